@@ -1,0 +1,18 @@
+namespace Netherhold.Engine.Input;
+
+/// <summary>The keys the game listens to. <see cref="Back"/> is the phone back key; the desktop maps Escape to it.</summary>
+public enum Key
+{
+    None,
+    Back,
+    Space,
+    Enter,
+    Tab,
+    Up,
+    Down,
+    Left,
+    Right,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+}

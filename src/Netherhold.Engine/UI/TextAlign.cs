@@ -1,0 +1,8 @@
+namespace Netherhold.Engine.UI;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -21,7 +21,7 @@ public abstract class Manager<T> : Component where T : Manager<T>
     /// <summary>Remove a second copy instead of keeping it inert.</summary>
     protected virtual bool DestroyDuplicate => false;
 
-    protected internal sealed override void Awake()
+    protected sealed override void Awake()
     {
         if (!World.TryClaimService((T)this) && DestroyDuplicate)
         {
@@ -36,5 +36,5 @@ public abstract class Manager<T> : Component where T : Manager<T>
     {
     }
 
-    protected internal override void OnDestroy() => World.ReleaseService((T)this);
+    protected override void OnDestroy() => World.ReleaseService((T)this);
 }

@@ -248,12 +248,12 @@ public sealed partial class World
         {
             return;
         }
-        PropagateActive(obj, nowActive);
+        PropagateActive(obj, nowActive, isRoot: true);
     }
 
-    private void PropagateActive(GameObject obj, bool nowActive)
+    private void PropagateActive(GameObject obj, bool nowActive, bool isRoot = false)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed)
+        if ((!isRoot && !obj.ActiveSelf) || obj.IsDestroyed)
         {
             return; // its own flag keeps it (and its children) hidden either way
         }

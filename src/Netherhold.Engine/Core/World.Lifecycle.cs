@@ -181,6 +181,19 @@ public sealed partial class World
         }
     }
 
+    internal void Invoke<TState>(Component c, TState state, Action<Component, TState> call, string what)
+    {
+        try
+        {
+            call(c, state);
+        }
+        catch (Exception e) when (!_rethrow)
+        {
+            _errorCount++;
+            Log.Write($"error in {c.GetType().Name}.{what} on {c.GameObject}: {e}");
+        }
+    }
+
     internal void OnComponentAdded(Component c)
     {
         var obj = c.GameObject;

@@ -121,7 +121,7 @@ public sealed class PhysicsWorld
             var c = comps[i];
             if (c.IsActiveAndEnabled)
             {
-                _world.Invoke(c, x => x.OnTriggerEnter(other), "OnTriggerEnter");
+                _world.Invoke(c, other, static (x, o) => x.OnTriggerEnter(o), "OnTriggerEnter");
             }
         }
     }

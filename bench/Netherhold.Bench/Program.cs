@@ -1,0 +1,27 @@
+using Netherhold.Bench;
+
+// Benchmarks print their figures; pick one by name, or run them all.
+string which = args.Length > 0 ? args[0] : "all";
+var rest = args.Skip(1).ToArray();
+var output = Console.Out;
+bool any = false;
+
+void Run(string name, Action action)
+{
+    if (which == "all" || which == name)
+    {
+        any = true;
+        output.WriteLine($"== {name} ==");
+        action();
+        output.WriteLine();
+    }
+}
+
+Run("engine", () => EngineBench.Run(rest, output));
+
+if (!any)
+{
+    Console.Error.WriteLine($"unknown benchmark \"{which}\"");
+    return 1;
+}
+return 0;

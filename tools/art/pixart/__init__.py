@@ -1,0 +1,1 @@
+"""Netherhold pixel-art generator: small raster library and the drawers of every sprite set."""

@@ -63,6 +63,7 @@ class Build:
                     size = size or (f.w, f.h)
                     assert (f.w, f.h) == size, (key, f.w, f.h, size)
                 first_key = first_key or keys[0]
+            assert all(0 <= k < len(keys) for k, _n in evs), (set_name, name)
             events_json = [{"frame": k, "name": n} for k, n in evs]
             if not loop and name not in ("Die", "Fall", "Hurt"):
                 events_json.append({"frame": len(keys) - 1, "name": "Finish"})
@@ -83,10 +84,11 @@ def build():
     for key, _name, draw in events.UNITS:
         b.animated(key, events.clips(draw))
     for name, frames, fps, loop in fx.all_effects():
-        # effect frames live flat under fx/ ("fx/hit_0"); the clip file is assets/anim/fx/hit.json
+        # effect frames live flat under fx/ ("fx/hit_0"); the engine reads assets/anim/*.json without
+        # sub-folders, so the clip file is assets/anim/fx_hit.json (animation set "fx_hit")
         stem = name
         keys_clip = [("Play", fps, loop, frames, [])]
-        b.animated("fx", keys_clip, anim_path="fx/" + name, file_prefix=stem)
+        b.animated("fx", keys_clip, anim_path="fx_" + name, file_prefix=stem)
     for name, fn in ui.ICONS:
         b.image("icons/" + name, fn())
     for name, fn, sl in ui.BARS:
@@ -154,7 +156,7 @@ def sheets(b):
     out["characters.png"] = sheet.sheet(rows, scale=3)
     rows = []
     for set_name, _size, info in b.sets:
-        if set_name.startswith("fx/"):
+        if set_name.startswith("fx_"):
             rows.append((set_name[3:], [b.images[k] for k in b.anims[set_name][0]["frames"]]))
     rows.append(("icons", [b.images[k] for k in b.images if k.startswith("icons/")]))
     rows.append(("ui", [b.images[k] for k in b.images if k.startswith("ui/")]))
@@ -208,8 +210,8 @@ def readme(b):
     L.append("- Animation clips: `assets/anim/<set>.json`, the first clip is the default state. Attack clips carry"
              " `AttackCalculate` at the frame the blow lands. One-shot effects end with a `Finish` event on their"
              " last frame; Die, Fall and Hurt do not loop and hold their last frame.")
-    L.append("- Effects: frames are flat under `fx/` (`fx/hit_0` ...), the clip file is `assets/anim/fx/<name>.json`"
-             " with one clip `Play`. The frame centre is the spawn point (the meteor falls from the upper left"
+    L.append("- Effects: frames are flat under `fx/` (`fx/hit_0` ...), the clip file is `assets/anim/fx_<name>.json`"
+             " (animation set `fx_<name>`) with one clip `Play`. The frame centre is the spawn point (the meteor falls from the upper left"
              " onto it).")
     L.append("- Heroes, brutes and bosses have an `Idle` clip that shows `walk_0`.")
     L.append("- Bars: `ui/bar_bg` (8x5) is the frame; the fills (`ui/bar_hp`, `ui/bar_hp_enemy`, `ui/bar_mp`, 6x3)"

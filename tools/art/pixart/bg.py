@@ -34,14 +34,14 @@ def battlefield():
     c = Canvas(W, H)
     wall_bot = 58
     floor_top = 300
-    field = [C["moss0"], C["night"], C["bark0"], C["dusk"]]
-    # the field: two octaves of noise, dithered between four dark tones
+    # the field: broad, low-contrast patches of three dark tones, dithered only where they meet
+    field = [C["night"], C["moss0"], C["bark0"]]
     for y in range(H):
         for x in range(W):
-            n = 0.65 * _vnoise(x, y, 24, 1) + 0.35 * _vnoise(x, y, 7, 2)
-            t = n * 3.2 + (_BAYER[y % 4][x % 4] / 16.0 - 0.5) * 0.6
-            i = max(0, min(3, int(t)))
-            c.set(x, y, field[[1, 0, 2, 3][i]])
+            n = 0.75 * _vnoise(x, y, 40, 1) + 0.25 * _vnoise(x, y, 11, 2)
+            t = n * 2.6 - 0.3 + (_BAYER[y % 4][x % 4] / 16.0 - 0.5) * 0.35
+            i = max(0, min(2, int(t)))
+            c.set(x, y, field[[1, 0, 2][i]])
     # the dirt road from the gate, widening as it comes down, fading into the field
     for y in range(wall_bot, floor_top):
         f = (y - wall_bot) / (floor_top - wall_bot)
@@ -51,9 +51,9 @@ def battlefield():
             edge = abs(x - cx) / half
             keep = (1 - f) * 1.15 - edge * 0.6
             if keep + (_BAYER[y % 4][x % 4] / 16.0 - 0.5) * 0.5 > 0.35:
-                n = _vnoise(x, y, 5, 3)
-                c.set(x, y, C["bark1"] if n > 0.35 else C["bark0"])
-                if n > 0.82 and (x + y) % 3 == 0:
+                n = _vnoise(x, y, 9, 3)
+                c.set(x, y, C["bark1"] if n > 0.3 else C["bark0"])
+                if _hash(x, y, 11) > 0.985:
                     c.set(x, y, C["bark2"])
     # sparse tufts and stones, kept to the field's edges so fighters read in the middle
     for i in range(70):

@@ -13,7 +13,7 @@ from . import parts
 
 TIERS = ["blood", "ember", "moss", "sea", "sky", "hex"]
 FAMILIES = ["cinder", "imp", "hound", "gargoyle", "ogre", "archfiend", "lord"]
-SIZES = {"cinder": (28, 26), "imp": (34, 34), "hound": (44, 34), "gargoyle": (50, 42),
+SIZES = {"cinder": (30, 30), "imp": (34, 34), "hound": (44, 34), "gargoyle": (50, 42),
          "ogre": (52, 48), "archfiend": (58, 54), "lord": (66, 60)}
 
 IDLE = [dict(bob=0, flap=0.25), dict(bob=-1, flap=0.55), dict(bob=-1, flap=0.85), dict(bob=0, flap=0.55)]
@@ -26,7 +26,7 @@ FAINT = [dict(faint=True, bob=0), dict(faint=True, bob=1)]
 
 def level_info(level):
     if level == 37:
-        return "lord", 6, "shadow"
+        return "lord", 6, "stone"
     fam = FAMILIES[(level - 1) // 6]
     step = (level - 1) % 6 + 1
     return fam, step, TIERS[step - 1]
@@ -44,8 +44,8 @@ def _p(pose, k, d=0):
 def draw_cinder(c, step, tier, pose):
     rmp = R[tier]
     G = c.h - 2
-    rx = 6.5 + step * 0.35
-    ry = rx * 0.86
+    rx = 8.0 + step * 0.4
+    ry = rx * 0.84
     cx = 12.5
     wind, strike = _p(pose, "wind"), _p(pose, "strike")
     cx += -2 * wind + 3 * strike
@@ -131,7 +131,7 @@ def draw_imp(c, step, tier, pose):
     with Part(c) as p:
         p.capsule(hip[0] - 2, hip[1], hip[0] - 7, hip[1] - 3 + wind, 0.8, dark)
         p.capsule(hip[0] - 7, hip[1] - 3 + wind, hip[0] - 8, hip[1] - 8, 0.7, dark)
-        p.poly([(hip[0] - 10, hip[1] - 9), (hip[0] - 6, hip[1] - 9), (hip[0] - 8, hip[1] - 12)], rmp)
+        p.poly([(hip[0] - 10.5, hip[1] - 8), (hip[0] - 5.5, hip[1] - 8), (hip[0] - 8, hip[1] - 12)], R["bone"])
     # wings from step 4
     sh = (hip[0] + lean - 1, hip[1] - 8 + bob)
     if step >= 4:
@@ -150,9 +150,9 @@ def draw_imp(c, step, tier, pose):
     with Part(c) as p:
         p.poly([(hx - 4, hy - 1), (hx - 9, hy - 3), (hx - 3, hy + 2)], rmp)   # ear
         p.ell(hx, hy, 5, 4.5, rmp)
-        hl = 2 + step * 0.8
-        parts.horn(p, hx + 1, hy - 3.5, hl, -hl * 0.4, hl, 1.3, R["bone"])
-        parts.horn(p, hx - 2, hy - 3, hl * 0.8, -hl * 0.6, hl * 0.7, 1.1, R["bone"])
+        hl = 2.5 + step * 0.7
+        parts.curved_horn(p, hx - 2, hy - 3, [(-0.5, -hl * 0.6), (-hl * 0.6, -hl)], 1.1, R["bone"])
+        parts.curved_horn(p, hx + 1.5, hy - 3.5, [(0.3, -hl * 0.7), (-hl * 0.3, -hl * 1.1)], 1.2, R["bone"])
     parts.eye(c, round(hx + 2), round(hy - 1), _eyecol(tier), big=True)
     if _p(pose, "mouth"):
         c.rect(round(hx + 2), round(hy + 2), round(hx + 4), round(hy + 2), C["ink"])
@@ -249,7 +249,7 @@ def draw_gargoyle(c, step, tier, pose):
     sh = (hip[0] + 2 + lean, hip[1] - 10 + bob)
     flap = _p(pose, "flap", 0.5)
     span = 13 + step
-    parts.wing(c, sh[0] - 2, sh[1], span, 12 + step, flap, dark, dark[1:], fingers=3)
+    parts.wing(c, sh[0] - 2, sh[1], span, 11 + step * 0.8, flap, dark, dark[1:], fingers=3)
     # far leg and arm
     with Part(c) as p:
         p.capsule(hip[0] - 2, hip[1], hip[0] + 2, hip[1] + 4, 2.0, dark)
@@ -257,8 +257,10 @@ def draw_gargoyle(c, step, tier, pose):
         p.capsule(sh[0], sh[1] + 1, sh[0] - 2 + strike * 4, sh[1] + 7, 1.4, dark)
     # tail
     with Part(c) as p:
-        p.capsule(hip[0] - 3, hip[1] + 1, hip[0] - 9, hip[1] + 6, 1.1, rmp)
-        p.capsule(hip[0] - 9, hip[1] + 6, hip[0] - 14, hip[1] + 4, 0.8, rmp)
+        p.capsule(hip[0] - 3, hip[1] + 2, hip[0] - 8, hip[1] + 5, 1.1, rmp)
+        p.capsule(hip[0] - 8, hip[1] + 5, hip[0] - 12, hip[1] + 1, 0.9, rmp)
+        p.capsule(hip[0] - 12, hip[1] + 1, hip[0] - 12, hip[1] - 3, 0.7, rmp)
+        p.poly([(hip[0] - 14.5, hip[1] - 3), (hip[0] - 9.5, hip[1] - 3), (hip[0] - 12, hip[1] - 7)], rmp)
     # body
     with Part(c) as p:
         p.capsule(hip[0] + 1, hip[1], hip[0] + 6, hip[1] + 3, 2.4, rmp)      # thigh, crouched forward
@@ -395,7 +397,10 @@ def draw_archfiend(c, step, tier, pose, lord=False):
     if lord:
         parts.glow(c, cx, hipy - 4, 26, C["blood3"], 150)
     flap = _p(pose, "flap", 0.5)
-    parts.wing(c, cx - 1, shy + 1, 18 + step, 18 + step + tall * 2, flap, dark, dark[1:], fingers=4)
+    if lord:
+        parts.wing(c, cx - 1, shy + 1, 24, 17, flap, R["shadow"], R["blood"][:4], fingers=4)
+    else:
+        parts.wing(c, cx - 1, shy + 1, 15 + step, 12 + step * 0.7, flap, dark, dark[1:], fingers=4)
     # cape for the lord
     if lord:
         with Part(c) as p:
@@ -437,11 +442,11 @@ def draw_archfiend(c, step, tier, pose, lord=False):
             # crown of five gold points
             for k in range(5):
                 x = hx - 4 + k * 2
-                p.poly([(x - 1, hy - 3), (x + 1, hy - 3), (x, hy - 7 - (k % 2) * 2)], R["gold"])
-            p.box(hx - 5, hy - 4, hx + 5, hy - 2, R["gold"])
+                p.poly([(x - 1, hy - 6), (x + 1, hy - 6), (x, hy - 9 - (k % 2) * 2)], R["gold"])
+            p.box(hx - 5, hy - 6, hx + 5, hy - 4, R["gold"])
     if lord:
         for k in range(3):
-            c.set(round(hx - 3 + k * 3), round(hy - 3), C["blood3"] if k != 1 else C["sky4"])
+            c.set(round(hx - 3 + k * 3), round(hy - 5), C["blood3"] if k != 1 else C["sky4"])
     parts.eye(c, round(hx + 2), round(hy - 1), C["gold5"] if lord else _eyecol(tier), big=True)
     if _p(pose, "mouth"):
         c.rect(round(hx + 3), round(hy + 2), round(hx + 5), round(hy + 2), C["ink"])
@@ -470,14 +475,14 @@ def _fire_blade(c, hand, ang, length, flame, wide=False):
         x, y = hand[0] + dx * i, hand[1] + dy * i
         w = 1.8 if (i % 3) else 2.6
         c.ell(x - dy * 0.5, y + dx * 0.5 - 1, w * 0.6, w * 0.6, None, flat=alpha(flame[3], 150))
-    parts.sword(c, hand[0], hand[1], ang, length, blade=R["steel"], hilt=R["gold"], width=2 if wide else 1)
+    parts.sword(c, hand[0], hand[1], ang, length, blade=R["steel"], hilt=R["gold"], width=2)
     for i in range(4, length, 4):
         x, y = hand[0] + dx * i, hand[1] + dy * i
         c.set(round(x - dy * 2), round(y + dx * 2) - 1, flame[4])
 
 
 def draw_lord(c, step, tier, pose):
-    draw_archfiend(c, 6, "shadow", pose, lord=True)
+    draw_archfiend(c, 6, "stone", pose, lord=True)
 
 
 DRAWERS = {"cinder": draw_cinder, "imp": draw_imp, "hound": draw_hound, "gargoyle": draw_gargoyle,

@@ -213,7 +213,7 @@ def aura():
         _ring(c, W / 2, H - 6, 16, 5, alpha(C["blood3"], 150), 1.5)
         c.ell(W / 2, H - 6, 14, 4, None, flat=alpha(C["blood2"], 70))
         for i in range(9):
-            x = 4 + (i * 37) % (W - 8)
+            x = 5 + (i * 13 + (i // 3) * 5) % (W - 10)
             h = 4 + (i * 5 + t * 3) % 7
             y0 = H - 6 - ((t * 5 + i * 11) % 30)
             col = [C["blood3"], C["ember2"], C["gold4"]][i % 3]

@@ -48,6 +48,8 @@ class Rig:
 
 
 def draw_human(c, spec, pose):
+    if spec.get("helm") == "golem":
+        return draw_golem(c, spec, pose)
     k = spec.get("k", 1.0)
     G = c.h - 2
     cx = c.w * spec.get("cxf", 0.45)
@@ -60,12 +62,11 @@ def draw_human(c, spec, pose):
     w, s = rig.wind, rig.strike
 
     if spec.get("wings"):
-        wing_r = R["cloth_white"]
-        parts.wing(c, rig.shoulder[0] - 1.5 * k, rig.shoulder[1], 13 * k, 10 * k,
-                   0.6 + 0.4 * (pose.get("phase", 0) % 2) + 0.4 * w, wing_r, R["bone"], fingers=4)
+        parts.feather_wing(c, rig.shoulder[0] - 1.5 * k, rig.shoulder[1], 12 * k, 9 * k,
+                           0.4 + 0.3 * (pose.get("phase", 0) % 2) + 0.4 * w)
     if spec.get("batwings"):
         dk = _dk(R["hex"])
-        parts.wing(c, rig.shoulder[0] - 1.5 * k, rig.shoulder[1] + 0.5 * k, 8 * k, 7 * k,
+        parts.wing(c, rig.shoulder[0] - 1.5 * k, rig.shoulder[1] + 0.5 * k, 10 * k, 9 * k,
                    0.3 + 0.3 * (pose.get("phase", 0) % 2) + 0.5 * w, dk, dk[1:], fingers=3)
     if spec.get("longhair"):
         hr = R[spec["longhair"]]
@@ -133,6 +134,14 @@ def draw_human(c, spec, pose):
     _head(c, spec, rig, skin, k)
     # weapon + near arm
     _weapon_arm(c, spec, rig, armour, k, bulk)
+    if k >= 1.3 and spec.get("pauldron", True) and not robe:
+        with Part(c) as p:
+            p.ell(rig.shoulder[0] + 0.2 * k, rig.shoulder[1] + 0.2 * k, 1.9 * k * bulk, 1.5 * k, armour)
+        c.set(round(rig.shoulder[0] - 0.5 * k), round(rig.shoulder[1] - 0.5 * k), C["white"] if spec["armour"] != "skin" else C["skin4"])
+    if k >= 1.3:
+        bx, by = round(rig.hip[0] + 1.5 * k), round(rig.hip[1] - 0.5 * k)
+        c.rect(bx, by - 1, bx + 1, by, C["gold4"])
+        c.set(bx, by - 1, C["gold5"])
     if spec.get("shield"):
         _shield(c, spec, rig, k)
     if spec.get("orbs"):
@@ -146,6 +155,62 @@ def draw_human(c, spec, pose):
                 p.ell(ox, oy, 1.1 * k, 1.1 * k, R["hex"])
 
 
+def draw_golem(c, spec, pose):
+    """The iron colossus: a walking block of plate with a rune heart, fists instead of weapons."""
+    k = spec.get("k", 2.4)
+    G = c.h - 2
+    cx = c.w * 0.45
+    rig = Rig(k, cx, G, pose, 1.0)
+    w, s = rig.wind, rig.strike
+    iron = R["steel"]
+    dark = R["darksteel"]
+    rune = C["sea4"]
+    # far arm and leg
+    with Part(c) as p:
+        p.box(rig.knee_far[0] - 2.5 * k, rig.hip[1], rig.knee_far[0] + 1.5 * k, G - 1, dark, bevel=2)
+        p.capsule(rig.shoulder[0] - 4 * k, rig.shoulder[1], rig.shoulder[0] - 4 * k + s * 2 * k, rig.shoulder[1] + 7 * k, 1.8 * k, dark)
+        p.ell(rig.shoulder[0] - 4 * k + s * 2 * k, rig.shoulder[1] + 8 * k, 2.2 * k, 2.0 * k, dark)
+    with Part(c) as p:
+        p.box(rig.knee_near[0] - 1.5 * k, rig.hip[1], rig.knee_near[0] + 2.5 * k, G - 1, iron, bevel=2)
+        p.box(rig.foot_near[0] - 2 * k, G - 2 * k, rig.foot_near[0] + 3.5 * k, G, dark, bevel=1)
+    with Part(c) as p:
+        # trunk: broad at the shoulders
+        top = rig.neck[1] - 1 * k
+        p.poly([(rig.neck[0] - 6 * k, top), (rig.neck[0] + 5.5 * k, top), (rig.hip[0] + 4 * k, rig.hip[1] + 1 * k),
+                (rig.hip[0] - 4.5 * k, rig.hip[1] + 1 * k)], iron)
+        p.box(rig.hip[0] - 4.5 * k, rig.hip[1] - 1 * k, rig.hip[0] + 4 * k, rig.hip[1] + 1.2 * k, dark, bevel=1)
+    # rivets and the rune heart
+    for i in range(4):
+        c.set(round(rig.neck[0] - 4.5 * k + i * 3 * k), round(rig.neck[1]), C["white"])
+    hx, hy = rig.neck[0] - 1.5 * k, rig.neck[1] + 3.5 * k
+    parts.glow(c, hx, hy, 3.5 * k, rune, 140)
+    c.poly([(hx, hy - 1.5 * k), (hx + 1.2 * k, hy), (hx, hy + 1.5 * k), (hx - 1.2 * k, hy)], rune)
+    c.set(round(hx), round(hy), C["white"])
+    # small head sunk between the shoulders, one glowing slit
+    with Part(c) as p:
+        p.box(rig.neck[0] - 2.5 * k, rig.neck[1] - 5 * k, rig.neck[0] + 1.5 * k, rig.neck[1] - 0.5 * k, iron, bevel=1)
+    c.line(round(rig.neck[0] - 0.5 * k), round(rig.neck[1] - 3.2 * k), round(rig.neck[0] + 1.4 * k), round(rig.neck[1] - 3.2 * k), rune)
+    # near arm: a piston-like limb ending in a huge fist
+    sh = (rig.shoulder[0] + 4 * k, rig.shoulder[1] + 1.5 * k)
+    if s:
+        hand = (sh[0] + 7 * k, sh[1] + 3 * k)
+    elif w:
+        hand = (sh[0] - 1 * k, sh[1] - 6 * k * w + 5 * k * (1 - w))
+    else:
+        hand = (sh[0] + 1.5 * k, sh[1] + 7 * k)
+    with Part(c) as p:
+        p.capsule(sh[0], sh[1], hand[0], hand[1], 1.9 * k, iron)
+        p.box(hand[0] - 2.4 * k, hand[1] - 2.2 * k, hand[0] + 2.4 * k, hand[1] + 2.2 * k, iron, bevel=2)
+    with Part(c) as p:
+        p.ell(sh[0], sh[1] - 0.5 * k, 2.8 * k, 2.2 * k, iron)
+    c.set(round(sh[0] - 1.2 * k), round(sh[1] - 1.6 * k), C["white"])
+    for i in range(3):
+        c.set(round(hand[0] - 1.5 * k + i * 1.5 * k), round(hand[1] - 2.2 * k), C["ink"])
+    if s:
+        c.line(round(hand[0] + 3 * k), round(hand[1] - 2 * k), round(hand[0] + 5 * k), round(hand[1] - 3 * k), C["white"])
+        c.line(round(hand[0] + 3 * k), round(hand[1] + 2 * k), round(hand[0] + 5 * k), round(hand[1] + 3 * k), C["white"])
+
+
 def _clear_alpha0(c):
     for i, px in enumerate(c.px):
         if px is not None and px[3] == 0:
@@ -156,14 +221,21 @@ def _head(c, spec, rig, skin, k):
     hx, hy = rig.head
     hr = 3.0 * k
     helm = spec.get("helm")
+    if helm == "princess":
+        _princess_head(c, spec, hx, hy, hr, skin, k)
+        return
     with Part(c) as p:
         if spec.get("beard"):
             p.poly([(hx - 0.5 * k, hy + 1 * k), (hx + 3.2 * k, hy + 1 * k), (hx + 1.5 * k, hy + 6 * k)], R["bone"])
-        p.ell(hx, hy, hr, hr, skin if helm not in ("golem",) else R["steel"])
         hair = R[spec.get("hair", "bark")]
+        if helm == "crown":
+            p.ell(hx - 1.2 * k, hy - 0.6 * k, hr * 0.95, hr * 0.9, hair)
+            p.poly([(hx - hr - 0.6 * k, hy), (hx - 1 * k, hy), (hx - 1.5 * k, hy + 5 * k), (hx - hr - 1.5 * k, hy + 4 * k)], hair)
+        p.ell(hx, hy, hr, hr, skin if helm not in ("golem",) else R["steel"])
         if helm == "knight":
             p.ell(hx, hy - 0.3 * k, hr + 0.4 * k, hr + 0.4 * k, R["steel"])
-            p.poly([(hx - 1 * k, hy - hr - 0.5 * k), (hx + 0.8 * k, hy - hr - 0.5 * k), (hx - 4.5 * k, hy - hr - 3 * k)],
+            p.poly([(hx - 0.8 * k, hy - hr), (hx + 1.0 * k, hy - hr), (hx + 0.2 * k, hy - hr - 2.2 * k),
+                    (hx - 2.5 * k, hy - hr - 2.6 * k), (hx - 5 * k, hy - hr - 0.8 * k), (hx - 3.5 * k, hy - hr - 0.6 * k)],
                    R[spec.get("plume", "cloth_red")])
         elif helm == "cap":
             p.poly([(hx - hr - 0.5 * k, hy), (hx + hr + 0.5 * k, hy), (hx + 1.5 * k, hy - hr - 1.5 * k), (hx - 1.5 * k, hy - hr - 1 * k)], R["steel"])
@@ -175,29 +247,40 @@ def _head(c, spec, rig, skin, k):
             p.poly([(hx - hr, hy - hr * 0.6), (hx + hr, hy - hr * 0.6), (hx - 3.5 * k, hy - hr - 6 * k)], R[spec["cloth"]])
         elif helm == "winged":
             p.ell(hx, hy - 0.3 * k, hr + 0.4 * k, hr + 0.4 * k, R["darksteel"])
+            # open face guard: skin shows at the front under the brow
+            p.ell(hx + 1.4 * k, hy + 0.9 * k, 1.7 * k, 1.6 * k, skin)
             p.poly([(hx - 1 * k, hy - 1.5 * k), (hx - 5 * k, hy - 4.5 * k), (hx - 3.5 * k, hy - 0.5 * k)], R["bone"])
         elif helm == "pelt":
             p.ell(hx - 0.6 * k, hy - 0.8 * k, hr + 0.6 * k, hr, R["bark"])
             p.ell(hx + 1.3 * k, hy - hr, 1.0 * k, 1.0 * k, R["bark"])
         elif helm == "crown":
-            p.ell(hx - 0.5 * k, hy - 0.5 * k, hr, hr * 0.9, hair)
+            p.poly([(hx - hr - 0.3 * k, hy - 1.5 * k), (hx + 1.5 * k, hy - hr - 0.2 * k), (hx + hr * 0.8, hy - hr * 0.6),
+                    (hx - 0.5 * k, hy - 1.2 * k), (hx - 1.2 * k, hy + 1.0 * k)], hair)
             for i in range(3):
                 x = hx - 2 * k + i * 2 * k
                 p.poly([(x - 0.8 * k, hy - hr + 0.5 * k), (x + 0.8 * k, hy - hr + 0.5 * k), (x, hy - hr - 2 * k)], R["gold"])
         elif helm == "golem":
             pass
-        elif helm == "princess":
-            hair = R[spec.get("longhair", "hex")]
-            p.ell(hx - 0.4 * k, hy - 0.9 * k, hr + 0.2 * k, hr * 0.85, hair)
-            p.poly([(hx + 0.5 * k, hy - hr + 0.5 * k), (hx + hr + 0.6 * k, hy - 0.5 * k), (hx + 1 * k, hy - 0.5 * k)], hair)
-            parts.curved_horn(p, hx - 0.5 * k, hy - hr + 0.8 * k, [(-0.5 * k, -2 * k), (-2.5 * k, -3.5 * k), (-4 * k, -3 * k)], 1.0 * k, R["shadow"][1:])
-            parts.curved_horn(p, hx + 1.5 * k, hy - hr + 1 * k, [(0.8 * k, -1.8 * k), (0.2 * k, -3.2 * k)], 0.8 * k, R["shadow"][1:])
         else:
             p.ell(hx - 0.6 * k, hy - 0.8 * k, hr, hr * 0.9, hair)
     # face: an eye and, for open helmets, skin showing at the front
     ex, ey = round(hx + 1.5 * k), round(hy - 0.2 * k)
+    if helm == "winged":
+        ey = round(hy + 0.4 * k)
     if helm == "knight":
         c.line(round(hx + 0.2 * k), ey, round(hx + hr), ey, C["ink"])
+        if k >= 1.3:
+            c.line(round(hx + 1.8 * k), ey, round(hx + 1.8 * k), round(hy + 2 * k), C["ink"])
+            c.line(round(hx - 0.5 * k), round(hy - 1.6 * k), round(hx + 2 * k), round(hy - 2.0 * k), C["white"])
+            for rx_ in (-1.5, 0):
+                c.set(round(hx + rx_ * k), round(hy + 1.8 * k), C["gold4"])
+    elif helm != "golem" and k >= 1.8:
+        c.set(ex, ey, C["white"])
+        c.set(ex + 1, ey, C["ink"])
+        c.set(ex, ey + 1, C["ink"])
+        c.set(ex + 1, ey + 1, C["ink"])
+        c.line(ex - 1, ey - 1, ex + 1, ey - 1, C["bark1"] if helm != "crown" else C["gold3"])
+        c.set(round(hx + hr - 0.2 * k), round(hy + 1.5 * k), C["skin1"])
     elif helm == "golem":
         c.set(ex, ey, C["sea4"])
         c.set(ex + 1, ey, C["sea3"])
@@ -211,6 +294,36 @@ def _head(c, spec, rig, skin, k):
         c.set(ex, ey, C["ink"])
         if k >= 1.8:
             c.set(ex, ey - 1, C["ink"])
+
+
+def _princess_head(c, spec, hx, hy, hr, skin, k):
+    hair = R[spec.get("longhair", "hex")]
+    horn = R["bone"]
+    with Part(c) as p:
+        # back of the hair, then the face in front of it
+        p.ell(hx - 1.3 * k, hy - 0.2 * k, hr + 0.3 * k, hr + 0.2 * k, hair)
+    with Part(c) as p:
+        p.ell(hx + 0.3 * k, hy + 0.2 * k, hr - 0.2 * k, hr - 0.1 * k, skin)
+    with Part(c) as p:
+        # fringe over the brow and the crown of the head
+        p.poly([(hx - hr - 0.3 * k, hy + 1 * k), (hx - hr * 0.8, hy - hr * 0.8), (hx, hy - hr - 0.5 * k),
+                (hx + hr * 0.85, hy - hr * 0.55), (hx + hr + 0.2 * k, hy - 1.1 * k), (hx + 1 * k, hy - 1.8 * k),
+                (hx - 0.2 * k, hy - 1.2 * k), (hx - 1.0 * k, hy + 1.5 * k)], hair)
+        parts.curved_horn(p, hx - 0.6 * k, hy - hr + 0.3 * k, [(-0.3 * k, -1.8 * k), (-1.8 * k, -3.4 * k), (-3.4 * k, -3.6 * k)], 0.9 * k, horn)
+        parts.curved_horn(p, hx + 1.6 * k, hy - hr + 0.6 * k, [(0.6 * k, -1.6 * k), (0.1 * k, -3.0 * k)], 0.75 * k, horn)
+    # tiara with a red gem
+    c.line(round(hx - 1.2 * k), round(hy - hr + 0.2 * k), round(hx + 1.6 * k), round(hy - hr - 0.1 * k), C["gold3"])
+    c.set(round(hx + 0.3 * k), round(hy - hr - 0.3 * k), C["blood3"])
+    c.set(round(hx + 0.3 * k), round(hy - hr - 1.2 * k), C["gold4"])
+    # a big eye with a lash, a blush and a small mouth
+    ex, ey = round(hx + 1.4 * k), round(hy + 0.1 * k)
+    c.set(ex, ey, C["blood3"])
+    c.set(ex, ey + 1, C["blood2"])
+    c.set(ex + 1, ey, C["ink"])
+    c.set(ex, ey - 1, C["ink"])
+    c.set(ex + 1, ey - 1, C["ink"])
+    c.set(ex - 1, ey + 2, C["pink"])
+    c.set(ex + 1, ey + 3, C["blood2"])
 
 
 def _weapon_arm(c, spec, rig, armour, k, bulk):
@@ -233,7 +346,7 @@ def _weapon_arm(c, spec, rig, armour, k, bulk):
         hand = (sh[0] + (1 - 3 * w + 4 * s) * k + 2 * k, sh[1] + 4 * k)
         wang = -8 if (w or s) else -60
     elif weapon == "staff":
-        hand = (sh[0] + 3 * k + 1.5 * s * k, sh[1] + 3.5 * k - 2.5 * w * k - 3 * s * k)
+        hand = (sh[0] + 4 * k + 1.5 * s * k, sh[1] + 4 * k - 2.5 * w * k - 3 * s * k)
         wang = -90
     elif weapon == "bow":
         hand = (sh[0] + 5 * k, sh[1] + 1 * k)
@@ -249,10 +362,10 @@ def _weapon_arm(c, spec, rig, armour, k, bulk):
                   R[spec.get("skin", "skin")] if not spec.get("gauntlet") else R["steel"])
 
     if weapon == "sword":
-        parts.sword(c, hand[0], hand[1], wang, int(8 * k), width=2 if k >= 1.8 else 1)
+        parts.sword(c, hand[0], hand[1], wang, int(8 * k), width=2 if k >= 1.3 else 1)
         arm()
     elif weapon == "greatsword":
-        parts.sword(c, hand[0], hand[1], wang, int(12 * k), width=2)
+        parts.sword(c, hand[0], hand[1], wang, int(12 * k), width=3)
         arm()
         if spec.get("glowblade"):
             a = math.radians(wang)
@@ -291,7 +404,7 @@ def _weapon_arm(c, spec, rig, armour, k, bulk):
             p.line(hand[0] - 1, hand[1] + 7 * k, hand[0] - 1, hand[1] - 8 * k, C["bark1"])
         orb = R[spec.get("orb", "sky")]
         glow_r = (2.5 + 3 * s + 1.5 * w) * k
-        parts.glow(c, hand[0], hand[1] - 9.5 * k, glow_r + 1, orb[-1], 150)
+        parts.glow(c, hand[0], hand[1] - 9.5 * k, glow_r + 1, orb[-2], 150)
         with Part(c) as p:
             p.ell(hand[0], hand[1] - 9.5 * k, 1.6 * k, 1.6 * k, orb)
         arm()
@@ -351,11 +464,11 @@ def human_frame(spec, pose, size):
     w, h = size
     die = pose.get("die", -1)
     if die >= 2:
+        big = Canvas(w * 2, h * 2)
         base = Canvas(w, h)
         draw_human(base, spec, dict(phase=0))
-        G = h - 2
-        cx = w * spec.get("cxf", 0.45)
-        rot = base.rotated(-90, cx, G)
+        big.blit(base, w // 2, h // 2)
+        rot = big.rotated(-90)
         bb = rot.bbox()
         out = Canvas(w, h)
         if bb:
@@ -407,8 +520,8 @@ SPECS = {
 }
 
 
-PRINCESS = dict(name="princess", k=1.3, armour="hex", cloth="cloth_red", helm="princess", robe=True,
-                longhair="hex", weapon="staff", orb="rose", batwings=True, skin="skin", size=(40, 40))
+PRINCESS = dict(name="princess", k=1.45, armour="hex", cloth="cloth_red", helm="princess", robe=True,
+                longhair="hex", weapon="staff", orb="rose", batwings=True, skin="skin", emblem="gold4", size=(44, 44))
 
 HURT = [dict(die=0), dict(recoil=1, bob=1)]
 

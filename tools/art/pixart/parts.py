@@ -38,29 +38,41 @@ def curved_horn(c, bx, by, pts, thick, ramp):
             c.ell(x, y, r, r, ramp)
 
 
+_WING_TIPS = {
+    3: [(-1.0, -0.7), (-0.9, 0.05), (-0.5, 0.5)],
+    4: [(-1.0, -0.75), (-0.98, -0.2), (-0.75, 0.25), (-0.4, 0.55)],
+}
+
+
 def wing(c, sx, sy, span, height, flap, ramp_bone, ramp_skin, fingers=3, back=True):
-    """A bat wing rooted at the shoulder (sx, sy), reaching back (toward -x) and up."""
+    """A bat wing rooted at the shoulder (sx, sy), reaching back (toward -x) and up.
+
+    flap 0 = wing lowered, 1 = raised; the arm runs to a clawed wrist high above the shoulder, the
+    fingers fan down from it and the membrane between the finger tips is scalloped.
+    """
     d = -1 if back else 1
-    lift = 0.35 + 0.65 * flap          # 0 = folded low, 1 = raised high
-    tip = (sx + d * span, sy - height * lift)
-    elbow = (sx + d * span * 0.45, sy - height * (0.55 + 0.45 * lift))
-    pts = [(sx, sy)]
-    lows = []
-    for k in range(fingers):
-        t = (k + 1) / fingers
-        fx = sx + d * span * (1.0 - 0.25 * k)
-        fy = sy - height * lift + height * 0.55 * t * (0.6 + 0.4 * (1 - lift))
-        lows.append((fx, fy))
-    membrane = [(sx, sy - 1), elbow, tip] + lows + [(sx + d * span * 0.25, sy + height * 0.25)]
+    rot = math.radians((flap - 0.5) * 36)
+
+    def P(ux, uy):
+        # unit wing space (x < 0 = behind) -> pixels, turned about the shoulder; raising lifts the tips
+        x, y = ux * span * (-d), uy * height
+        a = rot * (-d)
+        return (sx + x * math.cos(a) - y * math.sin(a), sy + x * math.sin(a) + y * math.cos(a))
+
+    wrist = P(-0.38, -1.0)
+    tips = [P(*t) for t in _WING_TIPS[4 if fingers >= 4 else 3]]
+    body = P(0.05, 0.45)
+    pts = [P(0.1, -0.1), wrist, tips[0]]
+    for a, b in zip(tips, tips[1:] + [body]):
+        mx, my = (a[0] + b[0]) / 2, (a[1] + b[1]) / 2
+        pts.append((mx + (wrist[0] - mx) * 0.3, my + (wrist[1] - my) * 0.3))
+        pts.append(b)
     with Part(c) as p:
-        p.poly(membrane, ramp_skin)
-        # scallops between fingers
-        for (fx, fy) in lows:
-            p.set(round(fx), round(fy) + 1, None)
-        p.capsule(sx, sy - 1, elbow[0], elbow[1], 1.0, ramp_bone)
-        p.capsule(elbow[0], elbow[1], tip[0], tip[1], 0.7, ramp_bone)
-        for (fx, fy) in lows:
-            p.line(elbow[0], elbow[1], fx, fy, ramp_bone[1])
+        p.poly(pts, ramp_skin)
+        for (tx, ty) in tips:
+            p.line(wrist[0], wrist[1], tx, ty, ramp_bone[2] if len(ramp_bone) > 2 else ramp_bone[-1])
+        p.capsule(sx, sy, wrist[0], wrist[1], 1.0, ramp_bone)
+        p.set(round(wrist[0]) - d, round(wrist[1]) - 1, C["bone"])
 
 
 def eye(c, x, y, col=None, big=False):
@@ -96,6 +108,24 @@ def glow(c, cx, cy, r, col, peak=110):
                     c.set(x, y, alpha(col, a))
 
 
+def feather_wing(c, sx, sy, span, height, flap):
+    """A white feathered wing behind the shoulder: long feathers hang from the arm, longest at the wrist."""
+    lift = (flap - 0.5) * 0.5
+    wrist = (sx - span * 0.45, sy - height * (1.0 + lift))
+    wr = R["cloth_white"]
+    with Part(c) as p:
+        n = 6
+        for i in range(n):
+            t = i / (n - 1)
+            bx = sx + (wrist[0] - sx) * t
+            by = sy + (wrist[1] - sy) * t
+            L = 0.5 + 0.6 * t
+            tip = (bx - span * 0.55 * L, by + height * (0.95 - 0.35 * t) * L)
+            p.capsule(bx, by, tip[0], tip[1], max(1.0, height * 0.1), wr)
+        p.capsule(sx, sy, wrist[0], wrist[1], max(1.2, height * 0.14), R["bone"])
+    c.set(round(wrist[0]), round(wrist[1]) - 1, C["white"])
+
+
 def sword(c, hx, hy, angle_deg, length, blade=None, hilt=None, width=1):
     """A blade from the hand (hx, hy) at an angle (0 = pointing +x, -90 = up)."""
     blade = blade or R["steel"]
@@ -108,6 +138,8 @@ def sword(c, hx, hy, angle_deg, length, blade=None, hilt=None, width=1):
             p.set(round(x), round(y), blade[-2] if i % 3 else blade[-1])
             if width > 1:
                 p.set(round(x - dy), round(y + dx), blade[2])
+            if width > 2:
+                p.set(round(x + dy), round(y - dx), blade[-1])
         tipx, tipy = hx + dx * (length + 1), hy + dy * (length + 1)
         p.set(round(tipx), round(tipy), blade[-1])
         # cross guard perpendicular to the blade

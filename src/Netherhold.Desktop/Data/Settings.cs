@@ -1,0 +1,54 @@
+using System.Text.Json.Serialization;
+
+namespace Netherhold.Desktop.Data;
+
+/// <summary>
+/// The game's settings: addresses and identifiers of outside services and the folders that stand in for
+/// the cloud and game-service saves on a desktop. Read from settings.json in the data folder; every key
+/// is optional and falls back to the default written here (the README lists them).
+/// </summary>
+public sealed record Settings
+{
+    /// <summary>The game's store page, opened by the review prompt. Must be https.</summary>
+    [JsonPropertyName("reviewPageUrl")]
+    public string ReviewPageUrl { get; init; } = "https://netherhold.example.com/review";
+
+    /// <summary>Host name of the NTP server asked on every return from the background (UDP port 123).</summary>
+    [JsonPropertyName("ntpServer")]
+    public string NtpServer { get; init; } = "pool.ntp.org";
+
+    /// <summary>Any https web page whose Date header gives the web time for the offline reward.</summary>
+    [JsonPropertyName("webTimeUrl")]
+    public string WebTimeUrl { get; init; } = "https://www.example.com/";
+
+    /// <summary>Folder that holds the cloud saves; empty means "cloud" inside the data folder.</summary>
+    [JsonPropertyName("cloudFolder")]
+    public string CloudFolder { get; init; } = "";
+
+    /// <summary>Folder that holds the game-services saved games; empty means "gamesaves" inside the data folder.</summary>
+    [JsonPropertyName("gameSavesFolder")]
+    public string GameSavesFolder { get; init; } = "";
+
+    [JsonPropertyName("cloudClientId")]
+    public string CloudClientId { get; init; } = "netherholddesktop1";
+
+    [JsonPropertyName("cloudClientToken")]
+    public string CloudClientToken { get; init; } = "";
+
+    [JsonPropertyName("cloudEndpoint")]
+    public string CloudEndpoint { get; init; } = "";
+
+    [JsonPropertyName("cloudRegion")]
+    public string CloudRegion { get; init; } = "cn";
+
+    [JsonPropertyName("adAppKey")]
+    public string AdAppKey { get; init; } = "";
+
+    [JsonPropertyName("adPlacementId")]
+    public string AdPlacementId { get; init; } = "DefaultRewardedVideo";
+
+    [JsonPropertyName("leaderboardId")]
+    public string LeaderboardId { get; init; } = "";
+
+    public static Settings Defaults { get; } = new();
+}

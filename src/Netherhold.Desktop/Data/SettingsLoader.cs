@@ -1,0 +1,123 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Netherhold.Engine.Diagnostics;
+
+namespace Netherhold.Desktop.Data;
+
+/// <summary>
+/// Reads settings.json strictly (no unknown keys, no duplicates, no nulls, no comments) with a size cap.
+/// A file that does not parse leaves every setting at its default with one log line, and is left alone
+/// for the player to fix; a value that parses but cannot be right (an address that is not https) falls
+/// back on its own. A missing file is written out with the defaults so there is something to edit.
+/// </summary>
+public static class SettingsLoader
+{
+    public const string FileName = "settings.json";
+    public const long MaxBytes = 64 * 1024;
+
+    private static readonly JsonSerializerOptions ReadOptions = new(JsonSerializerOptions.Strict)
+    {
+        MaxDepth = 8,
+    };
+
+    private static readonly JsonSerializerOptions WriteOptions = new()
+    {
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+    };
+
+    public static Settings Load(string dataDir, ILog log)
+    {
+        var path = Path.Combine(dataDir, FileName);
+        if (!File.Exists(path))
+        {
+            TryWriteDefaults(path, log);
+            return Settings.Defaults;
+        }
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > MaxBytes)
+            {
+                log.Write($"settings: {path} is larger than {MaxBytes} bytes; using the defaults");
+                return Settings.Defaults;
+            }
+            return Parse(File.ReadAllText(path), log, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"settings: {path} cannot be read ({e.Message}); using the defaults");
+            return Settings.Defaults;
+        }
+    }
+
+    /// <summary>Parses the text of a settings file; any fault gives the defaults and one log line.</summary>
+    public static Settings Parse(string json, ILog log, string source = FileName)
+    {
+        Settings? parsed;
+        try
+        {
+            parsed = JsonSerializer.Deserialize<Settings>(json, ReadOptions);
+        }
+        catch (JsonException e)
+        {
+            log.Write($"settings: {source} is not valid ({e.Message}); using the defaults");
+            return Settings.Defaults;
+        }
+        if (parsed is null)
+        {
+            log.Write($"settings: {source} holds null; using the defaults");
+            return Settings.Defaults;
+        }
+        return Validate(parsed, log, source);
+    }
+
+    private static Settings Validate(Settings s, ILog log, string source)
+    {
+        var d = Settings.Defaults;
+        if (!IsHttps(s.ReviewPageUrl))
+        {
+            log.Write($"settings: {source} reviewPageUrl \"{s.ReviewPageUrl}\" is not an https address; using the default");
+            s = s with { ReviewPageUrl = d.ReviewPageUrl };
+        }
+        if (!IsHttps(s.WebTimeUrl))
+        {
+            log.Write($"settings: {source} webTimeUrl \"{s.WebTimeUrl}\" is not an https address; using the default");
+            s = s with { WebTimeUrl = d.WebTimeUrl };
+        }
+        if (Uri.CheckHostName(s.NtpServer) == UriHostNameType.Unknown)
+        {
+            log.Write($"settings: {source} ntpServer \"{s.NtpServer}\" is not a host name; using the default");
+            s = s with { NtpServer = d.NtpServer };
+        }
+        if (s.CloudEndpoint.Length > 0 && !IsHttps(s.CloudEndpoint))
+        {
+            log.Write($"settings: {source} cloudEndpoint \"{s.CloudEndpoint}\" is not an https address; using the default");
+            s = s with { CloudEndpoint = d.CloudEndpoint };
+        }
+        return s;
+    }
+
+    private static bool IsHttps(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0;
+
+    private static void TryWriteDefaults(string path, ILog log)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var tmp = path + ".tmp";
+            File.WriteAllText(tmp, JsonSerializer.Serialize(Settings.Defaults, WriteOptions) + "\n");
+            File.Move(tmp, path, overwrite: false);
+            log.Write($"settings: {path} was missing; wrote the defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"settings: {path} was missing and cannot be written ({e.Message}); using the defaults");
+        }
+    }
+
+    /// <summary>A folder setting made absolute: empty means the named folder inside the data folder.</summary>
+    public static string ResolveFolder(string setting, string dataDir, string defaultName) =>
+        setting.Length == 0 ? Path.Combine(dataDir, defaultName) : Path.GetFullPath(setting, dataDir);
+}

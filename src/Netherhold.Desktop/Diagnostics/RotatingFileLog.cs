@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Text;
+using Netherhold.Engine.Diagnostics;
+
+namespace Netherhold.Desktop.Diagnostics;
+
+/// <summary>
+/// The plain-text log file, one time-stamped line per event. When the file would grow past
+/// <see cref="MaxBytes"/> it becomes netherhold.log.1 (the older ones move up to .2, .3, …) and the oldest
+/// beyond <see cref="Keep"/> is deleted, so the log never fills the disk. Lines are also echoed to
+/// standard error when asked, so a terminal or CI run shows them.
+/// </summary>
+public sealed class RotatingFileLog : ILog, IDisposable
+{
+    private readonly object _gate = new();
+    private readonly Func<DateTime> _utcNow;
+    private readonly TextWriter? _echo;
+    private FileStream? _stream;
+    private bool _failed;
+
+    public RotatingFileLog(string path, long maxBytes = 1 << 20, int keep = 3, TextWriter? echo = null, Func<DateTime>? utcNow = null)
+    {
+        if (maxBytes < 256)
+        {
+            throw new ArgumentOutOfRangeException(nameof(maxBytes));
+        }
+        Path = path;
+        MaxBytes = maxBytes;
+        Keep = Math.Max(0, keep);
+        _echo = echo;
+        _utcNow = utcNow ?? (() => DateTime.UtcNow);
+    }
+
+    public string Path { get; }
+
+    public long MaxBytes { get; }
+
+    public int Keep { get; }
+
+    public void Write(string line)
+    {
+        var text = $"{_utcNow().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {line}\n";
+        lock (_gate)
+        {
+            _echo?.Write(text);
+            if (_failed)
+            {
+                return;
+            }
+            try
+            {
+                var bytes = Encoding.UTF8.GetBytes(text);
+                var stream = Open();
+                if (stream.Length > 0 && stream.Length + bytes.Length > MaxBytes)
+                {
+                    Rotate();
+                    stream = Open();
+                }
+                stream.Write(bytes);
+                stream.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A log that cannot be written must not stop the game; say so once where someone may see it.
+                _failed = true;
+                Console.Error.WriteLine($"log file {Path} cannot be written: {e.Message}");
+            }
+        }
+    }
+
+    private FileStream Open()
+    {
+        if (_stream is null)
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
+            _stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        }
+        return _stream;
+    }
+
+    private void Rotate()
+    {
+        _stream?.Dispose();
+        _stream = null;
+        if (Keep == 0)
+        {
+            File.Delete(Path);
+            return;
+        }
+        File.Delete($"{Path}.{Keep}");
+        for (int i = Keep - 1; i >= 1; i--)
+        {
+            var from = $"{Path}.{i}";
+            if (File.Exists(from))
+            {
+                File.Move(from, $"{Path}.{i + 1}");
+            }
+        }
+        File.Move(Path, $"{Path}.1");
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _stream?.Dispose();
+            _stream = null;
+        }
+    }
+}

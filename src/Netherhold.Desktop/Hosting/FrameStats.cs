@@ -1,0 +1,49 @@
+using System.Globalization;
+
+namespace Netherhold.Desktop.Hosting;
+
+/// <summary>
+/// Frame samples of the game's own cost: the CPU time of its update and its draw submission (not the
+/// rasteriser, which runs in the driver) and the draw calls of the frame.
+/// </summary>
+public sealed class FrameStats
+{
+    private readonly List<double> _milliseconds = new();
+    private readonly List<int> _drawCalls = new();
+    private readonly List<int> _quads = new();
+
+    public int Count => _milliseconds.Count;
+
+    public void Add(double milliseconds, int drawCalls, int quads)
+    {
+        _milliseconds.Add(milliseconds);
+        _drawCalls.Add(drawCalls);
+        _quads.Add(quads);
+    }
+
+    /// <summary>The nearest-rank percentile: the smallest sample at or above that share of all samples.</summary>
+    public static double Percentile(IReadOnlyList<double> samples, double percent)
+    {
+        if (samples.Count == 0)
+        {
+            return 0;
+        }
+        var sorted = samples.Order().ToArray();
+        int rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    public string Summary(double seconds)
+    {
+        if (Count == 0)
+        {
+            return "frame-stats: no frames measured";
+        }
+        var c = CultureInfo.InvariantCulture;
+        return string.Format(c,
+            "frame-stats: {0} frames in {1:0.0} s ({2:0.0} fps); game CPU per frame (update + draw submission): p50 {3:0.000} ms, p99 {4:0.000} ms, max {5:0.000} ms; draw calls per frame: p50 {6}, max {7}; quads per frame: max {8}",
+            Count, seconds, Count / seconds,
+            Percentile(_milliseconds, 50), Percentile(_milliseconds, 99), _milliseconds.Max(),
+            Percentile(_drawCalls.Select(x => (double)x).ToList(), 50), _drawCalls.Max(), _quads.Max());
+    }
+}

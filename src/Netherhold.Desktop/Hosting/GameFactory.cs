@@ -1,0 +1,43 @@
+using Netherhold.Desktop.Options;
+using Netherhold.Engine.Animation;
+using Netherhold.Engine.Clocks;
+using Netherhold.Engine.Core;
+using Netherhold.Engine.Diagnostics;
+using Netherhold.Game.Scenes;
+
+namespace Netherhold.Desktop.Hosting;
+
+/// <summary>Builds the world the window runs: the game's scenes registered, the start scene loaded.</summary>
+public static class GameFactory
+{
+    /// <summary>At most this many physics steps per frame; a longer stall drops game time (and logs it).</summary>
+    public const int MaxStepsPerFrame = 5;
+
+    public static World Create(DesktopOptions options, string assetsRoot, ILog log)
+    {
+        ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
+        var world = new World(new WorldOptions
+        {
+            Seed = seed,
+            Clock = SystemClock.Instance,
+            Log = log,
+            MaxStepsPerFrame = MaxStepsPerFrame,
+            RethrowErrors = false,
+        });
+        var services = new GameServices
+        {
+            AssetsRoot = assetsRoot,
+            Animations = AnimationLibrary.LoadDirectory(Path.Combine(assetsRoot, "anim"), log),
+        };
+        GameScenes.Register(world, services);
+        var start = options.Scene ?? GameScenes.StartScene(world);
+        if (!world.HasScene(start))
+        {
+            log.Write($"scene \"{start}\" is not registered; starting in \"{GameScenes.StartScene(world)}\"");
+            start = GameScenes.StartScene(world);
+        }
+        log.Write($"game: seed {seed}, {services.Animations.Names.Count} animation sets, starting in scene \"{start}\"");
+        world.LoadScene(start);
+        return world;
+    }
+}

@@ -1,0 +1,213 @@
+using System.Diagnostics;
+using System.Numerics;
+using Netherhold.Desktop.Audio;
+using Netherhold.Desktop.Data;
+using Netherhold.Desktop.Input;
+using Netherhold.Desktop.Options;
+using Netherhold.Desktop.Rendering;
+using Netherhold.Engine.Core;
+using Netherhold.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Netherhold.Desktop.Hosting;
+
+/// <summary>
+/// The native window and its loop: input → world step → draw, once per frame at the game's target frame
+/// rate. The 9:16 canvas is drawn straight to the window through a scale transform and letterboxed with
+/// black bars at any size. It takes the screenshot and quits when the command line asks, and remembers
+/// its placement in the data folder.
+/// </summary>
+public sealed class GameWindow
+{
+    private static readonly Color CanvasBackground = new(18, 10, 24, 255);
+
+    private readonly DesktopOptions _options;
+    private readonly string _dataDir;
+    private readonly string _assetsRoot;
+    private readonly ILog _log;
+
+    public GameWindow(DesktopOptions options, string dataDir, string assetsRoot, ILog log)
+    {
+        _options = options;
+        _dataDir = dataDir;
+        _assetsRoot = assetsRoot;
+        _log = log;
+    }
+
+    /// <summary>Frame samples of the last run (filled when frame stats were asked for).</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Runs until the window closes or a quit is asked for; returns the process exit code.</summary>
+    public int Run(Func<World> createWorld, GameLifecycle lifecycle)
+    {
+        var placement = WindowPlacementStore.Load(_dataDir, _log);
+        int width = _options.Size?.Width ?? placement.Width;
+        int height = _options.Size?.Height ?? placement.Height;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, "Netherhold");
+        if (!Raylib.IsWindowReady())
+        {
+            _log.Write("window: cannot open a window (is there a display?)");
+            return 2;
+        }
+        int exitCode = 0;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit
+            Raylib.SetWindowMinSize(90, 160);
+            if (_options.Size is null && placement.X is int x && placement.Y is int y)
+            {
+                Raylib.SetWindowPosition(x, y);
+            }
+            using var audio = AudioDevice.Open(_log);
+            using var atlas = SpriteAtlas.Load(Path.Combine(_assetsRoot, "sprites"), _log);
+            using var font = FontLoader.Load(_assetsRoot, _log);
+            Raylib.SetShapesTexture(atlas.White.Texture, atlas.White.Source);
+            var stats = new DrawStats { ShapesTexture = atlas.White.Texture.Id };
+            var painter = new Painter(atlas, font, stats);
+            exitCode = Loop(createWorld(), lifecycle, painter);
+        }
+        finally
+        {
+            SavePlacement();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private int Loop(World world, GameLifecycle lifecycle, Painter painter)
+    {
+        var worldRenderer = new WorldRenderer(painter);
+        var uiRenderer = new UiRenderer(painter);
+        var input = new DesktopInput();
+        var clock = Stopwatch.StartNew();
+        var frame = new Stopwatch();
+        int targetFps = -1;
+        bool screenshotDone = _options.ScreenshotPath is null;
+        bool wasFocused = true;
+        bool wasMinimised = false;
+        double statsStart = -1;
+        const double statsWarmUp = 0.5;
+
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(world.MainThread);
+        try
+        {
+            double last = 0;
+            while (!Raylib.WindowShouldClose() && !world.Screen.QuitRequested)
+            {
+                if (world.Screen.TargetFrameRate != targetFps)
+                {
+                    targetFps = world.Screen.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(0, targetFps));
+                }
+                double now = clock.Elapsed.TotalSeconds;
+                double dt = now - last;
+                last = now;
+
+                frame.Restart();
+                var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                painter.Letterbox = letterbox;
+                input.Sample(letterbox);
+                world.SetInput(input.Snapshot);
+                world.Step(dt);
+                lifecycle.Tick(world.Time.RealTime);
+
+                Raylib.BeginDrawing();
+                painter.Stats.BeginFrame();
+                Raylib.ClearBackground(Color.Black);
+                Raylib.BeginMode2D(new Camera2D(new Vector2(letterbox.OffsetX, letterbox.OffsetY), Vector2.Zero, 0, letterbox.Scale));
+                painter.PushClip(new Rectangle(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
+                painter.FillRect(new Rectangle(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight), CanvasBackground);
+                worldRenderer.Draw(world);
+                uiRenderer.Draw(world.Canvas);
+                painter.PopClip();
+                Raylib.EndMode2D();
+                double cpuMs = frame.Elapsed.TotalMilliseconds;
+
+                if (!screenshotDone && now >= _options.ScreenshotAfter)
+                {
+                    screenshotDone = true;
+                    SaveScreenshot(_options.ScreenshotPath!);
+                }
+                Raylib.EndDrawing();
+
+                if (_options.FrameStatsSeconds is double statsSeconds)
+                {
+                    if (now >= statsWarmUp)
+                    {
+                        if (statsStart < 0)
+                        {
+                            statsStart = now;
+                        }
+                        Stats.Add(cpuMs, painter.Stats.DrawCalls, painter.Stats.Quads);
+                    }
+                    if (statsStart >= 0 && now - statsStart >= statsSeconds)
+                    {
+                        Console.WriteLine(Stats.Summary(now - statsStart));
+                        _log.Write(Stats.Summary(now - statsStart));
+                        break;
+                    }
+                }
+
+                // Writes reach the disk when the player switches away or minimises the window.
+                bool focused = Raylib.IsWindowFocused();
+                bool minimised = Raylib.IsWindowMinimized();
+                if ((wasFocused && !focused) || (!wasMinimised && minimised))
+                {
+                    lifecycle.Save();
+                }
+                wasFocused = focused;
+                wasMinimised = minimised;
+
+                if (_options.QuitAfter is double quitAfter && now >= quitAfter)
+                {
+                    _log.Write($"quitting after {quitAfter} s as asked");
+                    break;
+                }
+            }
+            if (world.Screen.QuitRequested)
+            {
+                _log.Write("the game asked to quit");
+            }
+        }
+        finally
+        {
+            lifecycle.Quit();
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+        return screenshotDone ? 0 : 3;
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        // Read the finished frame before it is swapped away; TakeScreenshot would drop the folder of the path.
+        var full = Path.GetFullPath(path);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            bool ok = Raylib.ExportImage(image, full);
+            _log.Write(ok ? $"screenshot: saved {full} ({image.Width}×{image.Height})" : $"screenshot: could not write {full}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void SavePlacement()
+    {
+        var pos = Raylib.GetWindowPosition();
+        WindowPlacementStore.Save(_dataDir, new WindowPlacement
+        {
+            Width = Math.Clamp(Raylib.GetScreenWidth(), WindowPlacementStore.MinSide, WindowPlacementStore.MaxSide),
+            Height = Math.Clamp(Raylib.GetScreenHeight(), WindowPlacementStore.MinSide, WindowPlacementStore.MaxSide),
+            X = (int)pos.X,
+            Y = (int)pos.Y,
+        }, _log);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Netherhold.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Netherhold.Desktop.Rendering;
+
+/// <summary>
+/// The bundled font, rasterised once at start at a large base size with every code point it has, and
+/// drawn smaller with bilinear filtering. Glyphs are drawn and measured here rather than through
+/// DrawTextEx so that a code point the font lacks draws as an empty box (and is logged once) instead of "?".
+/// Without the font file it falls back to raylib's built-in font and says so.
+/// </summary>
+public sealed unsafe class FontSet : IDisposable
+{
+    private readonly Dictionary<int, int> _glyphIndex = new();
+    private readonly HashSet<int> _reportedMissing = new();
+    private readonly ILog _log;
+    private readonly bool _owned;
+    private readonly float _spacing;
+    private Font _font;
+
+    private FontSet(Font font, bool owned, float spacing, ILog log)
+    {
+        _font = font;
+        _owned = owned;
+        _spacing = spacing;
+        _log = log;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            _glyphIndex.TryAdd(font.Glyphs[i].Value, i);
+        }
+    }
+
+    public Texture2D Texture => _font.Texture;
+
+    public int BaseSize => _font.BaseSize;
+
+    public int GlyphCount => _font.GlyphCount;
+
+    public bool IsBundled => _owned;
+
+    public bool Has(int codepoint) => _glyphIndex.ContainsKey(codepoint);
+
+    public static FontSet Load(string path, IReadOnlyList<int>? codepoints, int baseSize, ILog log)
+    {
+        if (File.Exists(path) && codepoints is { Count: > 0 })
+        {
+            var font = Raylib.LoadFontEx(path, baseSize, codepoints.ToArray(), codepoints.Count);
+            if (font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                log.Write($"font: {Path.GetFileName(path)} loaded, {font.GlyphCount} glyphs at {baseSize} px, atlas {font.Texture.Width}×{font.Texture.Height}");
+                return new FontSet(font, owned: true, spacing: 0, log);
+            }
+            log.Write($"font: {path} could not be loaded; using the built-in font (Chinese and Japanese will show as boxes)");
+        }
+        else
+        {
+            log.Write($"font: {path} is missing or lists no code points; using the built-in font (Chinese and Japanese will show as boxes)");
+        }
+        var fallback = Raylib.GetFontDefault();
+        return new FontSet(fallback, owned: false, spacing: 0.1f, log);
+    }
+
+    /// <summary>Width of a line of text drawn at this size.</summary>
+    public float Measure(string text, float size)
+    {
+        float scale = size / _font.BaseSize;
+        float width = 0;
+        int count = 0;
+        for (int i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+        {
+            int cp = char.IsSurrogate(text[i]) && !char.IsSurrogatePair(text, i) ? 0xFFFD : char.ConvertToUtf32(text, i);
+            width += Advance(cp) * scale;
+            count++;
+        }
+        return width + Math.Max(0, count - 1) * _spacing * size;
+    }
+
+    /// <summary>Draws one line with its top-left corner at the position.</summary>
+    public void DrawLine(string text, Vector2 position, float size, Color color, DrawStats stats)
+    {
+        float scale = size / _font.BaseSize;
+        float x = position.X;
+        float pad = _font.GlyphPadding;
+        for (int i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+        {
+            int cp = char.IsSurrogate(text[i]) && !char.IsSurrogatePair(text, i) ? 0xFFFD : char.ConvertToUtf32(text, i);
+            if (cp is ' ' or '\t')
+            {
+                x += Advance(cp) * scale + _spacing * size;
+                continue;
+            }
+            if (_glyphIndex.TryGetValue(cp, out int g))
+            {
+                var rec = _font.Recs[g];
+                var glyph = _font.Glyphs[g];
+                var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                var dst = new Rectangle(x + (glyph.OffsetX - pad) * scale, position.Y + (glyph.OffsetY - pad) * scale,
+                    (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
+                Raylib.DrawTexturePro(_font.Texture, src, dst, Vector2.Zero, 0, color);
+                stats.Quad(_font.Texture.Id);
+            }
+            else
+            {
+                ReportMissing(cp);
+                float w = Advance(cp) * scale;
+                Raylib.DrawRectangleLinesEx(new Rectangle(x + w * 0.12f, position.Y + size * 0.15f, w * 0.76f, size * 0.7f), Math.Max(1, size * 0.06f), color);
+                stats.Shape();
+            }
+            x += Advance(cp) * scale + _spacing * size;
+        }
+    }
+
+    private float Advance(int cp)
+    {
+        if (_glyphIndex.TryGetValue(cp, out int g))
+        {
+            var glyph = _font.Glyphs[g];
+            return glyph.AdvanceX != 0 ? glyph.AdvanceX : _font.Recs[g].Width + glyph.OffsetX;
+        }
+        // A missing glyph keeps the room of a full-width character, so the line does not collapse.
+        return _font.BaseSize * (cp >= 0x2E80 ? 1f : 0.5f);
+    }
+
+    private void ReportMissing(int cp)
+    {
+        if (_reportedMissing.Add(cp))
+        {
+            _log.Write($"font: no glyph for U+{cp:X4}; drawn as a box");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_owned)
+        {
+            Raylib.UnloadFont(_font);
+            _font = default;
+        }
+    }
+}

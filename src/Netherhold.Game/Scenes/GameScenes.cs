@@ -1,0 +1,28 @@
+using Netherhold.Engine.Core;
+
+namespace Netherhold.Game.Scenes;
+
+/// <summary>
+/// Registers every scene builder of the game with a world. Each scene adds its one line here.
+/// The window starts in <see cref="StartScene"/>.
+/// </summary>
+public static class GameScenes
+{
+    /// <summary>The start-up scene of the full game flow.</summary>
+    public const string Awake = "Awake";
+
+    /// <summary>The battle scene.</summary>
+    public const string Game = "Game";
+
+    /// <summary>A stand-in screen shown while the battle scene does not exist yet.</summary>
+    public const string Showcase = "Showcase";
+
+    public static void Register(World world, GameServices services)
+    {
+        world.RegisterScene(Showcase, w => ShowcaseSceneBuilder.Build(w, services));
+    }
+
+    /// <summary>The first scene of the real flow that is registered: "Awake", then "Game", else the showcase.</summary>
+    public static string StartScene(World world) =>
+        world.HasScene(Awake) ? Awake : world.HasScene(Game) ? Game : Showcase;
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Netherhold.Engine.Animation;
+using Netherhold.Engine.Core;
+using Netherhold.Engine.Rendering;
+using Netherhold.Engine.UI;
+
+namespace Netherhold.Game.Scenes;
+
+/// <summary>
+/// A temporary screen for the window while the battle scene does not exist: the title, a few animated
+/// fighters from the art set, labels in English, Chinese and Japanese, an MP bar and a button that reacts
+/// when clicked. It goes away once "Game" is registered.
+/// </summary>
+public static class ShowcaseSceneBuilder
+{
+    private static readonly Rgba Gold = new(255, 224, 112);
+    private static readonly Rgba Bone = new(244, 240, 232);
+
+    public static void Build(World world, GameServices services)
+    {
+        var bg = world.CreateObject("Background");
+        bg.AddComponent(new SpriteRenderer { SpriteKey = "bg/battlefield", SortingOrder = -100 });
+
+        var fighters = new List<Animator>();
+        AddFighter(world, services, fighters, "demon01", new Vector2(-3.9f, 5.2f), flip: false);
+        AddFighter(world, services, fighters, "demon07", new Vector2(-1.3f, 5.2f), flip: false);
+        AddFighter(world, services, fighters, "demon13", new Vector2(1.3f, 5.2f), flip: false);
+        AddFighter(world, services, fighters, "demon19", new Vector2(3.9f, 5.2f), flip: false);
+        AddFighter(world, services, fighters, "demon25", new Vector2(-3.4f, 2.2f), flip: false);
+        AddFighter(world, services, fighters, "demon31", new Vector2(0f, 2.2f), flip: false);
+        AddFighter(world, services, fighters, "demon37", new Vector2(3.4f, 2.2f), flip: false);
+        AddFighter(world, services, fighters, "princess", new Vector2(-3.6f, -1.2f), flip: false);
+        AddFighter(world, services, fighters, "hero01", new Vector2(-0.9f, -1.2f), flip: true);
+        AddFighter(world, services, fighters, "brute01", new Vector2(1.3f, -1.2f), flip: true);
+        AddFighter(world, services, fighters, "boss1", new Vector2(3.7f, -1.0f), flip: true, scale: 0.8f);
+
+        var canvas = world.Canvas;
+        canvas.Add(new Label
+        {
+            Text = "Netherhold",
+            FontSize = 120,
+            Color = Gold,
+            Outline = new Rgba(18, 10, 24),
+        }.At(0, 60, 1080, 160).Named("Title"));
+
+        var texts = canvas.Add(new Panel { SpriteKey = "ui/panel", Color = new Rgba(34, 24, 48, 230) }.At(60, 1180, 960, 380).Named("Texts"));
+        texts.Add(new Label { Text = "Summon demons, merge them and hold the gate.", FontSize = 52, Color = Bone }.At(40, 30, 880, 110));
+        texts.Add(new Label { Text = "召唤恶魔，合成升级，守住城门。", FontSize = 52, Color = Bone }.At(40, 140, 880, 100));
+        texts.Add(new Label { Text = "悪魔を召喚して合成し、城門を守れ。", FontSize = 52, Color = Bone }.At(40, 250, 880, 100));
+
+        canvas.Add(new Image { SpriteKey = "icons/mp", PreserveAspect = true }.At(90, 1590, 80, 80));
+        canvas.Add(new Image { SpriteKey = "ui/bar_bg" }.At(190, 1600, 800, 60));
+        var mp = canvas.Add(new Image { SpriteKey = "ui/bar_mp", FillAmount = 0.3f }.At(200, 1610, 780, 40).Named("MpFill"));
+
+        var summon = canvas.Add(new Button().At(90, 1700, 560, 150).Named("Summon"));
+        summon.Caption = summon.Add(new Label { Text = "Summon", FontSize = 64, Color = Bone }.At(0, 0, 560, 140));
+        var locked = canvas.Add(new Button { Interactable = false }.At(690, 1700, 300, 150).Named("Locked"));
+        locked.Caption = locked.Add(new Label { Text = "Locked", FontSize = 56, Color = new Rgba(200, 200, 200) }.At(0, 0, 300, 140));
+
+        var counter = canvas.Add(new Label { Text = "Click Summon", FontSize = 48, Color = Gold }.At(0, 1060, 1080, 80).Named("Counter"));
+
+        var driver = world.CreateObject("ShowcaseDriver").AddComponent<ShowcaseDriver>();
+        driver.MpFill = mp;
+        int clicks = 0;
+        summon.Clicked += () =>
+        {
+            clicks++;
+            counter.Text = $"Summoned {clicks}×";
+            mp.FillAmount = 0.3f;
+            foreach (var f in fighters)
+            {
+                f.Play(f.Set?.Find("Attack") is not null ? "Attack" : f.Set?.Default.Name ?? "");
+            }
+            driver.BackToIdleAt = world.Time.FrameTime + 1.5;
+            driver.Fighters = fighters;
+        };
+    }
+
+    private static void AddFighter(World world, GameServices services, List<Animator> fighters, string set, Vector2 at, bool flip, float scale = 1f)
+    {
+        var obj = world.CreateObject(set, new Vector3(at, 0));
+        var sprite = obj.AddComponent(new SpriteRenderer { SpriteKey = $"{set}/idle_0", FlipX = flip, DrawScale = scale, SortingOrder = (int)(-at.Y * 10) });
+        if (services.Animations.Find(set) is { } animations)
+        {
+            var animator = obj.AddComponent<Animator>();
+            animator.Set = animations;
+            fighters.Add(animator);
+            sprite.SpriteKey = animations.Default.Frames[0];
+        }
+    }
+
+    /// <summary>Fills the MP bar over time and sends the fighters back to their first clip after a burst.</summary>
+    private sealed class ShowcaseDriver : Component
+    {
+        public Image? MpFill { get; set; }
+
+        public List<Animator>? Fighters { get; set; }
+
+        public double BackToIdleAt { get; set; } = double.MaxValue;
+
+        protected override void Update()
+        {
+            if (MpFill is not null)
+            {
+                MpFill.FillAmount += (float)(World.Time.DeltaTime * 0.15);
+            }
+            if (World.Time.FrameTime >= BackToIdleAt && Fighters is not null)
+            {
+                BackToIdleAt = double.MaxValue;
+                foreach (var f in Fighters)
+                {
+                    if (f.Set is { } s)
+                    {
+                        f.Play(s.Default.Name);
+                    }
+                }
+            }
+        }
+    }
+}

@@ -1,8 +1,10 @@
+using Netherhold.Desktop.Data;
 using Netherhold.Desktop.Options;
 using Netherhold.Engine.Animation;
 using Netherhold.Engine.Clocks;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Diagnostics;
+using Netherhold.Engine.Storage;
 using Netherhold.Game.Scenes;
 
 namespace Netherhold.Desktop.Hosting;
@@ -13,7 +15,7 @@ public static class GameFactory
     /// <summary>At most this many physics steps per frame; a longer stall drops game time (and logs it).</summary>
     public const int MaxStepsPerFrame = 5;
 
-    public static World Create(DesktopOptions options, string assetsRoot, ILog log)
+    public static World Create(DesktopOptions options, string assetsRoot, IPreferenceStore store, Settings settings, ILog log)
     {
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
         var world = new World(new WorldOptions
@@ -24,6 +26,8 @@ public static class GameFactory
             MaxStepsPerFrame = MaxStepsPerFrame,
             RethrowErrors = false,
         });
+        world.SetService(store);
+        world.SetService(settings);
         var services = new GameServices
         {
             AssetsRoot = assetsRoot,

@@ -106,6 +106,10 @@ public sealed class GameWindow
                 double now = clock.Elapsed.TotalSeconds;
                 double dt = now - last;
                 last = now;
+                if (world.Time.FrameCount == 0)
+                {
+                    dt = 0; // the first frame's gap is loading time, not game time
+                }
 
                 frame.Restart();
                 var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -4,6 +4,7 @@ using Netherhold.Desktop.Text;
 using Netherhold.Engine.Rendering;
 using Netherhold.Engine.UI;
 using Raylib_cs;
+using Image = Netherhold.Engine.UI.Image;
 
 namespace Netherhold.Desktop.Rendering;
 

@@ -3,6 +3,7 @@ using Netherhold.Engine.Animation;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Rendering;
 using Netherhold.Engine.UI;
+using Netherhold.Game.Presentation;
 
 namespace Netherhold.Game.Scenes;
 
@@ -44,9 +45,10 @@ public static class ShowcaseSceneBuilder
         }.At(0, 60, 1080, 160).Named("Title"));
 
         var texts = canvas.Add(new Panel { SpriteKey = "ui/panel", Color = new Rgba(34, 24, 48, 230) }.At(60, 1180, 960, 380).Named("Texts"));
-        texts.Add(new Label { Text = "Summon demons, merge them and hold the gate.", FontSize = 52, Color = Bone }.At(40, 30, 880, 110));
-        texts.Add(new Label { Text = "召唤恶魔，合成升级，守住城门。", FontSize = 52, Color = Bone }.At(40, 140, 880, 100));
-        texts.Add(new Label { Text = "悪魔を召喚して合成し、城門を守れ。", FontSize = 52, Color = Bone }.At(40, 250, 880, 100));
+        var (en, zh, ja) = SampleTexts(world, services);
+        texts.Add(new Label { Text = en, FontSize = 48, Color = Bone }.At(40, 24, 880, 120));
+        texts.Add(new Label { Text = zh, FontSize = 48, Color = Bone }.At(40, 144, 880, 110));
+        texts.Add(new Label { Text = ja, FontSize = 48, Color = Bone }.At(40, 256, 880, 110));
 
         canvas.Add(new Image { SpriteKey = "icons/mp", PreserveAspect = true }.At(90, 1590, 80, 80));
         canvas.Add(new Image { SpriteKey = "ui/bar_bg" }.At(190, 1600, 800, 60));
@@ -57,7 +59,7 @@ public static class ShowcaseSceneBuilder
         var locked = canvas.Add(new Button { Interactable = false }.At(690, 1700, 300, 150).Named("Locked"));
         locked.Caption = locked.Add(new Label { Text = "Locked", FontSize = 56, Color = new Rgba(200, 200, 200) }.At(0, 0, 300, 140));
 
-        var counter = canvas.Add(new Label { Text = "Click Summon", FontSize = 48, Color = Gold }.At(0, 1060, 1080, 80).Named("Counter"));
+        var counter = canvas.Add(new Label { Text = "Click Summon", FontSize = 48, Color = Gold, Outline = new Rgba(18, 10, 24) }.At(0, 240, 1080, 70).Named("Counter"));
 
         var driver = world.CreateObject("ShowcaseDriver").AddComponent<ShowcaseDriver>();
         driver.MpFill = mp;
@@ -74,6 +76,22 @@ public static class ShowcaseSceneBuilder
             driver.BackToIdleAt = world.Time.FrameTime + 1.5;
             driver.Fighters = fighters;
         };
+    }
+
+    /// <summary>One line of the game's own text tables in each language, so every character is in the bundled font.</summary>
+    private static (string En, string Zh, string Ja) SampleTexts(World world, GameServices services)
+    {
+        const string field = "s_UNstring01_Title01";
+        try
+        {
+            var set = TextTableSet.Load(Path.Combine(services.AssetsRoot, "texts"));
+            return (set.English.Field(field), set.Chinese.Field(field), set.Japanese.Field(field));
+        }
+        catch (Exception e) when (e is TextTableException or IOException or KeyNotFoundException)
+        {
+            world.Log.Write($"showcase: text tables not readable ({e.Message}); showing English only");
+            return ("The slot is full and you can not summon the Demon anymore.", "", "");
+        }
     }
 
     private static void AddFighter(World world, GameServices services, List<Animator> fighters, string set, Vector2 at, bool flip, float scale = 1f)

@@ -32,6 +32,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     private readonly Action<string> _log;
     private readonly StoreFileWriter? _writer;
     private readonly string? _saveBlockedReason;
+    private readonly MemoryStream _buffer = new();
     private bool _dirty;
     private double _dirtySince = double.NaN;
     private double _failedSince = double.NaN;
@@ -71,11 +72,12 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
             return;
         }
 
-        using var buffer = new MemoryStream(Count * 48 + 256);
-        WriteEntries(buffer);
+        // The buffer is kept between saves; only the finished bytes are handed to the writer.
+        _buffer.SetLength(0);
+        WriteEntries(_buffer);
         _dirty = false;
         _dirtySince = double.NaN;
-        _writer.Enqueue(buffer.ToArray());
+        _writer.Enqueue(_buffer.ToArray());
     }
 
     public override void Tick(double realTimeSeconds)

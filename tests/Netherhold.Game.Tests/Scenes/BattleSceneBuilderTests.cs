@@ -1,0 +1,33 @@
+using Netherhold.Game.Core;
+
+namespace Netherhold.Game.Tests.Scenes;
+
+public class BattleSceneBuilderTests
+{
+    [Fact]
+    public void The_scene_places_heroes_that_walk_to_the_princess_and_strike_her()
+    {
+        var b = new BattleWorld();
+        b.Host.RunFrames(1);
+        var princess = b.Princess;
+        var hp = princess.GetComponent<PlayerParams>()!;
+        Assert.Equal(100, hp.maxHp);
+        Assert.False(b.Game.message01!.Active);
+
+        b.Host.Run(3.5);
+        Assert.Equal(1, b.Game.StageLevel);
+        Assert.Equal(1, b.Game.S_StageLevel);
+        Assert.Equal("1", b.Game.StageLevelText!.Text);
+        Assert.Equal(1, b.Enemies);
+
+        var first = b.World.FindWithTag("Enemy")!;
+        float startY = first.Transform.Position.Y;
+        b.Host.Run(2);
+        Assert.True(first.Transform.Position.Y < startY - 2f, "the hero walks down toward the princess");
+
+        b.RunUntil(() => hp.curHp < hp.maxHp, 60, "the first hit on the princess");
+        Assert.True(hp.HpTurnoff!.ActiveSelf, "a hurt princess shows her bar");
+        Assert.InRange(hp.BarFill, 0.5f, 0.999f);
+        Assert.Equal(0, b.World.ErrorCount);
+    }
+}

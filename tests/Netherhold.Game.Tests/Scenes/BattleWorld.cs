@@ -1,0 +1,51 @@
+using Netherhold.Engine.Animation;
+using Netherhold.Engine.Core;
+using Netherhold.Engine.Diagnostics;
+using Netherhold.Engine.Hosting;
+using Netherhold.Engine.Storage;
+using Netherhold.Game.Core;
+using Netherhold.Game.Scenes;
+
+namespace Netherhold.Game.Tests.Scenes;
+
+/// <summary>A battle scene on the headless host with a memory store, the real assets and a log to read.</summary>
+internal sealed class BattleWorld
+{
+    private static readonly Lazy<string> AssetsRoot = new(() => AssetLocator.FindAssetsRoot());
+    private static readonly Lazy<AnimationLibrary> Animations =
+        new(() => AnimationLibrary.LoadDirectory(Path.Combine(AssetsRoot.Value, "anim"), new MemoryLog()));
+
+    public BattleWorld(MemoryPreferenceStore? store = null, Action<World>? beforeLoad = null, ulong seed = 7, double fps = 50)
+    {
+        Log = new MemoryLog();
+        World = new World(new WorldOptions { Seed = seed, Log = Log });
+        Store = store ?? new MemoryPreferenceStore();
+        World.SetService<IPreferenceStore>(Store);
+        beforeLoad?.Invoke(World);
+        Host = new HeadlessHost(World, fps);
+        BattleSceneBuilder.Register(World, AssetsRoot.Value, Animations.Value);
+        World.LoadScene(BattleSceneBuilder.SceneName);
+    }
+
+    public World World { get; }
+
+    public MemoryLog Log { get; }
+
+    public MemoryPreferenceStore Store { get; }
+
+    public HeadlessHost Host { get; }
+
+    public GameManager Game => GameManager.In(World)!;
+
+    public EnemyCreate Spawner => EnemyCreate.In(World)!;
+
+    public PrincessFSM Princess => World.FindWithTag("Princess")!.GetComponent<PrincessFSM>()!;
+
+    public int Enemies => World.CountWithTag("Enemy");
+
+    /// <summary>Runs until a condition holds, failing the test when it does not within the time.</summary>
+    public void RunUntil(Func<bool> condition, double maxSeconds, string what)
+    {
+        Assert.True(Host.RunUntil(condition, maxSeconds), $"timed out waiting for {what}");
+    }
+}

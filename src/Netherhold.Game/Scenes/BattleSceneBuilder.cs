@@ -41,6 +41,10 @@ public static partial class BattleSceneBuilder
     public static void Register(World world, string assetsRoot, AnimationLibrary animations) =>
         world.RegisterScene(SceneName, w => Build(w, assetsRoot, animations));
 
+    /// <summary>Builds the scene with what the host loaded.</summary>
+    public static BattleSceneContext Build(World world, GameServices services) =>
+        Build(world, services.AssetsRoot, services.Animations);
+
     public static BattleSceneContext Build(World world, string assetsRoot, AnimationLibrary animations)
     {
         var data = BattleDataLoader.LoadFile(Path.Combine(assetsRoot, "data", "battle.json"), world.Log);

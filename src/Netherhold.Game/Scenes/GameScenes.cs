@@ -20,6 +20,7 @@ public static class GameScenes
     public static void Register(World world, GameServices services)
     {
         world.RegisterScene(Showcase, w => ShowcaseSceneBuilder.Build(w, services));
+        world.RegisterScene(Game, w => BattleSceneBuilder.Build(w, services));
     }
 
     /// <summary>The first scene of the real flow that is registered: "Awake", then "Game", else the showcase.</summary>

@@ -26,6 +26,43 @@ OUT = os.path.join(HERE, "out")
 PIXEL_SCALE = 5
 
 
+def recentre(clips):
+    """Put the standing spot of a character at the frame centre, the same for every frame.
+
+    The engine draws every sprite around its centre and flips fighters about it, so a body that sits
+    off-centre in its frame would jump sideways when it turns. The standing spot is the middle of the
+    feet (the lowest quarter of the first frame); every frame is re-cut to one width around it, and
+    empty rows above the tallest frame are dropped (the feet stay on the same bottom row).
+    """
+    frames = [f for _n, _fps, _loop, fr, _e in clips if fr for f in fr]
+    first = frames[0]
+    xs = [x for y in range(first.h * 3 // 4, first.h) for x in range(first.w) if first.opaque(x, y)]
+    a = int(round(sum(xs) / len(xs)))
+    left = right = 0
+    top = first.h
+    for f in frames:
+        bb = f.bbox()
+        if bb and (bb[0] == 0 or bb[1] == 0 or bb[2] == f.w - 1):
+            print("warning: a frame of %s touches its drawing board's edge %s" % (clips[0][0], (bb, f.w, f.h)), file=sys.stderr)
+        if bb:
+            left = max(left, a - bb[0])
+            right = max(right, bb[2] - a + 1)
+            top = min(top, bb[1])
+    half = max(left, right) + 1
+    top = max(0, top - 1)
+    out = []
+    for name, fps, loop, fr, evs in clips:
+        if fr:
+            nf = []
+            for f in fr:
+                c = Canvas(half * 2, f.h - top)
+                c.blit(f, half - a, -top)
+                nf.append(c)
+            fr = nf
+        out.append((name, fps, loop, fr, evs))
+    return out
+
+
 class Build:
     def __init__(self):
         self.images = {}        # key -> Canvas
@@ -44,8 +81,10 @@ class Build:
         if entry:
             self.manifest[key] = entry
 
-    def animated(self, set_name, clips, anim_path=None, file_prefix=None):
+    def animated(self, set_name, clips, anim_path=None, file_prefix=None, centre=True):
         """clips: [(name, fps, loop, frames or None, events)]; a None frame list reuses the first clip's frame 0."""
+        if centre:
+            clips = recentre(clips)
         out = []
         info = []
         first_key = None
@@ -88,7 +127,7 @@ def build():
         # sub-folders, so the clip file is assets/anim/fx_hit.json (animation set "fx_hit")
         stem = name
         keys_clip = [("Play", fps, loop, frames, [])]
-        b.animated("fx", keys_clip, anim_path="fx_" + name, file_prefix=stem)
+        b.animated("fx", keys_clip, anim_path="fx_" + name, file_prefix=stem, centre=False)
     for name, fn in ui.ICONS:
         b.image("icons/" + name, fn())
     for name, fn, sl in ui.BARS:

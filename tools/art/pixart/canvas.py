@@ -25,6 +25,8 @@ class Canvas:
         self.h = h
         self.px = [None] * (w * h)
         self.mark = bytearray(w * h)   # 1 where the pixel is a part outline
+        self.ox = 0                    # drawing offset: shapes drawn at (x, y) land on (x + ox, y + oy)
+        self.oy = 0
 
     # --- raw access -------------------------------------------------------------------------
     def inside(self, x, y):
@@ -36,8 +38,9 @@ class Canvas:
         return None
 
     def set(self, x, y, c):
-        x = int(x)
-        y = int(y)
+        self._put(int(x) + self.ox, int(y) + self.oy, c)
+
+    def _put(self, x, y, c):
         if 0 <= x < self.w and 0 <= y < self.h:
             i = y * self.w + x
             if c is None or c[3] <= 0:
@@ -74,7 +77,7 @@ class Canvas:
                     c = (c[0], c[1], c[2], int(c[3] * alpha_mul))
                     if c[3] <= 0:
                         continue
-                self.set(tx, ty, c)
+                self._put(tx, ty, c)
                 if src.mark[y * src.w + x] and c[3] >= 255:
                     self.mark[ty * self.w + tx] = 1
 
@@ -216,7 +219,7 @@ class Canvas:
                 if hit:
                     add.append((x, y))
         for x, y in add:
-            self.set(x, y, col)
+            self._put(x, y, col)
             self.mark[y * self.w + x] = 1
         return self
 
@@ -321,6 +324,8 @@ class Part(Canvas):
 
     def __init__(self, target):
         super().__init__(target.w, target.h)
+        self.ox = target.ox
+        self.oy = target.oy
         self._target = target
 
     def __enter__(self):

@@ -13,7 +13,7 @@ from . import parts
 
 TIERS = ["blood", "ember", "moss", "sea", "sky", "hex"]
 FAMILIES = ["cinder", "imp", "hound", "gargoyle", "ogre", "archfiend", "lord"]
-SIZES = {"cinder": (30, 30), "imp": (34, 34), "hound": (44, 34), "gargoyle": (50, 42),
+SIZES = {"cinder": (30, 30), "imp": (34, 34), "hound": (46, 38), "gargoyle": (50, 44),
          "ogre": (52, 48), "archfiend": (58, 54), "lord": (66, 60)}
 
 IDLE = [dict(bob=0, flap=0.25), dict(bob=-1, flap=0.55), dict(bob=-1, flap=0.85), dict(bob=0, flap=0.55)]
@@ -180,7 +180,7 @@ def draw_hound(c, step, tier, pose):
     wind, strike, bob = _p(pose, "wind"), _p(pose, "strike"), _p(pose, "bob")
     dx = -2 * wind + 4 * strike
     dy = 1 * wind - 1 * strike + bob * 0.5
-    bx, by = 19 + dx, G - 11 + dy
+    bx, by = 19 + dx, G - 13 + dy - step * 0.3
     if _p(pose, "faint"):
         with Part(c) as p:
             p.ell(19, G - 4, 11, 4, rmp)
@@ -198,12 +198,12 @@ def draw_hound(c, step, tier, pose):
         p.poly([(bx - 15, by - 5), (bx - 11, by - 6), (bx - 14, by - 10 - step * 0.4)], R["ember"])
     # body + near legs + neck
     with Part(c) as p:
-        p.ell(bx, by, 10 + step * 0.2, 5.5 + step * 0.15, rmp)
+        p.ell(bx, by, 11 + step * 0.25, 6.5 + step * 0.2, rmp)
         p.capsule(bx - 4, by + 3, bx - 4 + strike, G - 1, 1.6, rmp)
         p.capsule(bx + 8, by + 2, bx + 9 + strike * 3, G - 1, 1.6, rmp)
         p.ell(bx - 3 + strike, G - 0.5, 2, 1, rmp)
         p.ell(bx + 10 + strike * 3, G - 0.5, 2, 1, rmp)
-        p.capsule(bx + 7, by - 2, bx + 10, by - 5, 3, rmp)
+        p.capsule(bx + 7, by - 2, bx + 11, by - 6, 3.4, rmp)
     # spikes along the back, more with the step
     with Part(c) as p:
         n = 2 + step
@@ -214,9 +214,9 @@ def draw_hound(c, step, tier, pose):
             hgt = 2 + (step // 2) + (1 if k % 2 else 0)
             p.poly([(sx - 1.5, sy + 1), (sx + 1.5, sy + 1), (sx - 1, sy - hgt)], R["bone"] if k % 2 else dark)
     # head
-    hx, hy = bx + 12, by - 6
+    hx, hy = bx + 13, by - 7
     with Part(c) as p:
-        p.ell(hx, hy, 4.5, 4, rmp)
+        p.ell(hx, hy, 5, 4.5, rmp)
         jaw = 2.5 if _p(pose, "mouth") else 0.5
         p.poly([(hx + 1, hy - 1), (hx + 8, hy + 0.5), (hx + 8, hy + 2), (hx + 1, hy + 2)], rmp)
         p.poly([(hx + 1, hy + 2), (hx + 7, hy + 2 + jaw), (hx + 6, hy + 3.5 + jaw), (hx, hy + 4)], dark)
@@ -236,7 +236,7 @@ def draw_gargoyle(c, step, tier, pose):
     dark = [C["ink"]] + rmp[:-1]
     G = c.h - 2
     wind, strike, bob = _p(pose, "wind"), _p(pose, "strike"), _p(pose, "bob")
-    hip = (21 - wind + strike * 2, G - 10)
+    hip = (21 - wind + strike * 2, G - 11 - step * 0.3)
     if _p(pose, "faint"):
         parts.wing(c, 18, G - 6, 12, 6, 0.0, dark, dark[1:])
         with Part(c) as p:
@@ -266,7 +266,7 @@ def draw_gargoyle(c, step, tier, pose):
         p.capsule(hip[0] + 1, hip[1], hip[0] + 6, hip[1] + 3, 2.4, rmp)      # thigh, crouched forward
         p.capsule(hip[0] + 6, hip[1] + 3, hip[0] + 4, G - 1, 1.8, rmp)       # shin
         p.ell(hip[0] + 6, G - 0.5, 2.5, 1.2, rmp)
-        p.ell((hip[0] + sh[0]) / 2 + 0.5, (hip[1] + sh[1]) / 2, 5, 6.5, rmp)   # torso
+        p.ell((hip[0] + sh[0]) / 2 + 0.5, (hip[1] + sh[1]) / 2, 5.5 + step * 0.2, 7, rmp)   # torso
     hx, hy = sh[0] + 4, sh[1] - 3
     with Part(c) as p:
         p.ell(hx, hy, 4.5, 4, rmp)
@@ -406,15 +406,21 @@ def draw_archfiend(c, step, tier, pose, lord=False):
         with Part(c) as p:
             p.poly([(cx - 4, shy), (cx + 3, shy), (cx + 1 - lean, G - 2), (cx - 12 - wind * 3, G - 1)], R["cloth_red"])
     # far leg, far arm
+    # digitigrade legs: thigh forward, shin back to a raised heel, then a hoof
+    leg = armour if lord else rmp
     with Part(c) as p:
-        p.capsule(cx - 2, hipy, cx - 5, hipy + 7, 2.2, dark)
-        p.capsule(cx - 5, hipy + 7, cx - 3, G - 2, 1.8, dark)
-        p.ell(cx - 2, G - 1, 2.8, 1.3, dark)
+        p.capsule(cx - 2, hipy, cx + 1 - wind * 2, hipy + 7, 2.2, dark)
+        p.capsule(cx + 1 - wind * 2, hipy + 7, cx - 4, G - 4, 1.8, dark)
+        p.capsule(cx - 4, G - 4, cx - 3, G - 1, 1.4, dark)
+        p.ell(cx - 2, G - 0.5, 2.4, 1.0, R["shadow"][1:])
         p.capsule(cx - 3, shy + 1, cx - 6 + strike * 5, shy + 9, 1.8, dark)
     with Part(c) as p:
-        p.capsule(cx + 2, hipy, cx + 5, hipy + 7, 2.4, armour if lord else rmp)
-        p.capsule(cx + 5, hipy + 7, cx + 4, G - 2, 2.0, armour if lord else rmp)
-        p.ell(cx + 6, G - 1, 3, 1.4, armour)
+        p.capsule(cx + 2, hipy, cx + 6 + strike * 2, hipy + 7, 2.5, leg)
+        p.capsule(cx + 6 + strike * 2, hipy + 7, cx + 3 + strike * 2, G - 4, 2.0, leg)
+        p.capsule(cx + 3 + strike * 2, G - 4, cx + 4 + strike * 2, G - 1, 1.6, leg)
+        p.ell(cx + 5 + strike * 2, G - 0.5, 2.6, 1.0, R["shadow"][1:])
+        if lord or step >= 5:
+            p.ell(cx + 6 + strike * 2, hipy + 7, 1.8, 1.6, armour)
         # torso: broad chest tapering to the waist
         p.poly([(cx - 6, shy - 1), (cx + 7, shy - 1), (cx + 4, hipy + 1), (cx - 4, hipy + 1)], rmp)
         p.ell(cx + 0.5, shy + 2, 6.5, 4, rmp)
@@ -459,7 +465,7 @@ def draw_archfiend(c, step, tier, pose, lord=False):
     else:
         hand = (s0[0] + 3 - 6 * wind, s0[1] + 7 - 14 * wind)
         ang = -70 - 90 * wind
-    blade_len = 14 + step + (6 if lord else 0)
+    blade_len = 17 + step + (5 if lord else 0)
     flame = R["blood"] if lord else R["ember"]
     _fire_blade(c, hand, ang, blade_len, flame, wide=lord)
     with Part(c) as p:
@@ -473,8 +479,10 @@ def _fire_blade(c, hand, ang, length, flame, wide=False):
     # flame lick along the blade, behind it
     for i in range(3, length):
         x, y = hand[0] + dx * i, hand[1] + dy * i
-        w = 1.8 if (i % 3) else 2.6
-        c.ell(x - dy * 0.5, y + dx * 0.5 - 1, w * 0.6, w * 0.6, None, flat=alpha(flame[3], 150))
+        w = 2.0 if (i % 3) else 2.8
+        c.ell(x - dy * 0.5, y + dx * 0.5 - 1, w * 0.7, w * 0.7, None, flat=alpha(flame[3], 170))
+        if i % 3 == 0:
+            c.ell(x - dy * 1.5, y + dx * 1.5 - 2, 1, 1, None, flat=alpha(flame[4], 200))
     parts.sword(c, hand[0], hand[1], ang, length, blade=R["steel"], hilt=R["gold"], width=2)
     for i in range(4, length, 4):
         x, y = hand[0] + dx * i, hand[1] + dy * i
@@ -492,7 +500,9 @@ DRAWERS = {"cinder": draw_cinder, "imp": draw_imp, "hound": draw_hound, "gargoyl
 def frame(level, pose):
     fam, step, tier = level_info(level)
     w, h = SIZES[fam]
-    c = Canvas(w, h)
+    # drawn with room to spare on the right and on top; the build re-cuts frames around the feet
+    c = Canvas(w + 36, h + 12)
+    c.ox = 12
     DRAWERS[fam](c, step, tier, pose)
     return c
 

@@ -5,7 +5,7 @@ from .canvas import Canvas, Part
 from .palette import C, R, alpha
 from . import parts
 
-SIZE = (28, 28)
+SIZE = (30, 32)
 
 
 def _chest(c, t, active):
@@ -42,7 +42,7 @@ def _chest(c, t, active):
 
 
 def _fairy(c, t, active):
-    cy = 12 + [0, -1, -1, 0][t % 4]
+    cy = 15 + [0, -1, -1, 0][t % 4]
     cx = 14
     flap = t % 2
     parts.glow(c, cx, cy, 10, C["pink"], 120)
@@ -114,7 +114,7 @@ def _gembag(c, t, active):
 
 
 def _courier(c, t, active):
-    cy = 13 + [0, -1, -2, -1][t % 4]
+    cy = 17 + [0, -1, -2, -1][t % 4]
     flap = [0.2, 0.6, 1.0, 0.6][t % 4]
     dk = [C["ink"]] + R["blood"][:-1]
     parts.wing(c, 11, cy - 2, 8, 7, flap, dk, dk[1:])

@@ -396,7 +396,7 @@ def _weapon_arm(c, spec, rig, armour, k, bulk):
             with Part(c) as p:
                 p.poly([(tx, ty), (tx + dx * 3 * k, ty + dy * 3 * k), (tx + dx * 2 * k + dy * 3 * k, ty + dy * 2 * k - dx * 3 * k)], R["steel"])
         if weapon == "holyspear" and (w or s):
-            parts.glow(c, hand[0] + 14 * k, hand[1] - 2 * k, 4 * k, C["gold5"], 160)
+            parts.glow(c, hand[0] + 14 * k, hand[1] - 2 * k, 4 * k, C["gold4"], 170)
         arm()
     elif weapon == "staff":
         with Part(c) as p:
@@ -461,7 +461,8 @@ def _finish(c):
 
 
 def human_frame(spec, pose, size):
-    w, h = size
+    # drawn with room to spare on the right and on top; the build re-cuts frames around the feet
+    w, h = size[0] + 30, size[1] + 12
     die = pose.get("die", -1)
     if die >= 2:
         big = Canvas(w * 2, h * 2)
@@ -473,7 +474,8 @@ def human_frame(spec, pose, size):
         out = Canvas(w, h)
         if bb:
             bw = bb[2] - bb[0]
-            dx = int(round((w - bw) / 2 - bb[0]))
+            # centre the body on the standing spot so the frame's recentring keeps it in place
+            dx = int(round(w * spec.get("cxf", 0.45) - bw / 2 - bb[0]))
             dy = (h - 1) - bb[3]
             out.blit(rot, dx, dy)
         if die == 3:
@@ -490,14 +492,14 @@ def human_frame(spec, pose, size):
 
 
 SPECS = {
-    "hero01": dict(name="swordsman", armour="steel", cloth="cloth_blue", legs="leather", helm="knight",
-                   weapon="sword", shield="round", shieldcol="sky", tabard=True, emblem="gold4", size=(32, 32)),
-    "hero02": dict(name="archer", armour="cloth_green", cloth="cloth_green", legs="leather", helm="hood",
-                   weapon="bow", size=(32, 32)),
-    "hero03": dict(name="mage", armour="cloth_blue", cloth="sky", legs="leather", helm="wizard", robe=True,
-                   weapon="staff", orb="sea", beard=True, size=(32, 34)),
-    "hero04": dict(name="lancer", armour="steel", cloth="cloth_red", legs="leather", helm="cap", hair="bark",
-                   weapon="lance", tabard=True, size=(36, 32)),
+    "hero01": dict(name="swordsman", k=1.15, armour="steel", cloth="cloth_blue", legs="leather", helm="knight",
+                   weapon="sword", shield="round", shieldcol="sky", tabard=True, emblem="gold4", size=(34, 34)),
+    "hero02": dict(name="archer", k=1.15, armour="cloth_green", cloth="cloth_green", legs="leather", helm="hood",
+                   weapon="bow", size=(36, 34)),
+    "hero03": dict(name="mage", k=1.15, armour="cloth_blue", cloth="sky", legs="leather", helm="wizard", robe=True,
+                   weapon="staff", orb="sea", beard=True, size=(34, 38)),
+    "hero04": dict(name="lancer", k=1.15, armour="steel", cloth="cloth_red", legs="leather", helm="cap", hair="bark",
+                   weapon="lance", tabard=True, size=(40, 34)),
     "brute01": dict(name="shield knight", k=1.35, armour="steel", cloth="cloth_blue", legs="darksteel", helm="knight",
                     plume="sky", weapon="mace", shield="tower", shieldcol="steel", tabard=True, bulk=1.25, gauntlet=True,
                     size=(44, 42)),

@@ -106,7 +106,11 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
     private IPreferenceStore _store = null!;
     private readonly List<GameObject> _scratch = new();
 
-    protected override void OnAwake() => _store = GameStore.Of(World);
+    protected override void OnAwake()
+    {
+        _store = GameStore.Of(World);
+        ClaimBattleSeam();
+    }
 
     /// <summary>Copies the tuning tables into the manager's fields.</summary>
     public void ApplyTuning(SummonTuning t)

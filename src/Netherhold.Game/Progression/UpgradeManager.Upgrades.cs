@@ -1,4 +1,5 @@
 using Netherhold.Game.Core;
+using Netherhold.Game.Core.Units;
 
 namespace Netherhold.Game.Progression;
 
@@ -85,7 +86,7 @@ public sealed partial class UpgradeManager
         princessHPCost = price;
         SubToGold(price);
         // The princess is re-initialised before the level rises, so the bought level shows at her next one.
-        PrincessReinit?.Invoke();
+        World.FindWithTag(FieldTags.Princess)?.GetComponent<PlayerParams>()?.InitParams();
         CountUpgrade();
         princessUpLevel += 1;
         Amounts.Show(princessHPLevel, princessUpLevel + 1);
@@ -93,9 +94,6 @@ public sealed partial class UpgradeManager
         PrincessHPMPRE();
         _store.SetInt(StoreKeys.princessUpLevel, princessUpLevel);
     }
-
-    /// <summary>How the princess is re-initialised (her statistics holder's InitParams); set by the scene.</summary>
-    public Action? PrincessReinit;
 
     public void AddToSolt1() => AddSlots(1);
 

@@ -64,6 +64,7 @@ public sealed partial class UpgradeManager : Manager<UpgradeManager>
     {
         _store = GameStore.Of(World);
         World.Screen.TargetFrameRate = GameFrameRate;
+        ClaimBattleSeam();
     }
 
     protected override void Start()

@@ -59,6 +59,33 @@ internal sealed class SummonFixture
 
     public UnitCreate Units { get; }
 
+    /// <summary>A demon of a level at a place, as a summon or the saved field would make it; it has run once.</summary>
+    public UnitFSM SpawnDemon(int level, float x, float y)
+    {
+        var obj = Call(() => Units.CreateDemon(level - 1, new System.Numerics.Vector3(x, y, 0)));
+        Host.RunFrames(1);
+        return obj.GetComponent<UnitFSM>()!;
+    }
+
+    /// <summary>A bare wave enemy (statistics and a collider, no walking) at a place.</summary>
+    public Netherhold.Game.Core.MonsterParams SpawnEnemy(float x, float y)
+    {
+        var obj = Call(() =>
+        {
+            using (World.BeginBuild())
+            {
+                var o = World.CreateObject("Enemy", new System.Numerics.Vector3(x, y, 0));
+                o.Tag = FieldTags.Enemy;
+                o.Layer = World.Layers.NameToLayer(FieldTags.EnemyLayer);
+                o.AddComponent<Netherhold.Engine.Physics.CircleCollider>().Radius = 0.4f;
+                o.AddComponent<Netherhold.Game.Core.MonsterParams>();
+                return o;
+            }
+        });
+        Host.RunFrames(1);
+        return obj.GetComponent<Netherhold.Game.Core.MonsterParams>()!;
+    }
+
     public List<UnitFSM> Demons()
     {
         var list = new List<UnitFSM>();

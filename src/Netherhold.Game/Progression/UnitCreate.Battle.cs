@@ -1,0 +1,30 @@
+using System.Numerics;
+using Netherhold.Engine.Core;
+using Netherhold.Game.Core.Seams;
+
+namespace Netherhold.Game.Progression;
+
+/// <summary>The summoning manager as the battle reaches it.</summary>
+public sealed partial class UnitCreate : ISummoning
+{
+    /// <summary>The meteor effect template of the meteor skill.</summary>
+    public Template? MeteorEffect;
+
+    bool ISummoning.BossAutoStop => BossAutoStop;
+
+    Template? ISummoning.GoldPopupTemplate => plusGolds;
+
+    Template? ISummoning.DialogueTemplate => dialogue;
+
+    Template? ISummoning.MeteorEffectTemplate => MeteorEffect;
+
+    public void plusgold10Sec(int gold, Vector3 Unitpos) => ShowPlusGold(gold, Unitpos);
+
+    private void ClaimBattleSeam() => World.TryClaimService<ISummoning>(this);
+
+    protected override void OnDestroy()
+    {
+        World.ReleaseService<ISummoning>(this);
+        base.OnDestroy();
+    }
+}

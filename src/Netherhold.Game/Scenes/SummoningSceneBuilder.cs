@@ -1,0 +1,239 @@
+using System.Numerics;
+using Netherhold.Engine.Animation;
+using Netherhold.Engine.Core;
+using Netherhold.Engine.Rendering;
+using Netherhold.Engine.UI;
+using Netherhold.Game.Core;
+using Netherhold.Game.Core.Drag;
+using Netherhold.Game.Core.Units;
+using Netherhold.Game.Presentation;
+using Netherhold.Game.Progression;
+
+namespace Netherhold.Game.Scenes;
+
+/// <summary>What the summoning part of the battle scene made.</summary>
+public sealed record SummoningScene(UnitCreate Units, UpgradeManager Money, DragAndDrop Drag, SummonKeys Keys, SummoningHud Hud);
+
+/// <summary>The widgets of the summoning part, for the screen control and tests.</summary>
+public sealed record SummoningHud(
+    Button Summon, Button SellLowest, Button SellChosen, Button Protect, Button Unprotect,
+    Button MpUp, Button MpCoolUp, Button RecoveryUp, Button SummonLevelUp, Button PrincessHpUp,
+    Label Gold, Label Diamonds, Panel NewUnit, Button NewUnitClose);
+
+/// <summary>
+/// Builds the summoning part of the battle scene: the currency and summoning managers with their tuning
+/// tables and the 37 demon templates, drag and drop, the keyboard shortcuts, and the HUD (gold and diamond
+/// counters, slots, the MP bar, the summon button with its price, the upgrade row, selling and protection).
+/// </summary>
+public static class SummoningSceneBuilder
+{
+    private static readonly Rgba Bone = new(244, 240, 232);
+    private static readonly Rgba GoldColor = new(255, 224, 112);
+    private static readonly Rgba DiamondColor = new(150, 225, 255);
+    private static readonly Rgba PanelColor = new(34, 24, 48, 230);
+
+    /// <param name="princess">The princess template; the summoning manager places her at start-up.</param>
+    public static SummoningScene Build(World world, GameServices services, Template? princess = null)
+    {
+        var log = world.Log;
+        var tuningDir = Path.Combine(services.AssetsRoot, "tuning");
+        var tuning = SummonTuning.Load(Path.Combine(tuningDir, "summon.json"), log);
+        var demons = DemonTuning.Load(Path.Combine(tuningDir, "demons.json"), log);
+        var anims = services.Animations;
+
+        var hit = EffectTemplate("HitEffect", anims, "fx_hit", 0.6);
+        var summonFlash = EffectTemplate("SummonEffect", anims, "fx_summon", 0.8);
+
+        var moneyObj = world.CreateObject("UpgradeManager");
+        var money = moneyObj.AddComponent<UpgradeManager>();
+        money.costLevel = tuning.costLevel;
+        money.DiaUpAni = PopupTemplate("DiaUp", DiamondColor, 44);
+        money.DiaPos = new Vector3(-1.2f, 8.3f, 0);
+
+        var unitsObj = world.CreateObject("UnitCreate");
+        var units = unitsObj.AddComponent<UnitCreate>();
+        units.ApplyTuning(tuning);
+        units.Unit = DemonTemplate.CreateAll(demons, anims, hit);
+        units.princessUnit = princess;
+        units.summonEffect = summonFlash;
+        units.plusGolds = PopupTemplate("PlusGold", GoldColor, 40);
+        var names = DemonNames(services, log);
+        for (int k = 0; k < units.Unit.Count; k++)
+        {
+            units.UnitIcons.Add(demons.demons[k].animSet + "/idle_0");
+            units.UnitDisplayNames.Add(k < names.Count ? names[k] : "Lv " + (k + 1));
+        }
+
+        var drag = world.CreateObject("DragAndDrop").AddComponent<DragAndDrop>();
+        var keys = world.CreateObject("SummonKeys").AddComponent<SummonKeys>();
+        var hud = BuildHud(world.Canvas, units, money, keys);
+        return new SummoningScene(units, money, drag, keys, hud);
+    }
+
+    private static IReadOnlyList<string> DemonNames(GameServices services, Engine.Diagnostics.ILog log)
+    {
+        try
+        {
+            return TextTable.Load(Path.Combine(services.AssetsRoot, "texts", "en.json")).Array("CU_Title");
+        }
+        catch (Exception e) when (e is TextTableException or IOException or KeyNotFoundException)
+        {
+            log.Write($"demon names unavailable ({e.Message}); levels shown instead");
+            return [];
+        }
+    }
+
+    /// <summary>A one-shot effect from an animation set that removes itself.</summary>
+    private static Template EffectTemplate(string name, AnimationLibrary anims, string set, double seconds)
+    {
+        var clips = anims.Find(set);
+        return new Template(name, obj =>
+        {
+            var r = obj.AddComponent<SpriteRenderer>();
+            r.SortingOrder = 20000;
+            r.SpriteKey = clips?.Default.Frames[0] ?? "";
+            if (clips is not null)
+            {
+                obj.AddComponent<Animator>().Set = clips;
+            }
+            obj.AddComponent<TimedEffect>().Seconds = seconds;
+        });
+    }
+
+    /// <summary>A floating "+amount" that rises, fades and removes itself.</summary>
+    private static Template PopupTemplate(string name, Rgba color, float size) => new(name, obj =>
+    {
+        obj.AddComponent<TextRenderer>().Apply(color, size);
+        obj.AddComponent<FloatingText>();
+    });
+
+    private static void Apply(this TextRenderer text, Rgba color, float size)
+    {
+        text.Color = color;
+        text.FontSize = size;
+        text.SortingOrder = 30000;
+    }
+
+    private static SummoningHud BuildHud(Canvas canvas, UnitCreate units, UpgradeManager money, SummonKeys keys)
+    {
+        // Counters along the top.
+        var gold = Counter(canvas, 20, "icons/gold", GoldColor, "Gold");
+        var dia = Counter(canvas, 370, "icons/diamond", DiamondColor, "Diamonds");
+        money.goldcostText = gold;
+        money.diacostText = dia;
+        var slots = canvas.Add(new Panel { SpriteKey = "ui/panel", Color = PanelColor }.At(720, 20, 340, 90).Named("Slots"));
+        units.summmonSlotf = slots.Add(new Label { Text = "0", FontSize = 48, Color = Bone, Align = TextAlign.Right }.At(10, 10, 140, 70));
+        slots.Add(new Label { Text = "/", FontSize = 48, Color = Bone }.At(150, 10, 40, 70));
+        units.summmonSoltb = slots.Add(new Label { Text = "14", FontSize = 48, Color = Bone, Align = TextAlign.Left }.At(190, 10, 140, 70));
+
+        // Upgrade row.
+        var mpUp = Upgrade(canvas, 0, "MP", "icons/gold", out var mpLevel, out var mpCost);
+        var coolUp = Upgrade(canvas, 1, "MP/s", "icons/gold", out var coolLevel, out var coolCost);
+        var recUp = Upgrade(canvas, 2, "Heal", "icons/gold", out var recLevel, out var recCost);
+        var sumUp = Upgrade(canvas, 3, "Summon", "icons/diamond", out var sumLevel, out var sumCost);
+        var hpUp = Upgrade(canvas, 4, "HP", "icons/gold", out var hpLevel, out var hpCost);
+        units.MPLevelbtn = mpUp;
+        units.MPLevelText = mpLevel;
+        units.MPLevelCostText = mpCost;
+        units.MPCoolLevelbtn = coolUp;
+        units.MPLevelCoolText = coolLevel;
+        units.MPLevelCoolCostText = coolCost;
+        units.RecoveryLevelbtn = recUp;
+        units.RecoveryLevelText = recLevel;
+        units.RecoveryLevelCostText = recCost;
+        money.unitSummonLevelbtn = sumUp;
+        money.unitSummonLevel = sumLevel;
+        money.unitSummonCost = sumCost;
+        money.princessHPLevelbtn = hpUp;
+        money.princessHPLevel = hpLevel;
+        money.princessHPCostText = hpCost;
+        mpUp.Clicked += () => units.MpLevelUP();
+        coolUp.Clicked += () => units.MpCoolLevelUP();
+        recUp.Clicked += () => units.RecoveryLevelUP();
+        sumUp.Clicked += () => money.UnitSummonLevelUp();
+        hpUp.Clicked += () => money.PrincessHPUp();
+
+        // MP bar.
+        canvas.Add(new Image { SpriteKey = "icons/mp", PreserveAspect = true }.At(130, 1688, 56, 56));
+        canvas.Add(new Image { SpriteKey = "ui/bar_bg" }.At(195, 1692, 690, 48));
+        units.mpBar = canvas.Add(new Image { SpriteKey = "ui/bar_mp", FillAmount = 0 }.At(203, 1699, 674, 34).Named("MpBar"));
+        units.curMpText = canvas.Add(new Label { FontSize = 34, Color = Bone, Align = TextAlign.Right }.At(300, 1694, 230, 44));
+        canvas.Add(new Label { Text = "/", FontSize = 34, Color = Bone }.At(530, 1694, 20, 44));
+        units.maxMpText = canvas.Add(new Label { FontSize = 34, Color = Bone, Align = TextAlign.Left }.At(550, 1694, 230, 44));
+
+        // Summon button with its MP price.
+        var summon = canvas.Add(new Button { Interactable = false }.At(330, 1752, 420, 150).Named("Summon"));
+        summon.Caption = summon.Add(new Label { Text = "Summon (S)", FontSize = 56, Color = Bone }.At(0, 10, 420, 80));
+        money.unitSummonMp = summon.Add(new Label { FontSize = 36, Color = new Rgba(170, 200, 255), Align = TextAlign.Right }.At(110, 88, 140, 48));
+        summon.Add(new Label { Text = "MP", FontSize = 36, Color = new Rgba(170, 200, 255), Align = TextAlign.Left }.At(262, 88, 80, 48));
+        units.unitCreateButton = summon;
+        summon.Clicked += () => units.RandomUnitCreate();
+
+        // Selling and protection.
+        var sellLowest = SmallButton(canvas, 20, 1752, 290, 70, "Sell lowest");
+        sellLowest.Interactable = false;
+        units.AutounitSellButton = sellLowest;
+        sellLowest.Clicked += units.UnitAutoSellinit;
+        var sellChosen = SmallButton(canvas, 20, 1832, 290, 70, "Sell");
+        units.UnitSellGoldText = sellChosen.Add(new Label { Text = units.NoneText, FontSize = 32, Color = GoldColor, Align = TextAlign.Right }.At(150, 0, 125, 70));
+        sellChosen.Caption!.At(15, 0, 140, 70);
+        sellChosen.Caption.Align = TextAlign.Left;
+        sellChosen.Clicked += () => units.UnitSellRecheck();
+        var protect = SmallButton(canvas, 770, 1752, 290, 70, "Protect");
+        protect.Clicked += units.UnitProtect;
+        var unprotect = SmallButton(canvas, 770, 1832, 290, 70, "Unprotect");
+        unprotect.Clicked += units.UnitUnProtect;
+
+        // Notices.
+        var full = canvas.Add(new Panel { SpriteKey = "ui/panel", Color = PanelColor, Active = false, BlocksPointer = false }.At(90, 430, 900, 110).Named("SlotFull"));
+        units.summmonInfoText = full.Add(new Label { FontSize = 38, Color = Bone }.At(20, 5, 860, 100));
+        units.summmonInfo = full;
+        var refusal = canvas.Add(new Button { SpriteKey = "ui/panel", Color = PanelColor, Active = false }.At(90, 560, 900, 110).Named("SellRefused"));
+        refusal.Add(new Label { Text = "You can not sell demons with high level of summon.", FontSize = 38, Color = Bone }.At(20, 5, 860, 100));
+        refusal.Clicked += () => refusal.SetActive(false);
+        units.sellinfo = refusal;
+
+        // First appearance.
+        var panel = canvas.Add(new Panel { SpriteKey = "ui/dialog", Color = PanelColor, Active = false }.At(190, 560, 700, 640).Named("NewUnit"));
+        panel.Add(new Label { Text = "A new demon was born..", FontSize = 48, Color = GoldColor }.At(20, 20, 660, 80));
+        var flash = panel.Add(new Image { SpriteKey = "fx/ring_2", PreserveAspect = true }.At(200, 110, 300, 300));
+        units.newUnitEffect = flash;
+        units.newUnitIcon = panel.Add(new Image { PreserveAspect = true }.At(230, 140, 240, 240));
+        units.newUnitName = panel.Add(new Label { FontSize = 44, Color = Bone }.At(20, 400, 660, 70));
+        panel.Add(new Image { SpriteKey = "icons/diamond", PreserveAspect = true }.At(250, 478, 56, 56));
+        units.DianewUnitText = panel.Add(new Label { FontSize = 44, Color = DiamondColor, Align = TextAlign.Left }.At(316, 472, 200, 70));
+        var close = panel.Add(new Button().At(250, 550, 200, 70));
+        close.Caption = close.Add(new Label { Text = "Close", FontSize = 38, Color = Bone }.At(0, 0, 200, 70));
+        close.Clicked += () => panel.SetActive(false);
+        units.newUnitScreen = panel;
+
+        var paused = canvas.Add(new Label { Text = "Paused (P)", FontSize = 90, Color = Bone, Active = false }.At(0, 860, 1080, 200).Named("Paused"));
+        keys.PausedMark = paused;
+
+        return new SummoningHud(summon, sellLowest, sellChosen, protect, unprotect, mpUp, coolUp, recUp, sumUp, hpUp, gold, dia, panel, close);
+    }
+
+    private static Label Counter(Canvas canvas, float x, string icon, Rgba color, string name)
+    {
+        var box = canvas.Add(new Panel { SpriteKey = "ui/panel", Color = PanelColor }.At(x, 20, 330, 90).Named(name));
+        box.Add(new Image { SpriteKey = icon, PreserveAspect = true }.At(14, 12, 66, 66));
+        return box.Add(new Label { Text = "0", FontSize = 48, Color = color, Align = TextAlign.Left }.At(92, 10, 228, 70));
+    }
+
+    private static Button Upgrade(Canvas canvas, int slot, string title, string currency, out Label level, out Label cost)
+    {
+        var b = canvas.Add(new Button().At(14 + slot * 212, 1528, 200, 150).Named("Upgrade" + title));
+        b.Caption = b.Add(new Label { Text = title, FontSize = 34, Color = Bone }.At(0, 4, 200, 44));
+        level = b.Add(new Label { Text = "1", FontSize = 32, Color = Bone }.At(0, 46, 200, 40));
+        b.Add(new Image { SpriteKey = currency, PreserveAspect = true }.At(16, 96, 40, 40));
+        cost = b.Add(new Label { FontSize = 32, Color = GoldColor, Align = TextAlign.Left }.At(62, 92, 130, 48));
+        return b;
+    }
+
+    private static Button SmallButton(Canvas canvas, float x, float y, float w, float h, string text)
+    {
+        var b = canvas.Add(new Button().At(x, y, w, h));
+        b.Caption = b.Add(new Label { Text = text, FontSize = 36, Color = Bone }.At(0, 0, w, h));
+        return b;
+    }
+}

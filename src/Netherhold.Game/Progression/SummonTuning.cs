@@ -32,7 +32,7 @@ public sealed record SummonTuning
     public int mixcostLevel { get; init; } = 10;
 
     /// <summary>World position of the summon point (x, y).</summary>
-    public float[] summonPos { get; init; } = [0, -4.4f];
+    public float[] summonPos { get; init; } = [0, -3.4f];
 
     /// <summary>World position where the princess stands (x, y).</summary>
     public float[] princessPos { get; init; } = [0, -5.6f];

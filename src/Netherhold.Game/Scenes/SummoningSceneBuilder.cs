@@ -176,8 +176,8 @@ public static class SummoningSceneBuilder
         sellLowest.Clicked += units.UnitAutoSellinit;
         var sellChosen = SmallButton(canvas, 20, 1832, 290, 70, "Sell");
         units.UnitSellGoldText = sellChosen.Add(new Label { Text = units.NoneText, FontSize = 32, Color = GoldColor, Align = TextAlign.Right }.At(150, 0, 125, 70));
-        sellChosen.Caption!.At(15, 0, 140, 70);
-        sellChosen.Caption.Align = TextAlign.Left;
+        var sellCaption = sellChosen.Caption!.At(15, 0, 140, 70);
+        sellCaption.Align = TextAlign.Left;
         sellChosen.Clicked += () => units.UnitSellRecheck();
         var protect = SmallButton(canvas, 770, 1752, 290, 70, "Protect");
         protect.Clicked += units.UnitProtect;

@@ -14,6 +14,9 @@ public sealed record DemonTemplateValues
 
     public float radius { get; init; } = 0.45f;
 
+    /// <summary>Height of the HP bar above the demon's centre.</summary>
+    public float barHeight { get; init; } = 0.8f;
+
     public float drawScale { get; init; } = 1f;
 }
 
@@ -61,7 +64,8 @@ public sealed record DemonTuning
         {
             var v = k < read.Length ? read[k] : null;
             bool sound = v is not null && v.UnitNum == k + 1 && float.IsFinite(v.attackDistance) && v.attackDistance > 0
-                && float.IsFinite(v.radius) && v.radius > 0 && float.IsFinite(v.drawScale) && v.drawScale > 0;
+                && float.IsFinite(v.radius) && v.radius > 0 && float.IsFinite(v.drawScale) && v.drawScale > 0
+                && float.IsFinite(v.barHeight);
             if (v is not null && !sound)
             {
                 log.Write($"tuning file {path}: demon entry {k} is not usable; default values used");

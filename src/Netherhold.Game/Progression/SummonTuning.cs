@@ -34,9 +34,6 @@ public sealed record SummonTuning
     /// <summary>World position of the summon point (x, y).</summary>
     public float[] summonPos { get; init; } = [0, -3.4f];
 
-    /// <summary>World position where the princess stands (x, y).</summary>
-    public float[] princessPos { get; init; } = [0, -5.6f];
-
     /// <summary>Reads the tables; a missing or bad file is logged and the small built-in tables are used.</summary>
     public static SummonTuning Load(string path, ILog log)
     {
@@ -74,7 +71,7 @@ public sealed record SummonTuning
         Require(RecoveryList, nameof(RecoveryList));
         Require(MPLevelList, nameof(MPLevelList));
         if (costLevel < 0 || mixcostLevel < 0 || !float.IsFinite(startMp)
-            || summonPos is not { Length: 2 } || princessPos is not { Length: 2 })
+            || summonPos is not { Length: 2 })
         {
             throw new InvalidDataException("a multiplier is negative or a position is not two numbers");
         }

@@ -125,7 +125,6 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
         mixcostLevel = t.mixcostLevel;
         curMp = t.startMp;
         UnitSummonPos = new Vector3(t.summonPos[0], t.summonPos[1], 0);
-        princessUnitPos = new Vector3(t.princessPos[0], t.princessPos[1], 0);
     }
 
     /// <summary>"slotCount" stored as 0 (or absent) means the default 14.</summary>

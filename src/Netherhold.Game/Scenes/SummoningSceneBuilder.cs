@@ -32,16 +32,21 @@ public static class SummoningSceneBuilder
     private static readonly Rgba DiamondColor = new(150, 225, 255);
     private static readonly Rgba PanelColor = new(34, 24, 48, 230);
 
-    /// <param name="princess">The princess template; the summoning manager places her at start-up.</param>
-    public static SummoningScene Build(World world, GameServices services, Template? princess = null)
+    public static SummoningScene Build(World world, GameServices services) =>
+        Build(world, services.AssetsRoot, services.Animations);
+
+    /// <param name="princess">The princess template and her place; the summoning manager creates her at start-up.</param>
+    /// <param name="goldPopup">The floating "+gold" of the battle, shared so every gold popup looks alike.</param>
+    public static SummoningScene Build(
+        World world, string assetsRoot, AnimationLibrary anims,
+        (Template Template, Vector3 Position)? princess = null, Template? goldPopup = null, Template? hitEffect = null)
     {
         var log = world.Log;
-        var tuningDir = Path.Combine(services.AssetsRoot, "tuning");
+        var tuningDir = Path.Combine(assetsRoot, "tuning");
         var tuning = SummonTuning.Load(Path.Combine(tuningDir, "summon.json"), log);
         var demons = DemonTuning.Load(Path.Combine(tuningDir, "demons.json"), log);
-        var anims = services.Animations;
 
-        var hit = EffectTemplate("HitEffect", anims, "fx_hit", 0.6);
+        var hit = hitEffect ?? EffectTemplate("HitEffect", anims, "fx_hit", 0.6);
         var summonFlash = EffectTemplate("SummonEffect", anims, "fx_summon", 0.8);
 
         var moneyObj = world.CreateObject("UpgradeManager");
@@ -54,10 +59,14 @@ public static class SummoningSceneBuilder
         var units = unitsObj.AddComponent<UnitCreate>();
         units.ApplyTuning(tuning);
         units.Unit = DemonTemplate.CreateAll(demons, anims, hit);
-        units.princessUnit = princess;
+        if (princess is { } p)
+        {
+            units.princessUnit = p.Template;
+            units.princessUnitPos = p.Position;
+        }
         units.summonEffect = summonFlash;
-        units.plusGolds = PopupTemplate("PlusGold", GoldColor, 40);
-        var names = DemonNames(services, log);
+        units.plusGolds = goldPopup ?? PopupTemplate("PlusGold", GoldColor, 40);
+        var names = DemonNames(assetsRoot, log);
         for (int k = 0; k < units.Unit.Count; k++)
         {
             units.UnitIcons.Add(demons.demons[k].animSet + "/idle_0");
@@ -70,11 +79,11 @@ public static class SummoningSceneBuilder
         return new SummoningScene(units, money, drag, keys, hud);
     }
 
-    private static IReadOnlyList<string> DemonNames(GameServices services, Engine.Diagnostics.ILog log)
+    private static IReadOnlyList<string> DemonNames(string assetsRoot, Engine.Diagnostics.ILog log)
     {
         try
         {
-            return TextTable.Load(Path.Combine(services.AssetsRoot, "texts", "en.json")).Array("CU_Title");
+            return TextTable.Load(Path.Combine(assetsRoot, "texts", "en.json")).Array("CU_Title");
         }
         catch (Exception e) when (e is TextTableException or IOException or KeyNotFoundException)
         {
@@ -117,14 +126,14 @@ public static class SummoningSceneBuilder
     private static SummoningHud BuildHud(Canvas canvas, UnitCreate units, UpgradeManager money, SummonKeys keys)
     {
         // Counters along the top.
-        var gold = Counter(canvas, 20, "icons/gold", GoldColor, "Gold");
-        var dia = Counter(canvas, 370, "icons/diamond", DiamondColor, "Diamonds");
+        var gold = Counter(canvas, 20, 250, "icons/gold", GoldColor, "Gold");
+        var dia = Counter(canvas, 285, 250, "icons/diamond", DiamondColor, "Diamonds");
         money.goldcostText = gold;
         money.diacostText = dia;
-        var slots = canvas.Add(new Panel { SpriteKey = "ui/panel", Color = PanelColor }.At(720, 20, 340, 90).Named("Slots"));
-        units.summmonSlotf = slots.Add(new Label { Text = "0", FontSize = 48, Color = Bone, Align = TextAlign.Right }.At(10, 10, 140, 70));
-        slots.Add(new Label { Text = "/", FontSize = 48, Color = Bone }.At(150, 10, 40, 70));
-        units.summmonSoltb = slots.Add(new Label { Text = "14", FontSize = 48, Color = Bone, Align = TextAlign.Left }.At(190, 10, 140, 70));
+        var slots = canvas.Add(new Panel { SpriteKey = "ui/panel", Color = PanelColor }.At(550, 165, 220, 90).Named("Slots"));
+        units.summmonSlotf = slots.Add(new Label { Text = "0", FontSize = 44, Color = Bone, Align = TextAlign.Right }.At(8, 10, 90, 70));
+        slots.Add(new Label { Text = "/", FontSize = 44, Color = Bone }.At(98, 10, 24, 70));
+        units.summmonSoltb = slots.Add(new Label { Text = "14", FontSize = 44, Color = Bone, Align = TextAlign.Left }.At(122, 10, 90, 70));
 
         // Upgrade row.
         var mpUp = Upgrade(canvas, 0, "MP", "icons/gold", out var mpLevel, out var mpCost);
@@ -185,10 +194,10 @@ public static class SummoningSceneBuilder
         unprotect.Clicked += units.UnitUnProtect;
 
         // Notices.
-        var full = canvas.Add(new Panel { SpriteKey = "ui/panel", Color = PanelColor, Active = false, BlocksPointer = false }.At(90, 430, 900, 110).Named("SlotFull"));
+        var full = canvas.Add(new Panel { SpriteKey = "ui/panel", Color = PanelColor, Active = false, BlocksPointer = false }.At(90, 1180, 900, 110).Named("SlotFull"));
         units.summmonInfoText = full.Add(new Label { FontSize = 38, Color = Bone }.At(20, 5, 860, 100));
         units.summmonInfo = full;
-        var refusal = canvas.Add(new Button { SpriteKey = "ui/panel", Color = PanelColor, Active = false }.At(90, 560, 900, 110).Named("SellRefused"));
+        var refusal = canvas.Add(new Button { SpriteKey = "ui/panel", Color = PanelColor, Active = false }.At(90, 1300, 900, 110).Named("SellRefused"));
         refusal.Add(new Label { Text = "You can not sell demons with high level of summon.", FontSize = 38, Color = Bone }.At(20, 5, 860, 100));
         refusal.Clicked += () => refusal.SetActive(false);
         units.sellinfo = refusal;
@@ -213,11 +222,11 @@ public static class SummoningSceneBuilder
         return new SummoningHud(summon, sellLowest, sellChosen, protect, unprotect, mpUp, coolUp, recUp, sumUp, hpUp, gold, dia, panel, close);
     }
 
-    private static Label Counter(Canvas canvas, float x, string icon, Rgba color, string name)
+    private static Label Counter(Canvas canvas, float x, float w, string icon, Rgba color, string name)
     {
-        var box = canvas.Add(new Panel { SpriteKey = "ui/panel", Color = PanelColor }.At(x, 20, 330, 90).Named(name));
-        box.Add(new Image { SpriteKey = icon, PreserveAspect = true }.At(14, 12, 66, 66));
-        return box.Add(new Label { Text = "0", FontSize = 48, Color = color, Align = TextAlign.Left }.At(92, 10, 228, 70));
+        var box = canvas.Add(new Panel { SpriteKey = "ui/panel", Color = PanelColor }.At(x, 165, w, 90).Named(name));
+        box.Add(new Image { SpriteKey = icon, PreserveAspect = true }.At(12, 14, 62, 62));
+        return box.Add(new Label { Text = "0", FontSize = 44, Color = color, Align = TextAlign.Left }.At(82, 10, w - 90, 70));
     }
 
     private static Button Upgrade(Canvas canvas, int slot, string title, string currency, out Label level, out Label cost)

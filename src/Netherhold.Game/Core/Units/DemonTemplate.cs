@@ -11,9 +11,6 @@ namespace Netherhold.Game.Core.Units;
 /// <summary>The recipe of one demon template: template k makes the demon of level k + 1.</summary>
 public static class DemonTemplate
 {
-    /// <summary>Marks sit this far above the feet; the HP bar above the head.</summary>
-    private const float BarHeight = 0.9f;
-
     /// <summary>
     /// A demon: sprite and animator from its art set, a circle collider, its statistics (unitname = its number),
     /// its behaviour, the selection ring, the protection star, the attack aura, the fainting mark and an HP bar.
@@ -47,24 +44,16 @@ public static class DemonTemplate
             fsm.UnitNum = num;
             fsm.attackDistance = values.attackDistance;
             fsm.attEffect = hitEffect;
+            if (obj.IsPrototype)
+            {
+                return; // a template read for its values gets no marks or bar
+            }
             fsm.SelectCircle = Mark(world, obj, "SelectCircle", "fx/ring_0", ring, new Vector3(0, -0.35f, 0), -1);
             fsm.SelectStar = Mark(world, obj, "SelectStar", "fx/star_0", star, new Vector3(0.45f, 0.55f, 0), 2);
             fsm.effect = Mark(world, obj, "Aura", "fx/aura_0", aura, Vector3.Zero, -1);
             fsm.effect.SetActive(false);
             fsm.DeadEffect = Mark(world, obj, "Faint", "fx/faint_0", faint, new Vector3(0, 0.6f, 0), 2);
-
-            var bar = world.CreateObject("HpBar", Vector3.Zero, obj.Transform);
-            bar.Transform.LocalPosition = new Vector3(-0.4f, BarHeight * values.drawScale, 0);
-            var bg = bar.AddComponent<SpriteRenderer>();
-            bg.SpriteKey = "ui/bar_bg";
-            bg.SortingOrder = 30000;
-            var fill = world.CreateObject("Fill", Vector3.Zero, bar.Transform);
-            var fillSprite = fill.AddComponent<SpriteRenderer>();
-            fillSprite.SpriteKey = "ui/bar_hp";
-            fillSprite.SortingOrder = 30001;
-            stats.HpTurnoff = bar;
-            stats.hpBar = fill.Transform;
-            bar.SetActive(false);
+            Scenes.BattleSceneBuilder.AddHpBar(obj, stats, values.barHeight * values.drawScale, "ui/bar_hp");
         });
     }
 

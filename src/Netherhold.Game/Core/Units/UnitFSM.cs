@@ -116,11 +116,25 @@ public sealed partial class UnitFSM : Component, IAnimationEventReceiver
 
     protected override void FixedUpdate()
     {
-        if (spr is not null)
+        int order = SortOrder(Transform.LocalPosition.Y);
+        if (spr is not null && spr.SortingOrder != order)
         {
-            spr.SortingOrder = SortOrder(Transform.LocalPosition.Y);
+            spr.SortingOrder = order;
+            // The ring and aura draw just behind the demon, the star and the fainting mark just in front.
+            SetOrder(SelectCircle, order - 1);
+            SetOrder(effect, order - 1);
+            SetOrder(SelectStar, order + 1);
+            SetOrder(DeadEffect, order + 1);
         }
         RunState();
+    }
+
+    private static void SetOrder(GameObject? mark, int order)
+    {
+        if (mark?.GetComponent<SpriteRenderer>() is { } r)
+        {
+            r.SortingOrder = order;
+        }
     }
 
     /// <summary>Lower on the field draws in front: −(local y × 10, truncated toward zero).</summary>

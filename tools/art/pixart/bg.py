@@ -50,10 +50,11 @@ def battlefield():
         for x in range(int(cx - half), int(cx + half) + 1):
             edge = abs(x - cx) / half
             keep = (1 - f) * 1.15 - edge * 0.6
-            if keep + (_BAYER[y % 4][x % 4] / 16.0 - 0.5) * 0.5 > 0.35:
-                n = _vnoise(x, y, 9, 3)
-                c.set(x, y, C["bark1"] if n > 0.3 else C["bark0"])
-                if _hash(x, y, 11) > 0.985:
+            v = keep + (_BAYER[y % 4][x % 4] / 16.0 - 0.5) * 0.5
+            if v > 0.35:
+                # packed earth, lighter in the worn middle, a few pebbles
+                c.set(x, y, C["bark1"] if v > 0.55 else C["bark0"])
+                if _hash(x, y, 11) > 0.99:
                     c.set(x, y, C["bark2"])
     # sparse tufts and stones, kept to the field's edges so fighters read in the middle
     for i in range(70):
@@ -174,7 +175,9 @@ def _castle_floor(c, top):
             elif by == 0 or bx == 0:
                 col = C["dusk"] if y - top > 2 else C["slate"]
             else:
-                col = C["night"] if _hash((x + off) // 16, row, 8) > 0.25 else C["hex0"]
+                col = C["night"] if _hash((x + off) // 16, row, 8) > 0.12 else C["hex0"]
+                if by == 6 or bx == 14:
+                    col = C["ink"] if col == C["hex0"] else C["hex0"]
             c.set(x, y, col)
     # a crimson runner toward the princess, and her dais low in the centre
     rx = W // 2

@@ -497,12 +497,27 @@ DRAWERS = {"cinder": draw_cinder, "imp": draw_imp, "hound": draw_hound, "gargoyl
            "ogre": draw_ogre, "archfiend": draw_archfiend, "lord": draw_lord}
 
 
+def _crest_glow(c, fam, tier, pose):
+    """The last step of every family stands on a faint glow of its colour: the family's crest level."""
+    w = {"cinder": 9, "imp": 8, "hound": 13, "gargoyle": 11, "ogre": 13, "archfiend": 14}[fam]
+    x = {"cinder": 12.5, "imp": 15, "hound": 20, "gargoyle": 22, "ogre": 24, "archfiend": 26}[fam]
+    col = R[tier][3]
+    G = c.h - 2
+    for y in range(G - 3, G + 2):
+        for xx in range(int(x - w - 1), int(x + w + 2)):
+            d = ((xx + 0.5 - x) / w) ** 2 + ((y + 0.5 - G) / 2.2) ** 2
+            if d <= 1.0:
+                c.set(xx, y, alpha(col, 120 if d < 0.45 else 70))
+
+
 def frame(level, pose):
     fam, step, tier = level_info(level)
     w, h = SIZES[fam]
     # drawn with room to spare on the right and on top; the build re-cuts frames around the feet
     c = Canvas(w + 36, h + 12)
     c.ox = 12
+    if step == 6 and fam != "lord" and not pose.get("faint"):
+        _crest_glow(c, fam, tier, pose)
     DRAWERS[fam](c, step, tier, pose)
     return c
 

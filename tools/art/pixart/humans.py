@@ -225,13 +225,14 @@ def _head(c, spec, rig, skin, k):
         _princess_head(c, spec, hx, hy, hr, skin, k)
         return
     with Part(c) as p:
-        if spec.get("beard"):
-            p.poly([(hx - 0.5 * k, hy + 1 * k), (hx + 3.2 * k, hy + 1 * k), (hx + 1.5 * k, hy + 6 * k)], R["bone"])
         hair = R[spec.get("hair", "bark")]
         if helm == "crown":
             p.ell(hx - 1.2 * k, hy - 0.6 * k, hr * 0.95, hr * 0.9, hair)
             p.poly([(hx - hr - 0.6 * k, hy), (hx - 1 * k, hy), (hx - 1.5 * k, hy + 5 * k), (hx - hr - 1.5 * k, hy + 4 * k)], hair)
         p.ell(hx, hy, hr, hr, skin if helm not in ("golem",) else R["steel"])
+        if spec.get("beard"):
+            p.poly([(hx - 0.6 * k, hy + 0.8 * k), (hx + hr + 0.4 * k, hy + 0.4 * k), (hx + hr - 0.2 * k, hy + 2.8 * k),
+                    (hx + 1.2 * k, hy + 5 * k), (hx - 0.2 * k, hy + 3 * k)], R[spec.get("beardcol", "bone")])
         if helm == "knight":
             p.ell(hx, hy - 0.3 * k, hr + 0.4 * k, hr + 0.4 * k, R["steel"])
             p.poly([(hx - 0.8 * k, hy - hr), (hx + 1.0 * k, hy - hr), (hx + 0.2 * k, hy - hr - 2.2 * k),
@@ -251,8 +252,12 @@ def _head(c, spec, rig, skin, k):
             p.ell(hx + 1.4 * k, hy + 0.9 * k, 1.7 * k, 1.6 * k, skin)
             p.poly([(hx - 1 * k, hy - 1.5 * k), (hx - 5 * k, hy - 4.5 * k), (hx - 3.5 * k, hy - 0.5 * k)], R["bone"])
         elif helm == "pelt":
-            p.ell(hx - 0.6 * k, hy - 0.8 * k, hr + 0.6 * k, hr, R["bark"])
-            p.ell(hx + 1.3 * k, hy - hr, 1.0 * k, 1.0 * k, R["bark"])
+            # a wolf pelt over the crown and down the back; the face stays bare
+            p.poly([(hx - hr - 0.8 * k, hy - 0.5 * k), (hx - 0.5 * k, hy - hr - 0.8 * k), (hx + hr * 0.9, hy - hr * 0.6),
+                    (hx + hr + 0.6 * k, hy - 0.6 * k), (hx + 0.5 * k, hy - 1.2 * k), (hx - 1.5 * k, hy + 1 * k),
+                    (hx - hr - 2 * k, hy + 4 * k)], R["bark"])
+            p.poly([(hx - 1.5 * k, hy - hr - 0.3 * k), (hx - 0.5 * k, hy - hr - 2.2 * k), (hx + 0.3 * k, hy - hr - 0.5 * k)], R["bark"])
+            c.set(round(hx + hr + 0.2 * k), round(hy - 0.9 * k), C["white"])
         elif helm == "crown":
             p.poly([(hx - hr - 0.3 * k, hy - 1.5 * k), (hx + 1.5 * k, hy - hr - 0.2 * k), (hx + hr * 0.8, hy - hr * 0.6),
                     (hx - 0.5 * k, hy - 1.2 * k), (hx - 1.2 * k, hy + 1.0 * k)], hair)
@@ -503,8 +508,8 @@ SPECS = {
     "brute01": dict(name="shield knight", k=1.35, armour="steel", cloth="cloth_blue", legs="darksteel", helm="knight",
                     plume="sky", weapon="mace", shield="tower", shieldcol="steel", tabard=True, bulk=1.25, gauntlet=True,
                     size=(44, 42)),
-    "brute02": dict(name="berserker", k=1.4, armour="skin", cloth="cloth_red", legs="leather", helm="pelt",
-                    weapon="axe", bulk=1.35, beard=False, size=(46, 42)),
+    "brute02": dict(name="berserker", k=1.4, armour="leather", pauldron=False, cloth="cloth_red", legs="leather", helm="pelt",
+                    weapon="axe", bulk=1.35, beard=True, beardcol="ember", tabard=True, size=(46, 42)),
     "brute03": dict(name="halberdier", k=1.35, armour="darksteel", cloth="cloth_red", legs="darksteel", helm="cap",
                     weapon="halberd", tabard=True, emblem="gold4", gauntlet=True, bulk=1.15, size=(48, 42)),
     "boss1": dict(name="paladin champion", k=2.0, armour="bone", cloth="gold", legs="steel", helm="knight",

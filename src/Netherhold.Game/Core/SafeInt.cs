@@ -1,7 +1,7 @@
 namespace Netherhold.Game.Core;
 
 /// <summary>
-/// Statistics are 32-bit, but their formulas grow with the square of the stage: at stage 32,763 the boss
+/// Statistics are 32-bit, but their formulas grow with the square of the stage: at stage 32,764 the boss
 /// wave's HP no longer fits. Every formula is worked out in 64 bits and held at the 32-bit limits instead
 /// of wrapping to a negative number.
 /// </summary>

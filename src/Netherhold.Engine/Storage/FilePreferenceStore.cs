@@ -9,8 +9,9 @@ namespace Netherhold.Engine.Storage;
 /// <para>Writing. <see cref="Save"/> serialises the store on the caller's thread and hands the bytes to
 /// one writer thread, which replaces the file atomically (temporary file, flush to disk, rename, folder
 /// sync) and keeps the previous file as "name.bak". Writes without an explicit save reach the file from
-/// <see cref="Tick"/>: the first frame that sees unsaved changes starts a 0.5 s wait, then the store
-/// saves, so a write lands on disk well within a second while a burst of writes costs one save.
+/// <see cref="Tick"/>: the frame before the first unsaved change starts a 0.5 s wait, then the store
+/// saves, so a write lands on disk within 0.5 s and one frame, well within a second at any playable frame
+/// rate, while a burst of writes costs one save.
 /// <see cref="Flush"/> (quitting, losing focus) and <see cref="Dispose"/> save what is unsaved and wait
 /// until it is on disk.</para>
 /// <para>Loading. A missing file is a new game. A file that cannot be read (bad XML, a DTD, oversize,
@@ -35,6 +36,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     private readonly MemoryStream _buffer = new();
     private bool _dirty;
     private double _dirtySince = double.NaN;
+    private double _lastTick = double.NaN;
     private double _failedSince = double.NaN;
     private bool _disposed;
 
@@ -87,11 +89,13 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
             return;
         }
 
+        var previousTick = _lastTick;
+        _lastTick = realTimeSeconds;
         if (_dirty)
         {
             if (double.IsNaN(_dirtySince) || realTimeSeconds < _dirtySince)
             {
-                _dirtySince = realTimeSeconds;
+                _dirtySince = double.IsNaN(previousTick) || previousTick > realTimeSeconds ? realTimeSeconds : previousTick;
             }
 
             if (realTimeSeconds - _dirtySince >= SaveDelaySeconds)
@@ -156,7 +160,13 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
 
     protected override void OnChanged()
     {
-        _dirty = true;
+        if (!_dirty)
+        {
+            // The write came after the last frame, so counting from that frame keeps the delay (plus at
+            // most one frame) an upper bound on how long the write waits.
+            _dirty = true;
+            _dirtySince = _lastTick;
+        }
     }
 
     private void RemoveStaleTemp()
@@ -197,7 +207,8 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
             return Accept(FilePath, result);
         }
 
-        if (!SetAside(FilePath, main.Failure!, move: true, out var blocked))
+        var next = File.Exists(backup) ? "loading the backup" : "starting with an empty store";
+        if (!SetAside(FilePath, main.Failure!, move: true, next, out var blocked))
         {
             return new LoadOutcome(FileIsGood: false, blocked);
         }
@@ -215,7 +226,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         }
 
         // A bad backup is set aside too; the store starts empty but nothing is lost.
-        SetAside(backup, read.Failure!, move: true, out var blocked);
+        SetAside(backup, read.Failure!, move: true, "starting with an empty store", out var blocked);
         return new LoadOutcome(FileIsGood: false, blocked);
     }
 
@@ -255,7 +266,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
             _log($"store: {file}: {problems.Count - MaxLines} more problems not listed");
         }
 
-        SetAside(file, $"elements were dropped, {unique.Count} keys loaded", move: false, out var blocked);
+        SetAside(file, $"elements were dropped, {unique.Count} keys loaded", move: false, "the cleaned store replaces it", out var blocked);
         return new LoadOutcome(FileIsGood: false, blocked);
     }
 
@@ -284,24 +295,24 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     /// Keeps a bad file under a name no earlier file has, before anything can overwrite it. When that is
     /// impossible the store must not save over the file, and says so.
     /// </summary>
-    private bool SetAside(string file, string reason, bool move, out string? saveBlockedReason)
+    private bool SetAside(string file, string reason, bool move, string then, out string? saveBlockedReason)
     {
         saveBlockedReason = null;
         var directory = Path.GetDirectoryName(file)!;
         var prefix = Path.GetFileName(file) + ".corrupt-";
-        var next = 1;
+        var number = 1;
         foreach (var existing in Directory.EnumerateFiles(directory, prefix + "*"))
         {
             var suffix = Path.GetFileName(existing)[prefix.Length..];
-            if (int.TryParse(suffix, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= next)
+            if (int.TryParse(suffix, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= number)
             {
-                next = n + 1;
+                number = n + 1;
             }
         }
 
-        for (var attempt = 0; attempt < 100; attempt++, next++)
+        for (var attempt = 0; attempt < 100; attempt++, number++)
         {
-            var aside = Path.Combine(directory, prefix + next.ToString(CultureInfo.InvariantCulture));
+            var aside = Path.Combine(directory, prefix + number.ToString(CultureInfo.InvariantCulture));
             try
             {
                 if (move)
@@ -315,8 +326,8 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
 
                 UnixFileSystem.TrySyncDirectory(directory);
                 _log(move
-                    ? $"store: {file} was not loaded: {reason}; it is kept as {aside}"
-                    : $"store: {file}: {reason}; the original is kept as {aside}");
+                    ? $"store: {file} was not loaded: {reason}; it is kept as {aside}; {then}"
+                    : $"store: {file}: {reason}; the original is kept as {aside}; {then}");
                 return true;
             }
             catch (IOException) when (File.Exists(aside))

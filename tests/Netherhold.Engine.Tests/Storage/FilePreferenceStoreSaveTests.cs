@@ -28,6 +28,7 @@ public sealed class FilePreferenceStoreSaveTests
     [InlineData(1.0 / 40)]
     [InlineData(1.0 / 10)]
     [InlineData(0.3)]
+    [InlineData(0.45)]
     public void A_write_without_an_explicit_save_reaches_the_file_within_a_second(double frameSeconds)
     {
         using var folder = new TempFolder();

@@ -275,6 +275,38 @@ def readme(b):
             sl = b.manifest.get(key, {}).get("slice")
             L.append("| %s | %dx%d | %s |" % (key, img.w, img.h, sl if sl else "-"))
     L.append("")
+    L.append("## What each piece is for\n")
+    L.append("| sprite or set | use |")
+    L.append("|---|---|")
+    for a, b_ in [
+        ("princess", "the demon princess; Attack is her summoning cast, Hurt a flinch, Fall ends lying down"),
+        ("demon01 ... demon37", "the demon of that level; Faint is the knocked-out pose (the game may also just tint Idle)"),
+        ("hero01 ... hero04", "ordinary wave enemies: swordsman, archer, mage, lancer"),
+        ("brute01 ... brute03", "boss-wave kinds: shield knight, berserker, halberdier"),
+        ("boss1 ... boss5", "challenge bosses: paladin champion, archmage, warlord, iron colossus, seraph"),
+        ("eventunit01", "mimic chest (the common event unit); Active = the lid opens"),
+        ("eventunit02", "fairy"),
+        ("eventunit03", "gold merchant carrying a sack (the rare gold-paying unit); Active = hopping, coins"),
+        ("eventunit04 ... 06", "gem bag, imp courier, golden egg"),
+        ("fx_hit", "hit spark spawned at the target"),
+        ("fx_dead", "puff where an enemy dies"),
+        ("fx_meteor", "meteor falling onto the spawn point, then bursting"),
+        ("fx_explosion", "a burst on its own"),
+        ("fx_heal", "recovery flash on a demon or the princess"),
+        ("fx_coin", "spinning coin (loops), e.g. beside the floating gold text"),
+        ("fx_star", "twinkle, e.g. a first appearance"),
+        ("fx_ring", "ground ring of a merge or level-up"),
+        ("fx_aura", "a demon's attack aura (loops)"),
+        ("fx_faint", "dizzy stars over a fainted demon or the fallen princess (loops)"),
+        ("fx_summon", "summoning circle and pillar"),
+        ("icons/*", "gold, diamond, MP, ad point, lock, protected-demon shield (16x16)"),
+        ("ui/*", "9-slice skin; marker is the red \"!\" dot of a tab"),
+        ("bg/battlefield", "the whole field: 216x384 art px = 1080x1920 canvas px; the princess's dais is"
+                           " centred at art y 330 (world y -6.9); the castle floor starts at art y 300 (world y -5.4); the"
+                           " gate opens at the top centre above art y 58 (world y 6.7); the calm field lies between"),
+    ]:
+        L.append("| %s | %s |" % (a, b_))
+    L.append("")
     L.append("## The demon ladder\n")
     L.append("![demon ladder](../../tools/art/out/demon_ladder.png)\n")
     L.append("| levels | family | look |")

@@ -106,10 +106,10 @@ def meteor():
     out = []
     tx, ty = W / 2, H / 2 + 8
     path = [(-0.1, -0.5), (0.1, -0.2), (0.3, 0.1), (0.5, 0.35), (0.7, 0.6), (0.9, 0.85), (1.0, 1.0)]
-    sx, sy = 4, 4
+    sx, sy = 8, 8
     for t in range(6):
         c = Canvas(W, H)
-        f = [0.0, 0.25, 0.5, 0.75, 1.0, 1.0][t]
+        f = [0.1, 0.38, 0.66, 0.92, 1.0, 1.0][t]
         x = sx + (tx - sx) * f
         y = sy + (ty - sy) * f
         if t < 4:
@@ -120,10 +120,13 @@ def meteor():
                 r = 4.5 * (1 - q)
                 col = [C["gold5"], C["gold4"], C["gold3"], C["ember2"], C["blood3"], C["blood2"]][min(5, int(q * 6))]
                 c.ell(qx, qy, r, r, None, flat=alpha(col, 230 if q < 0.5 else 150))
+            parts.glow(c, x, y, 8, C["gold3"], 150)
             with Part(c) as p:
-                p.ell(x, y, 4, 4, R["stone"])
+                p.ell(x, y, 4.5, 4.5, R["stone"])
             c.set(round(x - 1), round(y - 2), C["gold5"])
+            c.set(round(x - 2), round(y - 1), C["gold4"])
             c.set(round(x + 1), round(y + 1), C["blood3"])
+            c.set(round(x + 2), round(y - 1), C["ember2"])
         else:
             burst = explosion(W, 48)[1 if t == 4 else 3]
             c.blit(burst, 0, round(ty - 24))

@@ -348,11 +348,15 @@ def draw_ogre(c, step, tier, pose):
     s0 = (cx + 5, belly_y - 8)
     if strike > 0:
         hand = (s0[0] + 7, s0[1] + 7 - 1 * strike)
-        ang = 10 + 50 * (1 - strike)
-    else:
+        ang = 35 + 30 * (1 - strike)
+    elif wind > 0:
         hand = (s0[0] + 2 - 4 * wind, s0[1] + 7 - 15 * wind)
-        ang = -60 - 100 * wind
-    _club(c, hand, ang, 10 + step // 2)
+        ang = -80 - 90 * wind
+    else:
+        # at rest the club hangs from the fist, its head near the ground in front
+        hand = (s0[0] + 4, s0[1] + 8 + bob)
+        ang = 62
+    _club(c, hand, ang, 13 + step // 2)
     with Part(c) as p:
         p.capsule(s0[0], s0[1], hand[0], hand[1], 2.6, rmp)
         p.ell(hand[0], hand[1], 2.6, 2.4, rmp)
@@ -365,12 +369,14 @@ def _club(c, hand, ang, length):
     with Part(c) as p:
         p.capsule(hand[0] - dx * 2, hand[1] - dy * 2, hand[0] + dx * (length - 4), hand[1] + dy * (length - 4), 1.2, R["bark"])
         ex, ey = hand[0] + dx * length, hand[1] + dy * length
-        p.capsule(hand[0] + dx * (length - 5), hand[1] + dy * (length - 5), ex, ey, 2.6, R["bark"])
+        p.capsule(hand[0] + dx * (length - 6), hand[1] + dy * (length - 6), ex, ey, 3.0, R["bark"])
+        # iron studs stick out of the club head on both sides
         for k in range(3):
-            t = length - 4 + k * 2
+            t = length - 5 + k * 2.5
             sx, sy = hand[0] + dx * t, hand[1] + dy * t
-            p.set(round(sx - dy * 3.5), round(sy + dx * 3.5), R["steel"][4])
-            p.set(round(sx + dy * 3.5), round(sy - dx * 3.5), R["steel"][3])
+            for side in (-1, 1):
+                p.set(round(sx - dy * 4 * side), round(sy + dx * 4 * side), R["steel"][4 if side < 0 else 3])
+                p.set(round(sx - dy * 3.2 * side), round(sy + dx * 3.2 * side), R["steel"][2])
 
 
 # ---------------------------------------------------------------------------------------------

@@ -33,7 +33,7 @@ def level_info(level):
 
 
 def _eyecol(tier):
-    return C["blood4"] if tier in ("ember",) else C["gold4"]
+    return C["white"] if tier in ("ember",) else C["gold4"]
 
 
 def _p(pose, k, d=0):
@@ -131,7 +131,8 @@ def draw_imp(c, step, tier, pose):
     with Part(c) as p:
         p.capsule(hip[0] - 2, hip[1], hip[0] - 7, hip[1] - 3 + wind, 0.8, dark)
         p.capsule(hip[0] - 7, hip[1] - 3 + wind, hip[0] - 8, hip[1] - 8, 0.7, dark)
-        p.poly([(hip[0] - 10.5, hip[1] - 8), (hip[0] - 5.5, hip[1] - 8), (hip[0] - 8, hip[1] - 12)], R["bone"])
+        tx, ty = hip[0] - 8, hip[1] - 9
+        p.poly([(tx - 2.5, ty), (tx, ty - 3.5), (tx + 2.5, ty), (tx, ty + 1.5)], dark)
     # wings from step 4
     sh = (hip[0] + lean - 1, hip[1] - 8 + bob)
     if step >= 4:
@@ -151,8 +152,8 @@ def draw_imp(c, step, tier, pose):
         p.poly([(hx - 4, hy - 1), (hx - 9, hy - 3), (hx - 3, hy + 2)], rmp)   # ear
         p.ell(hx, hy, 5, 4.5, rmp)
         hl = 2.5 + step * 0.7
-        parts.curved_horn(p, hx - 2, hy - 3, [(-0.5, -hl * 0.6), (-hl * 0.6, -hl)], 1.1, R["bone"])
-        parts.curved_horn(p, hx + 1.5, hy - 3.5, [(0.3, -hl * 0.7), (-hl * 0.3, -hl * 1.1)], 1.2, R["bone"])
+        parts.curved_horn(p, hx - 2.5, hy - 3.8, [(-0.5, -hl * 0.6), (-hl * 0.6, -hl)], 1.1, R["bone"])
+        parts.curved_horn(p, hx + 1.2, hy - 4.3, [(0.4, -hl * 0.7), (-hl * 0.25, -hl * 1.15)], 1.2, R["bone"])
     parts.eye(c, round(hx + 2), round(hy - 1), _eyecol(tier), big=True)
     if _p(pose, "mouth"):
         c.rect(round(hx + 2), round(hy + 2), round(hx + 4), round(hy + 2), C["ink"])
@@ -221,7 +222,7 @@ def draw_hound(c, step, tier, pose):
         p.poly([(hx + 1, hy - 1), (hx + 8, hy + 0.5), (hx + 8, hy + 2), (hx + 1, hy + 2)], rmp)
         p.poly([(hx + 1, hy + 2), (hx + 7, hy + 2 + jaw), (hx + 6, hy + 3.5 + jaw), (hx, hy + 4)], dark)
         hl = 2.5 + step * 0.7
-        parts.horn(p, hx - 1, hy - 3, hl, -hl * 0.9, hl * 0.6, 1.3, R["bone"])
+        parts.horn(p, hx - 1, hy - 4, hl, -hl * 0.9, hl * 0.7, 1.3, R["bone"])
         p.poly([(hx - 3, hy - 2), (hx - 6, hy - 5), (hx - 1, hy - 3)], dark)   # ear
     parts.eye(c, round(hx + 1), round(hy - 1), _eyecol(tier), big=True)
     if _p(pose, "mouth"):
@@ -272,8 +273,8 @@ def draw_gargoyle(c, step, tier, pose):
         p.ell(hx, hy, 4.5, 4, rmp)
         p.poly([(hx + 2, hy - 1), (hx + 6, hy + 1), (hx + 2, hy + 3)], rmp)   # snout
         hl = 3 + step * 0.7
-        parts.curved_horn(p, hx - 1, hy - 3, [(-1, -hl * 0.6), (-hl * 0.6, -hl), (-hl, -hl * 0.9)], 1.6, R["bone"])
-        parts.curved_horn(p, hx + 1.5, hy - 3, [(0.5, -hl * 0.5), (-hl * 0.2, -hl * 0.85)], 1.3, R["bone"])
+        parts.curved_horn(p, hx - 1.5, hy - 3.6, [(-1, -hl * 0.6), (-hl * 0.6, -hl), (-hl, -hl * 0.9)], 1.6, R["bone"])
+        parts.curved_horn(p, hx + 1.5, hy - 3.8, [(0.5, -hl * 0.5), (-hl * 0.2, -hl * 0.85)], 1.3, R["bone"])
     parts.eye(c, round(hx + 1), round(hy - 1), _eyecol(tier), big=True)
     if _p(pose, "mouth"):
         c.rect(round(hx + 2), round(hy + 2), round(hx + 5), round(hy + 2), C["ink"])

@@ -18,6 +18,7 @@ void Run(string name, Action action)
 }
 
 Run("engine", () => EngineBench.Run(rest, output));
+Run("field", () => FieldBench.Run(rest, output));
 
 if (!any)
 {

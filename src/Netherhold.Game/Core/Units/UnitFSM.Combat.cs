@@ -22,7 +22,6 @@ public sealed partial class UnitFSM : IEnemyTarget
     public MonsterParams? curEnemyParams;
 #pragma warning restore IDE1006
 
-    private readonly List<GameObject> _enemies = new();
     private Routine? _reviveRoutine;
     private int _enemyLayer = -1;
     private int _bossLayer = -1;
@@ -86,10 +85,10 @@ public sealed partial class UnitFSM : IEnemyTarget
 
         float best = SearchStart;
         var me = Transform.Position;
-        _enemies.Clear();
-        World.FindAllWithTag(FieldTags.Enemy, _enemies);
-        foreach (var e in _enemies)
+        var enemies = EnemyRoster.Of(World);
+        for (int i = 0; i < enemies.Count; i++)
         {
+            var e = enemies[i];
             if (e.IsDestroyPending)
             {
                 continue;
@@ -107,7 +106,6 @@ public sealed partial class UnitFSM : IEnemyTarget
                 best = d;
             }
         }
-        _enemies.Clear();
     }
 
     private void ChaseState()

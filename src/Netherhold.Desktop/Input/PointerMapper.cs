@@ -11,6 +11,7 @@ namespace Netherhold.Desktop.Input;
 public sealed class PointerMapper
 {
     private bool _held;
+    private bool _buttonWasDown;
 
     public Vector2 Position { get; private set; }
 
@@ -25,10 +26,11 @@ public sealed class PointerMapper
         {
             _held = false;
         }
-        else if (!_held)
+        else if (!_buttonWasDown)
         {
-            _held = OnCanvas;
+            _held = OnCanvas; // only the moment of the press decides
         }
+        _buttonWasDown = buttonDown;
         Position = letterbox.ClampToCanvas(canvas);
     }
 }

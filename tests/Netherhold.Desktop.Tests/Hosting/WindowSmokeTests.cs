@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Netherhold.Desktop.Tests.Hosting;
+
+/// <summary>Starts the built game as its own process under the current display, as a player would.</summary>
+public class WindowSmokeTests
+{
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_game_opens_draws_letterboxed_screenshots_and_quits_with_the_store_saved(int width, int height)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("nh-window-").FullName;
+        try
+        {
+            var shot = Path.Combine(dataDir, "shots", "window.png");
+            var (code, output) = RunGame($"--data-dir \"{dataDir}\" --screenshot \"{shot}\" --after 2 --quit-after 3 --size {width}x{height} --seed 7");
+
+            Assert.True(code == 0, $"exit code {code}\n{output}");
+            Assert.True(File.Exists(shot), $"no screenshot\n{output}");
+            Assert.True(File.Exists(Path.Combine(dataDir, "store.xml")), "the store was not written on quit");
+            Assert.True(File.Exists(Path.Combine(dataDir, "window.json")), "the window placement was not remembered");
+            Assert.Contains("screenshot: saved", File.ReadAllText(Path.Combine(dataDir, "netherhold.log")));
+
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                Assert.Equal((width, height), (image.Width, image.Height));
+                var colours = new HashSet<Color>();
+                for (int y = 0; y < height; y += 7)
+                {
+                    for (int x = 0; x < width; x += 7)
+                    {
+                        colours.Add(Raylib.GetImageColor(image, x, y));
+                    }
+                }
+                Assert.True(colours.Count > 50, $"the screenshot is nearly blank: {colours.Count} colours");
+
+                // The canvas is 9:16 and centred; what is left over are black bars.
+                float scale = Math.Min(width / 1080f, height / 1920f);
+                int barX = (width - (int)Math.Round(1080 * scale)) / 2;
+                int barY = (height - (int)Math.Round(1920 * scale)) / 2;
+                if (barX > 2)
+                {
+                    AssertBlack(image, barX / 2, height / 2);
+                    AssertBlack(image, width - 1 - barX / 2, height / 2);
+                }
+                if (barY > 2)
+                {
+                    AssertBlack(image, width / 2, barY / 2);
+                }
+                var middle = Raylib.GetImageColor(image, width / 2, height / 2);
+                Assert.False(middle is { R: 0, G: 0, B: 0 }, "the canvas is black in the middle");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static void AssertBlack(Image image, int x, int y)
+    {
+        var c = Raylib.GetImageColor(image, x, y);
+        Assert.True(c is { R: 0, G: 0, B: 0 }, $"pixel ({x}, {y}) on the bar is {c.R},{c.G},{c.B}, not black");
+    }
+
+    private static (int Code, string Output) RunGame(string arguments)
+    {
+        var dll = FindGame();
+        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "the game did not quit within 60 s");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>The game as built beside the tests (same configuration) in the source tree.</summary>
+    private static string FindGame()
+    {
+        var testDir = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = testDir.Parent!.Name; // bin/<Configuration>/net10.0/
+        for (var d = testDir; d is not null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "Netherhold.slnx")))
+            {
+                var dll = Path.Combine(d.FullName, "src", "Netherhold.Desktop", "bin", configuration, "net10.0", "Netherhold.Desktop.dll");
+                Assert.True(File.Exists(dll), $"the game is not built at {dll}");
+                return dll;
+            }
+        }
+        throw new InvalidOperationException("no Netherhold.slnx above the test folder");
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Netherhold.Desktop.Input;
+using Netherhold.Desktop.Rendering;
+
+namespace Netherhold.Desktop.Tests.Input;
+
+public class PointerMapperTests
+{
+    private static readonly Letterbox Wide = Letterbox.Fit(1280, 720); // canvas from x 437 to 842
+
+    [Fact]
+    public void A_press_on_a_bar_is_no_press()
+    {
+        var pointer = new PointerMapper();
+        pointer.Update(Wide, new Vector2(100, 300), buttonDown: true);
+        Assert.False(pointer.Held);
+
+        // Sliding onto the canvas with the button still down does not turn it into a press either.
+        pointer.Update(Wide, new Vector2(600, 300), buttonDown: true);
+        Assert.False(pointer.Held);
+    }
+
+    [Fact]
+    public void A_drag_that_leaves_the_canvas_stays_held_at_the_edge()
+    {
+        var pointer = new PointerMapper();
+        pointer.Update(Wide, new Vector2(600, 300), buttonDown: true);
+        Assert.True(pointer.Held);
+        Assert.Equal(Wide.WindowToCanvas(new Vector2(600, 300)), pointer.Position);
+
+        pointer.Update(Wide, new Vector2(1200, 300), buttonDown: true);
+        Assert.True(pointer.Held);
+        Assert.Equal(1079, pointer.Position.X);
+
+        pointer.Update(Wide, new Vector2(1200, 300), buttonDown: false);
+        Assert.False(pointer.Held);
+    }
+}

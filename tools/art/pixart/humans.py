@@ -255,8 +255,8 @@ def _head(c, spec, rig, skin, k):
             # a wolf pelt over the crown and down the back; the face stays bare
             p.poly([(hx - hr - 0.8 * k, hy - 0.5 * k), (hx - 0.5 * k, hy - hr - 0.8 * k), (hx + hr * 0.9, hy - hr * 0.6),
                     (hx + hr + 0.6 * k, hy - 0.6 * k), (hx + 0.5 * k, hy - 1.2 * k), (hx - 1.5 * k, hy + 1 * k),
-                    (hx - hr - 2 * k, hy + 4 * k)], R["bark"])
-            p.poly([(hx - 1.5 * k, hy - hr - 0.3 * k), (hx - 0.5 * k, hy - hr - 2.2 * k), (hx + 0.3 * k, hy - hr - 0.5 * k)], R["bark"])
+                    (hx - hr - 2 * k, hy + 4 * k)], R["stone"])
+            p.poly([(hx - 1.5 * k, hy - hr - 0.3 * k), (hx - 0.5 * k, hy - hr - 2.2 * k), (hx + 0.3 * k, hy - hr - 0.5 * k)], R["stone"])
             c.set(round(hx + hr + 0.2 * k), round(hy - 0.9 * k), C["white"])
         elif helm == "crown":
             p.poly([(hx - hr - 0.3 * k, hy - 1.5 * k), (hx + 1.5 * k, hy - hr - 0.2 * k), (hx + hr * 0.8, hy - hr * 0.6),
@@ -509,7 +509,7 @@ SPECS = {
                     plume="sky", weapon="mace", shield="tower", shieldcol="steel", tabard=True, bulk=1.25, gauntlet=True,
                     size=(44, 42)),
     "brute02": dict(name="berserker", k=1.4, armour="leather", pauldron=False, cloth="cloth_red", legs="leather", helm="pelt",
-                    weapon="axe", bulk=1.35, beard=True, beardcol="ember", tabard=True, size=(46, 42)),
+                    weapon="axe", bulk=1.35, beard=True, beardcol="bark", tabard=True, size=(46, 42)),
     "brute03": dict(name="halberdier", k=1.35, armour="darksteel", cloth="cloth_red", legs="darksteel", helm="cap",
                     weapon="halberd", tabard=True, emblem="gold4", gauntlet=True, bulk=1.15, size=(48, 42)),
     "boss1": dict(name="paladin champion", k=2.0, armour="bone", cloth="gold", legs="steel", helm="knight",

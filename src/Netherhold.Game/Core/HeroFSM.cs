@@ -62,6 +62,9 @@ public abstract class HeroFSM : Component, IAnimationEventReceiver
     public Vector3 originPos;
 #pragma warning restore IDE1006
 
+    private GameObject? _paramsOwner;
+    private PlayerParams? _targetParams;
+
     /// <summary>The art faces right, so the sprite is mirrored when the target is to the left.</summary>
     public bool SpriteFacesRight = true;
 
@@ -81,7 +84,7 @@ public abstract class HeroFSM : Component, IAnimationEventReceiver
         player = World.FindWithTag(PlayerParams.PrincessTag);
         BindParams();
         currentState = State.Idle;
-        playerParams = player?.GetComponent<PlayerParams>();
+        playerParams = ParamsOfTarget();
         spriteRenderer = GetComponent<SpriteRenderer>();
         ani = GetComponent<Animator>();
     }
@@ -133,7 +136,28 @@ public abstract class HeroFSM : Component, IAnimationEventReceiver
 
     private void TargetPrincess() => player = World.FindWithTag(PlayerParams.PrincessTag);
 
-    private void Fire(string trigger) => ani?.SetTrigger(trigger);
+    // The states fire their trigger every step; a clip already playing under that name is left alone
+    // without the animator's lookup, which the crowd of a boss wave would pay thousands of times a second.
+    private void Fire(string trigger)
+    {
+        var a = ani;
+        if (a is null || (a.IsPlaying && a.CurrentStateName == trigger))
+        {
+            return;
+        }
+        a.SetTrigger(trigger);
+    }
+
+    // The same target object always has the same statistics holder, so it is looked up only when the target changes.
+    private PlayerParams? ParamsOfTarget()
+    {
+        if (!ReferenceEquals(player, _paramsOwner))
+        {
+            _paramsOwner = player;
+            _targetParams = player?.GetComponent<PlayerParams>();
+        }
+        return _targetParams;
+    }
 
     private void IdleState()
     {
@@ -159,7 +183,7 @@ public abstract class HeroFSM : Component, IAnimationEventReceiver
     {
         if (GetDistanceFromPlayer() < attackDistance)
         {
-            playerParams = player!.GetComponent<PlayerParams>();
+            playerParams = ParamsOfTarget();
             TurnToDestination();
             Fire("Attack");
             ChangeState(State.Attack);
@@ -171,7 +195,7 @@ public abstract class HeroFSM : Component, IAnimationEventReceiver
         Fire("Attack");
         if (HasTarget)
         {
-            playerParams = player!.GetComponent<PlayerParams>();
+            playerParams = ParamsOfTarget();
         }
         else
         {

@@ -17,11 +17,12 @@ public static partial class BattleSceneBuilder
     private const float FrameArtWidth = 0.4f;
     private const float FillArtWidth = 0.3f;
     private const float FillWidth = BarWidth * 0.9f;
+    private const float BarHeightScale = 1.2f;
 
     /// <summary>
-    /// Puts an HP bar above a fighter and wires it to its statistics: <c>HpTurnoff</c> holds the frame and
-    /// <c>hpBar</c>, a pivot at the bar's left edge whose horizontal scale is the HP fraction, so the fill
-    /// shrinks toward the left.
+    /// Puts an HP bar above a fighter and wires it to its statistics: <c>HpTurnoff</c> is the bar's frame
+    /// and <c>hpBar</c> a pivot at the bar's left edge whose horizontal scale is the HP fraction, so the
+    /// fill shrinks toward the left.
     /// </summary>
     public static void AddHpBar(GameObject fighter, CharactorParams stats, float height, string fillKey)
     {
@@ -30,21 +31,21 @@ public static partial class BattleSceneBuilder
             return; // a template read for its values has no bar
         }
         var world = fighter.World;
-        var root = world.CreateObject("HpBar", default, fighter.Transform);
-        root.Transform.LocalPosition = new Vector3(0, height, 0);
-        var frame = world.CreateObject("Frame", default, root.Transform);
-        frame.Transform.LocalPosition = Vector3.Zero;
-        frame.Transform.LocalScale = new Vector3(BarWidth / FrameArtWidth, 1.2f, 1);
+        // The frame is scaled to the bar's size; its children undo that scale so the fill keeps its own.
+        var frameScale = new Vector3(BarWidth / FrameArtWidth, BarHeightScale, 1);
+        var frame = world.CreateObject("HpBar", default, fighter.Transform);
+        frame.Transform.LocalPosition = new Vector3(0, height, 0);
+        frame.Transform.LocalScale = frameScale;
         frame.AddComponent(new SpriteRenderer { SpriteKey = "ui/bar_bg", SortingOrder = BarSortingOrder });
-        var pivot = world.CreateObject("Pivot", default, root.Transform);
-        pivot.Transform.LocalPosition = new Vector3(-FillWidth / 2, 0, 0);
+        var pivot = world.CreateObject("Pivot", default, frame.Transform);
+        pivot.Transform.LocalPosition = new Vector3(-FillWidth / 2 / frameScale.X, 0, 0);
         var fill = world.CreateObject("Fill", default, pivot.Transform);
-        fill.Transform.LocalPosition = new Vector3(FillWidth / 2, 0, 0);
-        fill.Transform.LocalScale = new Vector3(FillWidth / FillArtWidth, 1.2f, 1);
+        fill.Transform.LocalPosition = new Vector3(FillWidth / 2 / frameScale.X, 0, 0);
+        fill.Transform.LocalScale = new Vector3(FillWidth / FillArtWidth / frameScale.X, 1, 1);
         fill.AddComponent(new SpriteRenderer { SpriteKey = fillKey, SortingOrder = BarSortingOrder + 1 });
-        stats.HpTurnoff = root;
+        stats.HpTurnoff = frame;
         stats.hpBar = pivot.Transform;
-        root.SetActive(false);
+        frame.SetActive(false);
     }
 
     private static Template EnemyTemplate(FighterData d, BattleSceneContext ctx) => new(d.Name, o =>

@@ -18,7 +18,14 @@ public sealed partial class UnitCreate : ISummoning
 
     Template? ISummoning.MeteorEffectTemplate => MeteorEffect;
 
-    public void plusgold10Sec(int gold, Vector3 Unitpos) => ShowPlusGold(gold, Unitpos);
+    /// <summary>A demon's gold tick shows its amount at the demon; a tick that pays nothing shows nothing.</summary>
+    public void plusgold10Sec(int gold, Vector3 Unitpos)
+    {
+        if (gold > 0)
+        {
+            ShowPlusGold(gold, Unitpos);
+        }
+    }
 
     private void ClaimBattleSeam() => World.TryClaimService<ISummoning>(this);
 

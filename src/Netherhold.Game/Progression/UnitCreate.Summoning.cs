@@ -101,7 +101,7 @@ public sealed partial class UnitCreate
     public void newUnitEffectsecStart() => StartRoutine(newUnitEffectsec());
 
     /// <summary>A floating "+gold" at a demon; it only shows, the caller pays.</summary>
-    public void plusgold10Sec(int gold, Transform Unitpos) => ShowPlusGold(gold, Unitpos.Position);
+    public void plusgold10Sec(int gold, Transform Unitpos) => plusgold10Sec(gold, Unitpos.Position);
 
     /// <summary>A floating "+" and an amount at a world position.</summary>
     public GameObject? ShowPlusGold(int gold, Vector3 position)

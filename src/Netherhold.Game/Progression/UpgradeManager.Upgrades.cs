@@ -114,11 +114,15 @@ public sealed partial class UpgradeManager
         _store.SetInt(StoreKeys.slotCount, next);
     }
 
+    /// <summary>Raised after every upgrade bought, here or in the summoning manager (the quest board counts them).</summary>
+    public event Action? UpgradeBought;
+
     /// <summary>Every upgrade ever bought is counted under "diaTogoldCount".</summary>
     internal void CountUpgrade()
     {
         int n = Amounts.SaturatingAdd(_store.GetInt(StoreKeys.diaTogoldCount), 1);
         _store.SetInt(StoreKeys.diaTogoldCount, n);
+        UpgradeBought?.Invoke();
     }
 
     /// <summary>Redraws the princess panel.</summary>

@@ -136,11 +136,11 @@ public static class SummoningSceneBuilder
         units.summmonSoltb = slots.Add(new Label { Text = "14", FontSize = 44, Color = Bone, Align = TextAlign.Left }.At(122, 10, 90, 70));
 
         // Upgrade row.
-        var mpUp = Upgrade(canvas, 0, "MP", "icons/gold", out var mpLevel, out var mpCost);
+        var mpUp = Upgrade(canvas, 0, "Max MP", "icons/gold", out var mpLevel, out var mpCost);
         var coolUp = Upgrade(canvas, 1, "MP/s", "icons/gold", out var coolLevel, out var coolCost);
         var recUp = Upgrade(canvas, 2, "Heal", "icons/gold", out var recLevel, out var recCost);
         var sumUp = Upgrade(canvas, 3, "Summon", "icons/diamond", out var sumLevel, out var sumCost);
-        var hpUp = Upgrade(canvas, 4, "HP", "icons/gold", out var hpLevel, out var hpCost);
+        var hpUp = Upgrade(canvas, 4, "Princess", "icons/gold", out var hpLevel, out var hpCost);
         units.MPLevelbtn = mpUp;
         units.MPLevelText = mpLevel;
         units.MPLevelCostText = mpCost;
@@ -163,34 +163,34 @@ public static class SummoningSceneBuilder
         hpUp.Clicked += () => money.PrincessHPUp();
 
         // MP bar.
-        canvas.Add(new Image { SpriteKey = "icons/mp", PreserveAspect = true }.At(130, 1688, 56, 56));
-        canvas.Add(new Image { SpriteKey = "ui/bar_bg" }.At(195, 1692, 690, 48));
-        units.mpBar = canvas.Add(new Image { SpriteKey = "ui/bar_mp", FillAmount = 0 }.At(203, 1699, 674, 34).Named("MpBar"));
-        units.curMpText = canvas.Add(new Label { FontSize = 34, Color = Bone, Align = TextAlign.Right }.At(300, 1694, 230, 44));
-        canvas.Add(new Label { Text = "/", FontSize = 34, Color = Bone }.At(530, 1694, 20, 44));
-        units.maxMpText = canvas.Add(new Label { FontSize = 34, Color = Bone, Align = TextAlign.Left }.At(550, 1694, 230, 44));
+        canvas.Add(new Image { SpriteKey = "icons/mp", PreserveAspect = true }.At(290, 1728, 44, 44));
+        canvas.Add(new Image { SpriteKey = "ui/bar_bg", BlocksPointer = false }.At(340, 1732, 440, 36));
+        units.mpBar = canvas.Add(new Image { SpriteKey = "ui/bar_mp", FillAmount = 0, BlocksPointer = false }.At(346, 1737, 428, 26).Named("MpBar"));
+        units.curMpText = canvas.Add(new Label { FontSize = 28, Color = Bone, Align = TextAlign.Right }.At(400, 1732, 140, 36));
+        canvas.Add(new Label { Text = "/", FontSize = 28, Color = Bone }.At(540, 1732, 20, 36));
+        units.maxMpText = canvas.Add(new Label { FontSize = 28, Color = Bone, Align = TextAlign.Left }.At(560, 1732, 140, 36));
 
         // Summon button with its MP price.
-        var summon = canvas.Add(new Button { Interactable = false }.At(330, 1752, 420, 150).Named("Summon"));
-        summon.Caption = summon.Add(new Label { Text = "Summon (S)", FontSize = 56, Color = Bone }.At(0, 10, 420, 80));
-        money.unitSummonMp = summon.Add(new Label { FontSize = 36, Color = new Rgba(170, 200, 255), Align = TextAlign.Right }.At(110, 88, 140, 48));
-        summon.Add(new Label { Text = "MP", FontSize = 36, Color = new Rgba(170, 200, 255), Align = TextAlign.Left }.At(262, 88, 80, 48));
+        var summon = canvas.Add(new Button { Interactable = false }.At(290, 1778, 500, 130).Named("Summon"));
+        summon.Caption = summon.Add(new Label { Text = "Summon (S)", FontSize = 54, Color = Bone }.At(0, 6, 500, 74));
+        money.unitSummonMp = summon.Add(new Label { FontSize = 34, Color = new Rgba(170, 200, 255), Align = TextAlign.Right }.At(130, 78, 140, 44));
+        summon.Add(new Label { Text = "MP", FontSize = 34, Color = new Rgba(170, 200, 255), Align = TextAlign.Left }.At(282, 78, 80, 44));
         units.unitCreateButton = summon;
         summon.Clicked += () => units.RandomUnitCreate();
 
         // Selling and protection.
-        var sellLowest = SmallButton(canvas, 20, 1752, 290, 70, "Sell lowest");
+        var sellLowest = SmallButton(canvas, 14, 1778, 260, 60, "Sell lowest");
         sellLowest.Interactable = false;
         units.AutounitSellButton = sellLowest;
         sellLowest.Clicked += units.UnitAutoSellinit;
-        var sellChosen = SmallButton(canvas, 20, 1832, 290, 70, "Sell");
-        units.UnitSellGoldText = sellChosen.Add(new Label { Text = units.NoneText, FontSize = 32, Color = GoldColor, Align = TextAlign.Right }.At(150, 0, 125, 70));
-        var sellCaption = sellChosen.Caption!.At(15, 0, 140, 70);
+        var sellChosen = SmallButton(canvas, 14, 1848, 260, 60, "Sell");
+        units.UnitSellGoldText = sellChosen.Add(new Label { Text = units.NoneText, FontSize = 30, Color = GoldColor, Align = TextAlign.Right }.At(120, 0, 125, 60));
+        var sellCaption = sellChosen.Caption!.At(15, 0, 110, 60);
         sellCaption.Align = TextAlign.Left;
         sellChosen.Clicked += () => units.UnitSellRecheck();
-        var protect = SmallButton(canvas, 770, 1752, 290, 70, "Protect");
+        var protect = SmallButton(canvas, 806, 1778, 260, 60, "Protect");
         protect.Clicked += units.UnitProtect;
-        var unprotect = SmallButton(canvas, 770, 1832, 290, 70, "Unprotect");
+        var unprotect = SmallButton(canvas, 806, 1848, 260, 60, "Unprotect");
         unprotect.Clicked += units.UnitUnProtect;
 
         // Notices.
@@ -229,13 +229,17 @@ public static class SummoningSceneBuilder
         return box.Add(new Label { Text = "0", FontSize = 44, Color = color, Align = TextAlign.Left }.At(82, 10, w - 90, 70));
     }
 
+    // Upgrade buttons stand in two columns beside the princess's dais: three on the left, two on the right.
     private static Button Upgrade(Canvas canvas, int slot, string title, string currency, out Label level, out Label cost)
     {
-        var b = canvas.Add(new Button().At(14 + slot * 212, 1528, 200, 150).Named("Upgrade" + title));
-        b.Caption = b.Add(new Label { Text = title, FontSize = 34, Color = Bone }.At(0, 4, 200, 44));
-        level = b.Add(new Label { Text = "1", FontSize = 32, Color = Bone }.At(0, 46, 200, 40));
-        b.Add(new Image { SpriteKey = currency, PreserveAspect = true }.At(16, 96, 40, 40));
-        cost = b.Add(new Label { FontSize = 32, Color = GoldColor, Align = TextAlign.Left }.At(62, 92, 130, 48));
+        float x = slot < 3 ? 14 : 826;
+        float y = 1500 + (slot < 3 ? slot : slot - 3) * 90;
+        var b = canvas.Add(new Button().At(x, y, 240, 82).Named("Upgrade" + title));
+        b.Caption = b.Add(new Label { Text = title, FontSize = 32, Color = Bone, Align = TextAlign.Left }.At(12, 4, 130, 36));
+        b.Add(new Label { Text = "Lv", FontSize = 26, Color = Bone, Align = TextAlign.Right }.At(140, 6, 44, 32));
+        level = b.Add(new Label { Text = "1", FontSize = 32, Color = Bone, Align = TextAlign.Left }.At(188, 4, 48, 36));
+        b.Add(new Image { SpriteKey = currency, PreserveAspect = true }.At(12, 44, 32, 32));
+        cost = b.Add(new Label { FontSize = 30, Color = GoldColor, Align = TextAlign.Left }.At(52, 40, 180, 40));
         return b;
     }
 

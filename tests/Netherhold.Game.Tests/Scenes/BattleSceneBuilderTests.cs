@@ -30,4 +30,29 @@ public class BattleSceneBuilderTests
         Assert.InRange(hp.BarFill, 0.5f, 0.999f);
         Assert.Equal(0, b.World.ErrorCount);
     }
+
+    [Fact]
+    public void An_HP_bar_shrinks_toward_its_left_edge_and_keeps_its_height()
+    {
+        var b = new BattleWorld();
+        b.Host.RunFrames(1);
+        var hp = b.Princess.GetComponent<PlayerParams>()!;
+        var fill = hp.hpBar!.Children[0];
+
+        float Left() => fill.Position.X - fill.LossyScale.X * 0.15f; // the fill art is 0.3 units wide
+        float fullLeft = Left();
+        float fullWidth = fill.LossyScale.X * 0.3f;
+        float height = fill.LossyScale.Y;
+
+        using (b.World.Enter())
+        {
+            hp.SetEnemyAttack(hp.maxHp / 4);
+        }
+        Assert.Equal(0.75f, hp.hpBar.LocalScale.X, 1e-6);
+        Assert.Equal(1f, hp.hpBar.LocalScale.Y);
+        Assert.Equal(fullLeft, Left(), 1e-4);
+        Assert.Equal(0.75f * fullWidth, fill.LossyScale.X * 0.3f, 1e-4);
+        Assert.Equal(height, fill.LossyScale.Y, 1e-6);
+        Assert.Equal(0.9f, fullWidth, 1e-4);
+    }
 }

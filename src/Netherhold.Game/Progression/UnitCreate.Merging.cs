@@ -26,6 +26,12 @@ public sealed partial class UnitCreate
         }
         int unitNum = first.UnitNum;
         var pos = first.Transform.Position;
+        if (UnitSellcurUnit == first.GameObject || UnitSellcurUnit == second.GameObject)
+        {
+            // The offered demon is gone into the merge: the sell panel offers nothing.
+            UnitSellcurUnit = null;
+            CurUnitNullSellText();
+        }
         World.Destroy(second.GameObject);
         World.Destroy(first.GameObject);
         return MixUnitCreate(unitNum, pos);

@@ -57,6 +57,7 @@ public class DragAndDropTests
         var (f, _) = Field();
         var target = f.SpawnDemon(4, -1.5f, 1);
         var held = f.SpawnDemon(4, 1.5f, -1);
+        f.Call(f.Units.SaveUnit);
         f.Host.Run(0.5);
         Pointer(f, 1.5f, -1, true);
         Pointer(f, -1.3f, 1, true);
@@ -66,6 +67,8 @@ public class DragAndDropTests
         Assert.Equal(5, made.UnitNum);
         Assert.Equal(-1.3f, made.Transform.Position.X, 3);
         Assert.True(target.GameObject.IsDestroyed && held.GameObject.IsDestroyed);
+        // The dropped demon was offered for sale; merged away, it is no longer offered.
+        Assert.Null(f.Units.UnitSellcurUnit);
     }
 
     [Fact]

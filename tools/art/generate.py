@@ -319,6 +319,11 @@ def readme(b):
     L.append("| 31-36 | archfiend | tall winged fiend in plate with a burning sword |")
     L.append("| 37 | demon lord | black and gold armour, crown, cape, crimson aura |")
     L.append("")
+    hs = []
+    for lvl in range(1, 38):
+        bb = b.images["demon%02d/idle_0" % lvl].bbox()
+        hs.append("%d: %d" % (lvl, bb[3] - bb[1] + 1))
+    L.append("Standing height in art pixels (idle, horns included): " + ", ".join(hs) + ".\n")
     L.append("Inside each family the step 1-6 sets the colour tier (red, ember, green, sea, blue, violet) and the"
              " number of gold studs on the dark band (one per step). Horns, spikes and wings grow with the step.\n")
     L.append("## Palette (%d colours)\n" % len(COLOURS))

@@ -181,7 +181,7 @@ def draw_hound(c, step, tier, pose):
     wind, strike, bob = _p(pose, "wind"), _p(pose, "strike"), _p(pose, "bob")
     dx = -2 * wind + 4 * strike
     dy = 1 * wind - 1 * strike + bob * 0.5
-    bx, by = 19 + dx, G - 13 + dy - step * 0.3
+    bx, by = 19 + dx, G - 15 + dy - step * 0.4
     if _p(pose, "faint"):
         with Part(c) as p:
             p.ell(19, G - 4, 11, 4, rmp)
@@ -191,8 +191,9 @@ def draw_hound(c, step, tier, pose):
         return
     # far legs
     with Part(c) as p:
-        p.capsule(bx - 6, by + 2, bx - 7 - strike, G - 1, 1.4, dark)
-        p.capsule(bx + 6, by + 2, bx + 8 + strike * 2, G - 1, 1.3, dark)
+        p.capsule(bx - 6, by + 2, bx - 9, by + 7, 2.0, dark)
+        p.capsule(bx - 9, by + 7, bx - 7 - strike, G - 1, 1.4, dark)
+        p.capsule(bx + 6, by + 2, bx + 8 + strike * 2, G - 1, 1.5, dark)
     # tail
     with Part(c) as p:
         p.capsule(bx - 9, by - 1, bx - 13, by - 5 + wind * 2, 1.0, rmp)
@@ -200,8 +201,9 @@ def draw_hound(c, step, tier, pose):
     # body + near legs + neck
     with Part(c) as p:
         p.ell(bx, by, 11 + step * 0.25, 6.5 + step * 0.2, rmp)
-        p.capsule(bx - 4, by + 3, bx - 4 + strike, G - 1, 1.6, rmp)
-        p.capsule(bx + 8, by + 2, bx + 9 + strike * 3, G - 1, 1.6, rmp)
+        p.capsule(bx - 4, by + 2, bx - 7, by + 8, 2.4, rmp)        # haunch
+        p.capsule(bx - 7, by + 8, bx - 4 + strike, G - 1, 1.6, rmp)
+        p.capsule(bx + 8, by + 1, bx + 9 + strike * 3, G - 1, 1.9, rmp)
         p.ell(bx - 3 + strike, G - 0.5, 2, 1, rmp)
         p.ell(bx + 10 + strike * 3, G - 0.5, 2, 1, rmp)
         p.capsule(bx + 7, by - 2, bx + 11, by - 6, 3.4, rmp)

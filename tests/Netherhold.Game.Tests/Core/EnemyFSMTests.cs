@@ -218,4 +218,31 @@ public class EnemyFSMTests
         Assert.Equal("+12", popup.GetComponent<TextRenderer>()!.Text);
         Assert.Equal(at, popup.Transform.Position);
     }
+
+    [Fact]
+    public void A_challenge_boss_walks_faster_and_its_death_reports_to_the_challenge_without_paying()
+    {
+        var f = new Field();
+        var bosses = new FakeBossChallenges();
+        f.World.SetService<IBossChallenges>(bosses);
+        BossFSM boss;
+        BossParams stats;
+        using (f.World.BeginBuild())
+        {
+            var o = f.World.CreateObject("boss", new Vector3(2, 6, 0));
+            o.Tag = "Enemy";
+            o.Layer = f.World.Layers.NameToLayer("Boss");
+            stats = o.AddComponent(new BossParams { BossLevel = 2 });
+            boss = o.AddComponent<BossFSM>();
+        }
+        f.Steps(1);
+        Assert.Equal((2f, 820, 40, 40), (boss.moveSpeed, stats.maxHp, stats.attackMin, stats.attackMax));
+        Assert.Same(f.Princess.GameObject, boss.player);
+
+        stats.SetEnemyAttack(1000);
+        f.Steps(1);
+        Assert.Equal(1, bosses.BossesDead);
+        Assert.Equal((0, 0), (f.Currencies.Gold, f.Quests.Kills));
+        Assert.True(boss.GameObject.IsDestroyed);
+    }
 }

@@ -7,12 +7,13 @@ using Netherhold.Engine.Core;
 //   --stages N   stages to clear (default 20)
 //   --seed S     random seed (default 1)
 //   --csv FILE   also write the table as CSV
-//   --speed K    the free wave speed-up the player picks: 1, 2 or 4 (default 4)
+//   --speed K    the free wave speed-up the player picks: 1, 2 or 4 (default 1: waves at normal speed,
+//                so MP and gold per stage are what a player sees)
 //   --fps F      frames per second of the virtual clock (default 10; physics always steps at 50 per second)
 int stages = 20;
 ulong seed = 1;
 string? csv = null;
-float speed = 4;
+float speed = 1;
 int fps = 10;
 for (int i = 0; i < args.Length; i++)
 {

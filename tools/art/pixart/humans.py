@@ -351,7 +351,7 @@ def _weapon_arm(c, spec, rig, armour, k, bulk):
         hand = (sh[0] + (1 - 3 * w + 4 * s) * k + 2 * k, sh[1] + 4 * k)
         wang = -8 if (w or s) else -60
     elif weapon == "staff":
-        hand = (sh[0] + 4 * k + 1.5 * s * k, sh[1] + 4 * k - 2.5 * w * k - 3 * s * k)
+        hand = (sh[0] + 4.8 * k + 1.5 * s * k, sh[1] + 4 * k - 2.5 * w * k - 3 * s * k)
         wang = -90
     elif weapon == "bow":
         hand = (sh[0] + 5 * k, sh[1] + 1 * k)
@@ -405,18 +405,18 @@ def _weapon_arm(c, spec, rig, armour, k, bulk):
         arm()
     elif weapon == "staff":
         with Part(c) as p:
-            p.line(hand[0], hand[1] + 7 * k, hand[0], hand[1] - 8 * k, C["bark2"])
-            p.line(hand[0] - 1, hand[1] + 7 * k, hand[0] - 1, hand[1] - 8 * k, C["bark1"])
+            p.line(hand[0], hand[1] + 7 * k, hand[0], hand[1] - 11 * k, C["bark2"])
+            p.line(hand[0] - 1, hand[1] + 7 * k, hand[0] - 1, hand[1] - 11 * k, C["bark1"])
         orb = R[spec.get("orb", "sky")]
         glow_r = (2.5 + 3 * s + 1.5 * w) * k
-        parts.glow(c, hand[0], hand[1] - 9.5 * k, glow_r + 1, orb[-2], 150)
+        parts.glow(c, hand[0], hand[1] - 11 * k, glow_r + 1, orb[-2], 150)
         with Part(c) as p:
-            p.ell(hand[0], hand[1] - 9.5 * k, 1.6 * k, 1.6 * k, orb)
+            p.ell(hand[0], hand[1] - 11 * k, 1.6 * k, 1.6 * k, orb)
         arm()
         if s:
             for i in range(5):
                 a = i * 1.256 + 0.3
-                c.set(round(hand[0] + math.cos(a) * glow_r * 1.2), round(hand[1] - 9.5 * k + math.sin(a) * glow_r * 1.2), orb[-1])
+                c.set(round(hand[0] + math.cos(a) * glow_r * 1.2), round(hand[1] - 11 * k + math.sin(a) * glow_r * 1.2), orb[-1])
     elif weapon == "bow":
         pull = (3 * w if w else 0) * k
         bx = hand[0] + 1 * k

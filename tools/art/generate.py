@@ -118,7 +118,7 @@ def build():
     b.animated("princess", humans.princess_clips())
     for lvl in range(1, 38):
         b.animated("demon%02d" % lvl, demons.clips(lvl))
-    for key in humans.SPECS:
+    for key in humans.OUTFITS:
         b.animated(key, humans.clips(key))
     for key, _name, draw in events.UNITS:
         b.animated(key, events.clips(draw))

@@ -21,7 +21,7 @@ if what == "demons":
             fr += frames
         rows.append(("%02d" % lvl, fr))
 elif what == "humans":
-    keys = list(humans.SPECS)
+    keys = list(humans.OUTFITS)
     lo, hi = (args[0], args[1]) if len(args) >= 2 else (0, len(keys) - 1)
     scale = args[2] if len(args) >= 3 else 3
     rows.append(("princess", [f for _n, _f, _l, frames, _e in humans.princess_clips() for f in frames]))

@@ -47,35 +47,35 @@ class Rig:
         self.hand_rest = (self.shoulder[0] + arm[0] * k + 1 * k, self.shoulder[1] + 6 * k)
 
 
-def draw_human(c, spec, pose):
-    if spec.get("helm") == "golem":
-        return draw_golem(c, spec, pose)
-    k = spec.get("k", 1.0)
+def draw_human(c, outfit, pose):
+    if outfit.get("helm") == "golem":
+        return draw_golem(c, outfit, pose)
+    k = outfit.get("k", 1.0)
     G = c.h - 2
-    cx = c.w * spec.get("cxf", 0.45)
-    rig = Rig(k, cx, G, pose, spec.get("stride", 1.0))
-    armour = R[spec["armour"]]
-    cloth = R[spec["cloth"]]
-    legs = R[spec.get("legs", "leather")]
-    skin = R[spec.get("skin", "skin")]
-    bulk = spec.get("bulk", 1.0)
+    cx = c.w * outfit.get("cxf", 0.45)
+    rig = Rig(k, cx, G, pose, outfit.get("stride", 1.0))
+    armour = R[outfit["armour"]]
+    cloth = R[outfit["cloth"]]
+    legs = R[outfit.get("legs", "leather")]
+    skin = R[outfit.get("skin", "skin")]
+    bulk = outfit.get("bulk", 1.0)
     w, s = rig.wind, rig.strike
 
-    if spec.get("wings"):
+    if outfit.get("wings"):
         parts.feather_wing(c, rig.shoulder[0] - 1.5 * k, rig.shoulder[1], 12 * k, 9 * k,
                            0.4 + 0.3 * (pose.get("phase", 0) % 2) + 0.4 * w)
-    if spec.get("batwings"):
+    if outfit.get("batwings"):
         dk = _dk(R["hex"])
         parts.wing(c, rig.shoulder[0] - 1.5 * k, rig.shoulder[1] + 0.5 * k, 10 * k, 9 * k,
                    0.3 + 0.3 * (pose.get("phase", 0) % 2) + 0.5 * w, dk, dk[1:], fingers=3)
-    if spec.get("longhair"):
-        hr = R[spec["longhair"]]
+    if outfit.get("longhair"):
+        hr = R[outfit["longhair"]]
         with Part(c) as p:
             hx, hy = rig.head
             sway = (pose.get("phase", 0) % 2) * 0.6 * k + w * k
             p.poly([(hx - 2.5 * k, hy - 1.5 * k), (hx + 1.0 * k, hy - 2.5 * k), (hx - 0.5 * k, rig.hip[1] - 1 * k),
                     (hx - 4.5 * k - sway, rig.hip[1] + 1 * k)], hr)
-    if spec.get("halo"):
+    if outfit.get("halo"):
         hx, hy = rig.head[0], rig.head[1] - 5 * k
         for y in range(int(hy - 3 * k), int(hy + 3 * k) + 1):
             for x in range(int(hx - 5 * k), int(hx + 5 * k) + 1):
@@ -83,16 +83,16 @@ def draw_human(c, spec, pose):
                 if 0.45 <= d <= 1.0:
                     c.set(x, y, C["gold4"] if y < hy else C["gold3"])
     # cape behind everything
-    if spec.get("cape"):
-        cr = R[spec["cape"]]
+    if outfit.get("cape"):
+        cr = R[outfit["cape"]]
         with Part(c) as p:
             p.poly([(rig.neck[0] - 2 * k, rig.neck[1]), (rig.neck[0] + 1 * k, rig.neck[1]),
                     (rig.hip[0] - 1 * k, G - 1 * k), (rig.hip[0] - 6 * k - pose.get("phase", 0) % 2 * k, G - 0.5 * k)], cr)
     # far arm (behind the body)
-    if spec.get("weapon") != "bow":
+    if outfit.get("weapon") != "bow":
         with Part(c) as p:
             hf = rig.hand_far
-            if spec.get("shield"):
+            if outfit.get("shield"):
                 hf = (rig.shoulder[0] + 3 * k, rig.shoulder[1] + 4 * k)
             p.capsule(rig.shoulder[0] - 1 * k, rig.shoulder[1], hf[0], hf[1], 1.1 * k * bulk, _dk(armour))
     # far leg
@@ -101,7 +101,7 @@ def draw_human(c, spec, pose):
         p.capsule(rig.knee_far[0], rig.knee_far[1], rig.foot_far[0], rig.foot_far[1] - 1 * k, 1.2 * k * bulk, _dk(legs))
         p.ell(rig.foot_far[0] + 0.8 * k, rig.foot_far[1] - 0.6 * k, 1.6 * k, 0.9 * k, _dk(R["leather"]))
     # robe instead of near leg for casters
-    robe = spec.get("robe")
+    robe = outfit.get("robe")
     with Part(c) as p:
         if not robe:
             p.capsule(rig.hip[0] + 0.5 * k, rig.hip[1], rig.knee_near[0], rig.knee_near[1], 1.5 * k * bulk, legs)
@@ -118,33 +118,33 @@ def draw_human(c, spec, pose):
                     (rig.hip[0] + tw + 2.5 * k + sway, G), (rig.hip[0] - tw - 2 * k + sway, G)], cloth)
     # tabard / belt
     with Part(c) as p:
-        if spec.get("tabard") and not robe:
+        if outfit.get("tabard") and not robe:
             p.poly([(rig.neck[0] - 1.8 * k, rig.neck[1] + 2 * k), (rig.neck[0] + 2.2 * k, rig.neck[1] + 2 * k),
                     (rig.hip[0] + 2.2 * k, rig.hip[1] + 3 * k), (rig.hip[0] - 1.6 * k, rig.hip[1] + 3 * k)], cloth)
     c.line(round(rig.hip[0] - 3 * k * bulk), round(rig.hip[1] - 0.5 * k), round(rig.hip[0] + 3 * k * bulk),
            round(rig.hip[1] - 0.5 * k), C["bark1"])
-    if spec.get("emblem"):
+    if outfit.get("emblem"):
         ex, ey = round(rig.neck[0] + 0.5 * k), round(rig.neck[1] + 3.5 * k)
-        col = C[spec["emblem"]]
+        col = C[outfit["emblem"]]
         c.set(ex, ey, col)
         c.set(ex, ey + 1, col)
         c.set(ex - 1, ey, col)
         c.set(ex + 1, ey, col)
     # head
-    _head(c, spec, rig, skin, k)
+    _head(c, outfit, rig, skin, k)
     # weapon + near arm
-    _weapon_arm(c, spec, rig, armour, k, bulk)
-    if k >= 1.3 and spec.get("pauldron", True) and not robe:
+    _weapon_arm(c, outfit, rig, armour, k, bulk)
+    if k >= 1.3 and outfit.get("pauldron", True) and not robe:
         with Part(c) as p:
             p.ell(rig.shoulder[0] + 0.2 * k, rig.shoulder[1] + 0.2 * k, 1.9 * k * bulk, 1.5 * k, armour)
-        c.set(round(rig.shoulder[0] - 0.5 * k), round(rig.shoulder[1] - 0.5 * k), C["white"] if spec["armour"] != "skin" else C["skin4"])
+        c.set(round(rig.shoulder[0] - 0.5 * k), round(rig.shoulder[1] - 0.5 * k), C["white"] if outfit["armour"] != "skin" else C["skin4"])
     if k >= 1.3:
         bx, by = round(rig.hip[0] + 1.5 * k), round(rig.hip[1] - 0.5 * k)
         c.rect(bx, by - 1, bx + 1, by, C["gold4"])
         c.set(bx, by - 1, C["gold5"])
-    if spec.get("shield"):
-        _shield(c, spec, rig, k)
-    if spec.get("orbs"):
+    if outfit.get("shield"):
+        _shield(c, outfit, rig, k)
+    if outfit.get("orbs"):
         ph = pose.get("phase", 0) + (3 if w or s else 0)
         for i in range(3):
             a = (i / 3.0 + ph * 0.08) * 2 * math.pi
@@ -155,9 +155,9 @@ def draw_human(c, spec, pose):
                 p.ell(ox, oy, 1.1 * k, 1.1 * k, R["hex"])
 
 
-def draw_golem(c, spec, pose):
+def draw_golem(c, outfit, pose):
     """The iron colossus: a walking block of plate with a rune heart, fists instead of weapons."""
-    k = spec.get("k", 2.4)
+    k = outfit.get("k", 2.4)
     G = c.h - 2
     cx = c.w * 0.45
     rig = Rig(k, cx, G, pose, 1.0)
@@ -217,35 +217,35 @@ def _clear_alpha0(c):
             c.px[i] = None
 
 
-def _head(c, spec, rig, skin, k):
+def _head(c, outfit, rig, skin, k):
     hx, hy = rig.head
     hr = 3.0 * k
-    helm = spec.get("helm")
+    helm = outfit.get("helm")
     if helm == "princess":
-        _princess_head(c, spec, hx, hy, hr, skin, k)
+        _princess_head(c, outfit, hx, hy, hr, skin, k)
         return
     with Part(c) as p:
-        hair = R[spec.get("hair", "bark")]
+        hair = R[outfit.get("hair", "bark")]
         if helm == "crown":
             p.ell(hx - 1.2 * k, hy - 0.6 * k, hr * 0.95, hr * 0.9, hair)
             p.poly([(hx - hr - 0.6 * k, hy), (hx - 1 * k, hy), (hx - 1.5 * k, hy + 5 * k), (hx - hr - 1.5 * k, hy + 4 * k)], hair)
         p.ell(hx, hy, hr, hr, skin if helm not in ("golem",) else R["steel"])
-        if spec.get("beard"):
+        if outfit.get("beard"):
             p.poly([(hx - 0.6 * k, hy + 0.8 * k), (hx + hr + 0.4 * k, hy + 0.4 * k), (hx + hr - 0.2 * k, hy + 2.8 * k),
-                    (hx + 1.2 * k, hy + 5 * k), (hx - 0.2 * k, hy + 3 * k)], R[spec.get("beardcol", "bone")])
+                    (hx + 1.2 * k, hy + 5 * k), (hx - 0.2 * k, hy + 3 * k)], R[outfit.get("beardcol", "bone")])
         if helm == "knight":
             p.ell(hx, hy - 0.3 * k, hr + 0.4 * k, hr + 0.4 * k, R["steel"])
             p.poly([(hx - 0.8 * k, hy - hr), (hx + 1.0 * k, hy - hr), (hx + 0.2 * k, hy - hr - 2.2 * k),
                     (hx - 2.5 * k, hy - hr - 2.6 * k), (hx - 5 * k, hy - hr - 0.8 * k), (hx - 3.5 * k, hy - hr - 0.6 * k)],
-                   R[spec.get("plume", "cloth_red")])
+                   R[outfit.get("plume", "cloth_red")])
         elif helm == "cap":
             p.poly([(hx - hr - 0.5 * k, hy), (hx + hr + 0.5 * k, hy), (hx + 1.5 * k, hy - hr - 1.5 * k), (hx - 1.5 * k, hy - hr - 1 * k)], R["steel"])
         elif helm == "hood":
-            p.ell(hx - 0.6 * k, hy - 0.4 * k, hr + 0.6 * k, hr + 0.5 * k, R[spec["cloth"]])
-            p.poly([(hx - hr, hy - 1 * k), (hx - hr - 3 * k, hy + 2 * k), (hx - hr + 1 * k, hy + 2 * k)], R[spec["cloth"]])
+            p.ell(hx - 0.6 * k, hy - 0.4 * k, hr + 0.6 * k, hr + 0.5 * k, R[outfit["cloth"]])
+            p.poly([(hx - hr, hy - 1 * k), (hx - hr - 3 * k, hy + 2 * k), (hx - hr + 1 * k, hy + 2 * k)], R[outfit["cloth"]])
         elif helm == "wizard":
-            p.ell(hx, hy - hr * 0.6, hr + 2.2 * k, 1.0 * k, R[spec["cloth"]])
-            p.poly([(hx - hr, hy - hr * 0.6), (hx + hr, hy - hr * 0.6), (hx - 3.5 * k, hy - hr - 6 * k)], R[spec["cloth"]])
+            p.ell(hx, hy - hr * 0.6, hr + 2.2 * k, 1.0 * k, R[outfit["cloth"]])
+            p.poly([(hx - hr, hy - hr * 0.6), (hx + hr, hy - hr * 0.6), (hx - 3.5 * k, hy - hr - 6 * k)], R[outfit["cloth"]])
         elif helm == "winged":
             p.ell(hx, hy - 0.3 * k, hr + 0.4 * k, hr + 0.4 * k, R["darksteel"])
             # open face guard: skin shows at the front under the brow
@@ -301,8 +301,8 @@ def _head(c, spec, rig, skin, k):
             c.set(ex, ey - 1, C["ink"])
 
 
-def _princess_head(c, spec, hx, hy, hr, skin, k):
-    hair = R[spec.get("longhair", "hex")]
+def _princess_head(c, outfit, hx, hy, hr, skin, k):
+    hair = R[outfit.get("longhair", "hex")]
     horn = R["bone"]
     with Part(c) as p:
         # back of the hair, then the face in front of it
@@ -331,10 +331,10 @@ def _princess_head(c, spec, hx, hy, hr, skin, k):
     c.set(ex + 1, ey + 3, C["blood2"])
 
 
-def _weapon_arm(c, spec, rig, armour, k, bulk):
+def _weapon_arm(c, outfit, rig, armour, k, bulk):
     w, s = rig.wind, rig.strike
     sh = rig.shoulder
-    weapon = spec.get("weapon", "sword")
+    weapon = outfit.get("weapon", "sword")
     reach = 5.5 * k
     if weapon in ("sword", "mace", "axe", "greatsword", "hammer", "fist"):
         if s:
@@ -364,7 +364,7 @@ def _weapon_arm(c, spec, rig, armour, k, bulk):
         with Part(c) as p:
             p.capsule(sh[0], sh[1], hand[0], hand[1], 1.2 * k * bulk, armour if weapon != "fist" else R["steel"])
             p.ell(hand[0], hand[1], 1.2 * k * (1.6 if weapon == "fist" else 1), 1.2 * k * (1.6 if weapon == "fist" else 1),
-                  R[spec.get("skin", "skin")] if not spec.get("gauntlet") else R["steel"])
+                  R[outfit.get("skin", "skin")] if not outfit.get("gauntlet") else R["steel"])
 
     if weapon == "sword":
         parts.sword(c, hand[0], hand[1], wang, int(8 * k), width=2 if k >= 1.3 else 1)
@@ -372,7 +372,7 @@ def _weapon_arm(c, spec, rig, armour, k, bulk):
     elif weapon == "greatsword":
         parts.sword(c, hand[0], hand[1], wang, int(12 * k), width=3)
         arm()
-        if spec.get("glowblade"):
+        if outfit.get("glowblade"):
             a = math.radians(wang)
             for i in range(3, int(12 * k), 3):
                 c.set(round(hand[0] + math.cos(a) * i), round(hand[1] + math.sin(a) * i), C["gold5"])
@@ -407,7 +407,7 @@ def _weapon_arm(c, spec, rig, armour, k, bulk):
         with Part(c) as p:
             p.line(hand[0], hand[1] + 7 * k, hand[0], hand[1] - 11 * k, C["bark2"])
             p.line(hand[0] - 1, hand[1] + 7 * k, hand[0] - 1, hand[1] - 11 * k, C["bark1"])
-        orb = R[spec.get("orb", "sky")]
+        orb = R[outfit.get("orb", "sky")]
         glow_r = (2.5 + 3 * s + 1.5 * w) * k
         parts.glow(c, hand[0], hand[1] - 11 * k, glow_r + 1, orb[-2], 150)
         with Part(c) as p:
@@ -445,13 +445,13 @@ def _weapon_arm(c, spec, rig, armour, k, bulk):
         arm()
 
 
-def _shield(c, spec, rig, k):
+def _shield(c, outfit, rig, k):
     sx = rig.shoulder[0] + 3.2 * k + rig.strike * k
     sy = rig.shoulder[1] + 4.5 * k
-    tower = spec.get("shield") == "tower"
+    tower = outfit.get("shield") == "tower"
     hh = (6.5 if tower else 4) * k
     hw = (2.4 if tower else 3) * k
-    col = R[spec.get("shieldcol", "sky")]
+    col = R[outfit.get("shieldcol", "sky")]
     with Part(c) as p:
         if tower:
             p.poly([(sx - hw, sy - hh), (sx + hw, sy - hh), (sx + hw, sy + hh * 0.6), (sx, sy + hh), (sx - hw, sy + hh * 0.6)], col)
@@ -465,14 +465,14 @@ def _finish(c):
     return c
 
 
-def human_frame(spec, pose, size):
+def human_frame(outfit, pose, size):
     # drawn with room to spare on the right and on top; the build re-cuts frames around the feet
     w, h = size[0] + 30, size[1] + 12
     die = pose.get("die", -1)
     if die >= 2:
         big = Canvas(w * 2, h * 2)
         base = Canvas(w, h)
-        draw_human(base, spec, dict(phase=0))
+        draw_human(base, outfit, dict(phase=0))
         big.blit(base, w // 2, h // 2)
         rot = big.rotated(-90)
         bb = rot.bbox()
@@ -480,7 +480,7 @@ def human_frame(spec, pose, size):
         if bb:
             bw = bb[2] - bb[0]
             # centre the body on the standing spot so the frame's recentring keeps it in place
-            dx = int(round(w * spec.get("cxf", 0.45) - bw / 2 - bb[0]))
+            dx = int(round(w * outfit.get("cxf", 0.45) - bw / 2 - bb[0]))
             dy = (h - 1) - bb[3]
             out.blit(rot, dx, dy)
         if die == 3:
@@ -489,14 +489,14 @@ def human_frame(spec, pose, size):
             out.fade(0.35)
         return out
     c = Canvas(w, h)
-    draw_human(c, spec, pose)
+    draw_human(c, outfit, pose)
     if die == 0:
         # the hit flash: lighten toward white
         c.recolour(lambda px: (min(255, px[0] + 90), min(255, px[1] + 90), min(255, px[2] + 90), px[3]))
     return c
 
 
-SPECS = {
+OUTFITS = {
     "hero01": dict(name="swordsman", k=1.15, armour="steel", cloth="cloth_blue", legs="leather", helm="knight",
                    weapon="sword", shield="round", shieldcol="sky", tabard=True, emblem="gold4", size=(34, 34)),
     "hero02": dict(name="archer", k=1.15, armour="cloth_green", cloth="cloth_green", legs="leather", helm="hood",
@@ -534,24 +534,24 @@ HURT = [dict(die=0), dict(recoil=1, bob=1)]
 
 
 def princess_clips():
-    spec = PRINCESS
-    size = spec["size"]
-    idle = [human_frame(spec, dict(phase=p % 2 * 2, bob=-(p % 2)), size) for p in range(4)]
+    outfit = PRINCESS
+    size = outfit["size"]
+    idle = [human_frame(outfit, dict(phase=p % 2 * 2, bob=-(p % 2)), size) for p in range(4)]
     return [
         ("Idle", 4, True, idle, []),
-        ("Attack", 8, True, [human_frame(spec, p, size) for p in ATTACK], [(ATTACK_HIT, "AttackCalculate")]),
-        ("Hurt", 8, False, [human_frame(spec, p, size) for p in HURT], []),
-        ("Fall", 6, False, [human_frame(spec, dict(die=d), size) for d in (0, 1, 2)], []),
+        ("Attack", 8, True, [human_frame(outfit, p, size) for p in ATTACK], [(ATTACK_HIT, "AttackCalculate")]),
+        ("Hurt", 8, False, [human_frame(outfit, p, size) for p in HURT], []),
+        ("Fall", 6, False, [human_frame(outfit, dict(die=d), size) for d in (0, 1, 2)], []),
     ]
 
 
 def clips(key):
-    spec = SPECS[key]
-    size = spec["size"]
-    walk = [human_frame(spec, p, size) for p in WALK]
+    outfit = OUTFITS[key]
+    size = outfit["size"]
+    walk = [human_frame(outfit, p, size) for p in WALK]
     return [
         ("Walk", 8, True, walk, []),
-        ("Attack", 8, True, [human_frame(spec, p, size) for p in ATTACK], [(ATTACK_HIT, "AttackCalculate")]),
-        ("Die", 8, False, [human_frame(spec, p, size) for p in DIE], []),
+        ("Attack", 8, True, [human_frame(outfit, p, size) for p in ATTACK], [(ATTACK_HIT, "AttackCalculate")]),
+        ("Die", 8, False, [human_frame(outfit, p, size) for p in DIE], []),
         ("Idle", 4, True, None, []),   # reuses walk_0
     ]

@@ -11,8 +11,9 @@ namespace Netherhold.Bench;
 public static class StoreSaveBench
 {
     private const int KeyCount = 400;
-    // Enough calls for the JIT to finish optimising the serialiser, as it will have early in a game.
-    private const int Warmup = 500;
+    // Enough calls for the JIT to finish optimising the serialiser (it takes a few thousand), so the
+    // figures are those of a game that has run for a while; the first saves of a run cost up to 0.5 ms.
+    private const int Warmup = 3000;
     private const int Samples = 1000;
 
     public static void Run(TextWriter output)

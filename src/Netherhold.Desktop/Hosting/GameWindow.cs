@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Netherhold.Desktop.Audio;
 using Netherhold.Desktop.Data;
 using Netherhold.Desktop.Input;
@@ -25,6 +26,7 @@ public sealed class GameWindow
     private readonly string _dataDir;
     private readonly string _assetsRoot;
     private readonly ILog _log;
+    private volatile bool _signalledQuit;
 
     public GameWindow(DesktopOptions options, string dataDir, string assetsRoot, ILog log)
     {
@@ -91,12 +93,15 @@ public sealed class GameWindow
         double statsStart = -1;
         const double statsWarmUp = 0.5;
 
+        // Ctrl+C in the terminal or a polite kill ends the loop like closing the window: the store is flushed.
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(world.MainThread);
         try
         {
             double last = 0;
-            while (!Raylib.WindowShouldClose() && !world.Screen.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !world.Screen.QuitRequested && !_signalledQuit)
             {
                 if (world.Screen.TargetFrameRate != targetFps)
                 {
@@ -118,18 +123,23 @@ public sealed class GameWindow
                 world.SetInput(input.Snapshot);
                 world.Step(dt);
                 lifecycle.Tick(world.Time.RealTime);
+                double updateMs = frame.Elapsed.TotalMilliseconds;
 
                 Raylib.BeginDrawing();
                 painter.Stats.BeginFrame();
-                Raylib.ClearBackground(Color.Black);
-                Raylib.BeginMode2D(new Camera2D(new Vector2(letterbox.OffsetX, letterbox.OffsetY), Vector2.Zero, 0, letterbox.Scale));
-                painter.PushClip(new Rectangle(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight));
+                painter.Stats.Driver(static () => Raylib.ClearBackground(Color.Black));
+                // The canvas transform as a matrix on the stack: unlike a 2D camera it does not flush the batch.
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(letterbox.OffsetX, letterbox.OffsetY, 0);
+                Rlgl.Scalef(letterbox.Scale, letterbox.Scale, 1);
                 painter.FillRect(new Rectangle(0, 0, Letterbox.CanvasWidth, Letterbox.CanvasHeight), CanvasBackground);
                 worldRenderer.Draw(world);
                 uiRenderer.Draw(world.Canvas);
-                painter.PopClip();
-                Raylib.EndMode2D();
-                double cpuMs = frame.Elapsed.TotalMilliseconds;
+                painter.FlushText();
+                painter.DrawBars();
+                Rlgl.PopMatrix();
+                // The driver's work (clears, flushes, and the last batch in EndDrawing) is not the game's.
+                double cpuMs = frame.Elapsed.TotalMilliseconds - painter.Stats.DriverMilliseconds;
 
                 if (!screenshotDone && now >= _options.ScreenshotAfter)
                 {
@@ -146,7 +156,7 @@ public sealed class GameWindow
                         {
                             statsStart = now;
                         }
-                        Stats.Add(cpuMs, painter.Stats.DrawCalls, painter.Stats.Quads);
+                        Stats.Add(cpuMs, updateMs, painter.Stats.DriverMilliseconds, painter.Stats.DrawCalls, painter.Stats.Quads);
                     }
                     if (statsStart >= 0 && now - statsStart >= statsSeconds)
                     {
@@ -176,6 +186,10 @@ public sealed class GameWindow
             {
                 _log.Write("the game asked to quit");
             }
+            if (_signalledQuit)
+            {
+                _log.Write("quitting on a signal");
+            }
         }
         finally
         {
@@ -183,6 +197,12 @@ public sealed class GameWindow
             SynchronizationContext.SetSynchronizationContext(previous);
         }
         return screenshotDone ? 0 : 3;
+    }
+
+    private void OnQuitSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _signalledQuit = true;
     }
 
     private void SaveScreenshot(string path)

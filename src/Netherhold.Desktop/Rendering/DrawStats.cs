@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Raylib_cs;
+
 namespace Netherhold.Desktop.Rendering;
 
 /// <summary>
@@ -15,6 +18,9 @@ public sealed class DrawStats
 
     public int Quads { get; private set; }
 
+    /// <summary>Time spent in the driver this frame on flushes the window asked for (clears, clip changes).</summary>
+    public double DriverMilliseconds { get; private set; }
+
     /// <summary>The texture filled shapes are drawn with (the atlas's white square).</summary>
     public uint ShapesTexture { get; set; }
 
@@ -25,6 +31,7 @@ public sealed class DrawStats
     {
         DrawCalls = 0;
         Quads = 0;
+        DriverMilliseconds = 0;
         _texture = 0;
         _quadsInBatch = 0;
     }
@@ -42,10 +49,24 @@ public sealed class DrawStats
         _quadsInBatch++;
     }
 
-    /// <summary>The batch was flushed (a clip rectangle began or ended); the next quad starts a new one.</summary>
+    /// <summary>
+    /// Sends the batch to the driver now (before a clip rectangle begins or ends), timing the driver's part
+    /// so the game's own cost can be told from it; the next quad starts a new batch.
+    /// </summary>
     public void Flush()
     {
+        long start = Stopwatch.GetTimestamp();
+        Rlgl.DrawRenderBatchActive();
+        DriverMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         _texture = 0;
         _quadsInBatch = 0;
+    }
+
+    /// <summary>Runs a driver call (a clear) and counts its time as the driver's.</summary>
+    public void Driver(Action call)
+    {
+        long start = Stopwatch.GetTimestamp();
+        call();
+        DriverMilliseconds += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }

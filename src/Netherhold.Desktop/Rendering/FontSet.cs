@@ -48,7 +48,9 @@ public sealed unsafe class FontSet : IDisposable
             var font = Raylib.LoadFontEx(path, baseSize, codepoints.ToArray(), codepoints.Count);
             if (font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                // Mipmaps keep small labels in a small window smooth instead of shimmering.
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 log.Write($"font: {Path.GetFileName(path)} loaded, {font.GlyphCount} glyphs at {baseSize} px, atlas {font.Texture.Width}×{font.Texture.Height}");
                 return new FontSet(font, owned: true, spacing: 0, log);
             }
@@ -77,8 +79,11 @@ public sealed unsafe class FontSet : IDisposable
         return width + Math.Max(0, count - 1) * _spacing * size;
     }
 
-    /// <summary>Draws one line with its top-left corner at the position.</summary>
-    public void DrawLine(string text, Vector2 position, float size, Color color, DrawStats stats)
+    /// <summary>
+    /// The quads that draw one line with its top-left corner at the position, added to <paramref name="into"/>;
+    /// returns the area they cover.
+    /// </summary>
+    public Rectangle AppendLine(string text, Vector2 position, float size, Color color, List<GlyphQuad> into)
     {
         float scale = size / _font.BaseSize;
         float x = position.X;
@@ -98,18 +103,17 @@ public sealed unsafe class FontSet : IDisposable
                 var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
                 var dst = new Rectangle(x + (glyph.OffsetX - pad) * scale, position.Y + (glyph.OffsetY - pad) * scale,
                     (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
-                Raylib.DrawTexturePro(_font.Texture, src, dst, Vector2.Zero, 0, color);
-                stats.Quad(_font.Texture.Id);
+                into.Add(new GlyphQuad(src, dst, color, false));
             }
             else
             {
                 ReportMissing(cp);
                 float w = Advance(cp) * scale;
-                Raylib.DrawRectangleLinesEx(new Rectangle(x + w * 0.12f, position.Y + size * 0.15f, w * 0.76f, size * 0.7f), Math.Max(1, size * 0.06f), color);
-                stats.Shape();
+                into.Add(new GlyphQuad(default, new Rectangle(x + w * 0.12f, position.Y + size * 0.15f, w * 0.76f, size * 0.7f), color, true));
             }
             x += Advance(cp) * scale + _spacing * size;
         }
+        return new Rectangle(position.X - size * 0.1f, position.Y - size * 0.1f, x - position.X + size * 0.2f, size * 1.3f);
     }
 
     private float Advance(int cp)

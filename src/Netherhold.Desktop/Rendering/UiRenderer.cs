@@ -167,9 +167,7 @@ public sealed class UiRenderer(Painter painter)
             return;
         }
         // A partial fill shows the left part of the picture at full scale, as a bar filling up.
-        painter.PushClip(dest with { Width = dest.Width * fill });
-        painter.DrawStretched(frame, dest, tint);
-        painter.PopClip();
+        painter.DrawStretched(frame, dest, tint, dest with { Width = dest.Width * fill });
     }
 
     private void DrawLabel(Label label, Rectangle rect, float alpha)

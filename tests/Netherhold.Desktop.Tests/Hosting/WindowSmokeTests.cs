@@ -65,6 +65,50 @@ public class WindowSmokeTests
         }
     }
 
+    [WindowFact]
+    public void A_terminate_signal_quits_cleanly_with_the_store_flushed()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("nh-window-").FullName;
+        try
+        {
+            var logPath = Path.Combine(dataDir, "netherhold.log");
+            using var process = Process.Start(new ProcessStartInfo("dotnet", $"\"{FindGame()}\" --data-dir \"{dataDir}\" --quit-after 30")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            })!;
+            var output = process.StandardError.ReadToEndAsync();
+            _ = process.StandardOutput.ReadToEndAsync();
+            // Wait until the game runs its scene, then ask it to stop as a service manager would.
+            var until = DateTime.UtcNow.AddSeconds(20);
+            while (DateTime.UtcNow < until && !(File.Exists(logPath) && ReadShared(logPath).Contains("starting in scene")))
+            {
+                Thread.Sleep(100);
+            }
+            Thread.Sleep(500);
+            using (var kill = Process.Start("kill", $"-TERM {process.Id}"))
+            {
+                kill.WaitForExit();
+            }
+
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not stop on SIGTERM");
+            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{output.Result}");
+            Assert.Contains("quitting on a signal", ReadShared(logPath));
+            Assert.True(File.Exists(Path.Combine(dataDir, "store.xml")), "the store was not written on quit");
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
     private static void AssertBlack(Image image, int x, int y)
     {
         var c = Raylib.GetImageColor(image, x, y);

@@ -133,8 +133,14 @@ public sealed partial class UnitFSM : IEnemyTarget
         ani?.SetTrigger("Idle");
     }
 
-    /// <summary>Makes this demon the engaged enemy's target.</summary>
-    partial void Engage(GameObject enemy);
+    /// <summary>The engaged enemy (or challenge boss) turns on this demon.</summary>
+    private void Engage(GameObject enemy)
+    {
+        if (enemy.GetComponent<HeroFSM>() is { } hero)
+        {
+            hero.player = GameObject;
+        }
+    }
 
     private void AttackState()
     {

@@ -53,7 +53,7 @@ public static class SummoningSceneBuilder
         var money = moneyObj.AddComponent<UpgradeManager>();
         money.costLevel = tuning.costLevel;
         money.DiaUpAni = PopupTemplate("DiaUp", DiamondColor, 44);
-        money.DiaPos = new Vector3(-1.2f, 8.3f, 0);
+        money.DiaPos = new Vector3(-1.3f, 6.9f, 0); // just under the diamond counter, rising into it
 
         var unitsObj = world.CreateObject("UnitCreate");
         var units = unitsObj.AddComponent<UnitCreate>();

@@ -108,7 +108,7 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
 
     protected override void OnAwake()
     {
-        _store = GameStore.Of(World);
+        _store = GamePrefs.Of(World);
         ClaimBattleSeam();
     }
 

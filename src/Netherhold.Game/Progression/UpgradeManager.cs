@@ -62,7 +62,7 @@ public sealed partial class UpgradeManager : Manager<UpgradeManager>
 
     protected override void OnAwake()
     {
-        _store = GameStore.Of(World);
+        _store = GamePrefs.Of(World);
         World.Screen.TargetFrameRate = GameFrameRate;
         ClaimBattleSeam();
     }

@@ -20,6 +20,7 @@ void Run(string name, Action action)
 Run("engine", () => EngineBench.Run(rest, output));
 Run("field", () => FieldBench.Run(rest, output));
 Run("battle", () => BattleBench.Run(rest, output));
+Run("store", () => StoreSaveBench.Run(output));
 
 if (!any)
 {

@@ -11,7 +11,7 @@ namespace Netherhold.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, string> _triggerToState = new(StringComparer.Ordinal);
+    private Dictionary<string, string>? _triggerToState;
     private SpriteRenderer? _sprite;
     private int _nextEvent;
     private bool _finished;
@@ -33,11 +33,12 @@ public sealed class Animator : Component
     public double NormalizedTime => CurrentClip is { Length: > 0 } c ? ClipTime / c.Length : 0;
 
     /// <summary>Sends a trigger to a state of another name (when the art names a clip differently).</summary>
-    public void MapTrigger(string trigger, string state) => _triggerToState[trigger] = state;
+    public void MapTrigger(string trigger, string state) =>
+        (_triggerToState ??= new Dictionary<string, string>(StringComparer.Ordinal))[trigger] = state;
 
     public void SetTrigger(string trigger)
     {
-        var state = _triggerToState.GetValueOrDefault(trigger, trigger);
+        var state = _triggerToState?.GetValueOrDefault(trigger, trigger) ?? trigger;
         if (CurrentClip?.Name == state && !_finished)
         {
             return;

@@ -29,6 +29,13 @@ public abstract class Component
 
     public World World => GameObject.World;
 
+    internal ComponentHooks Hooks { get; }
+
+    protected Component()
+    {
+        Hooks = ComponentHookCache.For(GetType());
+    }
+
     internal bool Awoken { get; set; }
 
     internal bool Started { get; set; }

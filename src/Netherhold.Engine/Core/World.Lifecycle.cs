@@ -137,7 +137,7 @@ public sealed partial class World
             for (int j = 0; j < n && j < comps.Count; j++)
             {
                 var c = comps[j];
-                if (c.Started && c.IsActiveAndEnabled)
+                if (c.Hooks.HasFlag(ComponentHooks.FixedUpdate) && c.Started && c.Enabled && !c.Destroyed)
                 {
                     Invoke(c, static x => x.FixedUpdate(), "FixedUpdate");
                 }
@@ -160,7 +160,7 @@ public sealed partial class World
             for (int j = 0; j < n && j < comps.Count; j++)
             {
                 var c = comps[j];
-                if (c.Started && c.IsActiveAndEnabled)
+                if (c.Hooks.HasFlag(ComponentHooks.Update) && c.Started && c.Enabled && !c.Destroyed)
                 {
                     Invoke(c, static x => x.Update(), "Update");
                 }
@@ -336,9 +336,12 @@ public sealed partial class World
         {
             return;
         }
-        foreach (var child in obj.Transform.Children.ToArray())
+        if (obj.Transform.Children.Count > 0)
         {
-            DestroyNow(child.GameObject);
+            foreach (var child in obj.Transform.Children.ToArray())
+            {
+                DestroyNow(child.GameObject);
+            }
         }
         bool active = obj.ActiveInHierarchy;
         foreach (var c in obj.Components)
@@ -356,7 +359,7 @@ public sealed partial class World
         }
         obj.IsDestroyed = true;
         obj.IsDestroyPending = false;
-        if (_byTag.TryGetValue(obj.Tag, out var list))
+        if (obj.Tag != GameObject.Untagged && _byTag.TryGetValue(obj.Tag, out var list))
         {
             list.Remove(obj);
         }

@@ -158,11 +158,16 @@ public sealed partial class World
     public GameObject Instantiate(Template template, Vector3 position, Transform? parent = null)
     {
         GameObject obj;
-        using (BeginBuild())
+        _buildDepth++;
+        try
         {
             obj = CreateObject(template.Name, position, parent);
             template.Build(obj);
             obj.Transform.Position = position;
+        }
+        finally
+        {
+            EndBuild();
         }
         return obj;
     }
@@ -171,19 +176,21 @@ public sealed partial class World
     /// Objects created inside the scope wake together when it ends, in creation order, so a scene builder
     /// can wire references between objects before any Awake runs. Scopes nest.
     /// </summary>
-    public IDisposable BeginBuild()
+    public BuildScope BeginBuild()
     {
         _buildDepth++;
         return new BuildScope(this);
     }
 
-    private void EndBuild()
+    internal void EndBuild()
     {
         if (--_buildDepth > 0)
         {
             return;
         }
-        var built = _builtObjects.ToArray();
+        // Awake may instantiate more objects, whose build ends inside this loop: take a list of our own.
+        var built = _wakeLists.Count > 0 ? _wakeLists.Pop() : new List<GameObject>();
+        built.AddRange(_builtObjects);
         _builtObjects.Clear();
         foreach (var obj in built)
         {
@@ -196,21 +203,11 @@ public sealed partial class World
                 WakeObject(obj);
             }
         }
+        built.Clear();
+        _wakeLists.Push(built);
     }
 
-    private sealed class BuildScope(World world) : IDisposable
-    {
-        private bool _done;
-
-        public void Dispose()
-        {
-            if (!_done)
-            {
-                _done = true;
-                world.EndBuild();
-            }
-        }
-    }
+    private readonly Stack<List<GameObject>> _wakeLists = new();
 
     /// <summary>Removes the object and its children at the end of this frame.</summary>
     public void Destroy(GameObject? obj)
@@ -329,6 +326,11 @@ public sealed partial class World
 
     private void AddToTagIndex(GameObject obj)
     {
+        // Nobody looks for untagged objects; leaving them out keeps spawning and removal cheap.
+        if (obj.Tag == GameObject.Untagged)
+        {
+            return;
+        }
         if (!_byTag.TryGetValue(obj.Tag, out var list))
         {
             list = new List<GameObject>();

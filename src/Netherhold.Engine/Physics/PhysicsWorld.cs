@@ -14,6 +14,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _live = new();
     private readonly List<Aabb> _bounds = new();
+    private readonly List<int> _triggers = new();
     private HashSet<(long, long)> _touching = new();
     private HashSet<(long, long)> _touchingNext = new();
     private readonly List<(Collider A, Collider B)> _began = new();
@@ -66,25 +67,36 @@ public sealed class PhysicsWorld
     {
         _live.Clear();
         _bounds.Clear();
+        _triggers.Clear();
         foreach (var c in _colliders)
         {
             if (c.IsLive)
             {
+                if (c.IsTrigger)
+                {
+                    _triggers.Add(_live.Count);
+                }
                 _live.Add(c);
                 _bounds.Add(c.Bounds());
             }
         }
         _touchingNext.Clear();
         _began.Clear();
+        // Only pairs with a trigger can report, so each trigger is tested against every other live
+        // collider; a trigger pair is tested once, from its earlier member.
         int n = _live.Count;
-        for (int i = 0; i < n; i++)
+        foreach (int i in _triggers)
         {
             var a = _live[i];
             var ba = _bounds[i];
-            for (int j = i + 1; j < n; j++)
+            for (int j = 0; j < n; j++)
             {
+                if (j == i)
+                {
+                    continue;
+                }
                 var b = _live[j];
-                if (!a.IsTrigger && !b.IsTrigger)
+                if (b.IsTrigger && j < i)
                 {
                     continue;
                 }
@@ -92,15 +104,22 @@ public sealed class PhysicsWorld
                 {
                     continue;
                 }
-                var key = (a.ColliderId, b.ColliderId);
+                var (first, second) = i < j ? (a, b) : (b, a);
+                var key = (first.ColliderId, second.ColliderId);
                 _touchingNext.Add(key);
                 if (!_touching.Contains(key))
                 {
-                    _began.Add((a, b));
+                    _began.Add((first, second));
                 }
             }
         }
         (_touching, _touchingNext) = (_touchingNext, _touching);
+        // Report in a fixed order: by the earlier collider, then the later one.
+        _began.Sort(static (x, y) =>
+        {
+            int c = x.A.Slot.CompareTo(y.A.Slot);
+            return c != 0 ? c : x.B.Slot.CompareTo(y.B.Slot);
+        });
         foreach (var (a, b) in _began)
         {
             Notify(a, b);

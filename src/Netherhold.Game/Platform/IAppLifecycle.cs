@@ -1,0 +1,7 @@
+namespace Netherhold.Game.Platform;
+
+/// <summary>Ends the application (the quit dialog).</summary>
+public interface IAppLifecycle
+{
+    void Quit();
+}

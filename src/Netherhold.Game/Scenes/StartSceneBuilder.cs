@@ -1,0 +1,34 @@
+using Netherhold.Engine.Core;
+using Netherhold.Engine.Rendering;
+using Netherhold.Engine.UI;
+using Netherhold.Game.Core.Startup;
+using Netherhold.Game.Presentation;
+using Netherhold.Game.Progression.Screens;
+using static Netherhold.Game.Progression.Screens.ScreenWidgets;
+
+namespace Netherhold.Game.Scenes;
+
+/// <summary>The loading screen: the game's title over the battlefield, the start button and the three language buttons.</summary>
+public static class StartSceneBuilder
+{
+    public static void Build(World world, TextTableSet tables)
+    {
+        // The loading script comes first: it settles the language before the text manager reads it.
+        var loading = world.CreateObject("Loading").AddComponent<Loading>();
+        var texts = world.CreateObject("TextManager").AddComponent<TextManager>();
+        texts.Tables = tables;
+
+        var root = world.Canvas.Add(new Panel { Name = "StartScreen", Color = new Rgba(20, 10, 26) }.At(0, 0, 1080, 1920));
+        root.Add(new Image { Name = "StartBackground", SpriteKey = "bg/battlefield", Color = new Rgba(150, 130, 160) }.At(0, 0, 1080, 1920));
+        root.Add(new Image { Name = "StartPrincess", SpriteKey = "princess/idle_0", PreserveAspect = true }.At(340, 760, 400, 400));
+        var title = root.Add(Text("ui:WindowTitle", 120).At(60, 380, 960, 200));
+        title.Color = Gold;
+        root.Add(Button("StartButton", "ui:Start", loading.StartGame, 56).At(290, 1280, 500, 150)).Fit();
+        string[] names = ["ui:LanguageZh", "ui:LanguageEn", "ui:LanguageJa"];
+        Action[] picks = [texts.transNumKor, texts.transNumEng, texts.transNumJpn];
+        for (int i = 0; i < 3; i++)
+        {
+            root.Add(Button("StartLanguage" + i, names[i], picks[i]).At(60 + i * 330, 1520, 300, 120)).Fit();
+        }
+    }
+}

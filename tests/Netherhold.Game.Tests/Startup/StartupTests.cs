@@ -1,0 +1,122 @@
+using Netherhold.Engine.Core;
+using Netherhold.Engine.Diagnostics;
+using Netherhold.Engine.Hosting;
+using Netherhold.Engine.Storage;
+using Netherhold.Engine.UI;
+using Netherhold.Game.Core;
+using Netherhold.Game.Core.Startup;
+using Netherhold.Game.Presentation;
+using Netherhold.Game.Scenes;
+using Netherhold.Game.Tests.Screens;
+
+namespace Netherhold.Game.Tests.Startup;
+
+public sealed class StartupTests
+{
+    private sealed class Launch
+    {
+        public Launch(params (string Key, int Value)[] stored)
+        {
+            World = new World(new WorldOptions { Log = Log });
+            foreach (var (k, v) in stored)
+            {
+                Store.SetInt(k, v);
+            }
+            World.SetService<IPreferenceStore>(Store);
+            World.RegisterScene(SceneNames.Awake, AwakeSceneBuilder.Build);
+            World.RegisterScene(SceneNames.Start, w => StartSceneBuilder.Build(w, ScreensFixture.Tables));
+            World.RegisterScene(SceneNames.Game, _ => GameLoads++);
+            Host = new HeadlessHost(World, 40);
+            World.LoadScene(SceneNames.Awake);
+        }
+
+        public MemoryLog Log { get; } = new();
+
+        public MemoryPreferenceStore Store { get; } = new();
+
+        public World World { get; }
+
+        public HeadlessHost Host { get; }
+
+        public int GameLoads { get; private set; }
+    }
+
+    [Fact]
+    public void Awake_sets_the_resolution_and_leads_to_the_loading_screen_after_0_2_seconds()
+    {
+        var launch = new Launch();
+
+        launch.Host.Run(0.15);
+        Assert.Equal(SceneNames.Awake, launch.World.CurrentScene);
+        Assert.Equal((1080, 1920, true), (launch.World.Screen.Width, launch.World.Screen.Height, launch.World.Screen.FullScreen));
+
+        launch.Host.Run(0.1);
+        Assert.Equal(SceneNames.Start, launch.World.CurrentScene);
+        launch.Host.RunFrames(1);
+        Assert.True(launch.World.Screen.NeverSleep);
+        Assert.Equal(0, launch.GameLoads);
+    }
+
+    [Fact]
+    public void The_start_button_loads_the_battle_scene()
+    {
+        var launch = new Launch();
+        launch.Host.Run(0.3);
+        var start = (Button)launch.World.Canvas.FindChild("StartButton")!;
+
+        launch.Host.Click(start.CanvasPosition.X + 20, start.CanvasPosition.Y + 20);
+
+        Assert.Equal(SceneNames.Game, launch.World.CurrentScene);
+        Assert.Equal(1, launch.GameLoads);
+    }
+
+    // Stored language before the launch → stored after the loading screen, and the table the loading screen shows.
+    [Theory]
+    [InlineData(null, 1, "开始游戏")] // a first launch begins in Chinese
+    [InlineData(0, 1, "开始游戏")]
+    [InlineData(1, 1, "开始游戏")]
+    [InlineData(2, 2, "Start")] // a language the player chose survives the launch
+    [InlineData(3, 3, "ゲームスタート")]
+    [InlineData(9, 1, "开始游戏")]
+    public void The_loading_screen_writes_chinese_only_when_no_language_was_chosen(int? before, int after, string caption)
+    {
+        var launch = before is int b ? new Launch((StoreKeys.transNum, b)) : new Launch();
+
+        launch.Host.Run(0.3);
+
+        Assert.Equal(after, launch.Store.GetInt(StoreKeys.transNum));
+        Assert.Equal(caption, ((Label)launch.World.Canvas.FindChild("ui:Start")!).Text);
+    }
+
+    [Fact]
+    public void A_language_picked_on_the_loading_screen_is_kept_for_the_next_launch()
+    {
+        var launch = new Launch();
+        launch.Host.Run(0.3);
+        var english = (Button)launch.World.Canvas.FindChild("StartLanguage1")!;
+        launch.Host.Click(english.CanvasPosition.X + 20, english.CanvasPosition.Y + 20);
+        Assert.Equal("Start", ((Label)launch.World.Canvas.FindChild("ui:Start")!).Text);
+
+        var next = new Launch((StoreKeys.transNum, launch.Store.GetInt(StoreKeys.transNum)));
+        next.Host.Run(0.3);
+
+        Assert.Equal(TextManager.English, next.Store.GetInt(StoreKeys.transNum));
+    }
+
+    [Fact]
+    public void Without_a_battle_scene_the_start_button_stays_on_the_loading_screen()
+    {
+        var world = new World(new WorldOptions { Log = new MemoryLog() });
+        world.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+        world.RegisterScene(SceneNames.Start, w => StartSceneBuilder.Build(w, ScreensFixture.Tables));
+        world.LoadScene(SceneNames.Start);
+        var host = new HeadlessHost(world, 40);
+        host.RunFrames(1);
+        var start = (Button)world.Canvas.FindChild("StartButton")!;
+
+        host.Click(start.CanvasPosition.X + 20, start.CanvasPosition.Y + 20);
+
+        Assert.Equal(SceneNames.Start, world.CurrentScene);
+        Assert.True(((MemoryLog)world.Log).Contains("no scene \"Game\""));
+    }
+}

@@ -1,4 +1,5 @@
 using Netherhold.Engine.Core;
+using Netherhold.Game.Progression.Screens;
 
 namespace Netherhold.Game.Scenes;
 
@@ -11,6 +12,9 @@ public static class GameScenes
     /// <summary>The start-up scene of the full game flow.</summary>
     public const string Awake = "Awake";
 
+    /// <summary>The loading screen with the start button.</summary>
+    public const string Start = "Start";
+
     /// <summary>The battle scene.</summary>
     public const string Game = "Game";
 
@@ -21,6 +25,8 @@ public static class GameScenes
     {
         world.RegisterScene(Showcase, w => ShowcaseSceneBuilder.Build(w, services));
         world.RegisterScene(Game, w => BattleSceneBuilder.Build(w, services));
+        world.RegisterScene(Awake, AwakeSceneBuilder.Build);
+        world.RegisterScene(Start, w => StartSceneBuilder.Build(w, BattleScreens.LoadTexts(services.AssetsRoot, w.Log).Tables));
     }
 
     /// <summary>The first scene of the real flow that is registered: "Awake", then "Game", else the showcase.</summary>

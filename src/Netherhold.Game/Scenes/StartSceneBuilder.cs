@@ -11,7 +11,7 @@ namespace Netherhold.Game.Scenes;
 /// <summary>The loading screen: the game's title over the battlefield, the start button and the three language buttons.</summary>
 public static class StartSceneBuilder
 {
-    public static void Build(World world, TextTableSet tables)
+    public static void Build(World world, TextTableSet? tables)
     {
         // The loading script comes first: it settles the language before the text manager reads it.
         var loading = world.CreateObject("Loading").AddComponent<Loading>();

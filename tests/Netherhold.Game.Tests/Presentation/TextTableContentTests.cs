@@ -34,7 +34,7 @@ public partial class TextTableContentTests
         Assert.Equal(72, Set.English.FieldNames.Count);
         Assert.Equal(sizes.OrderBy(p => p.Key, StringComparer.Ordinal),
             Set.English.ArrayNames.Select(n => KeyValuePair.Create(n, Set.English.Array(n).Count)));
-        Assert.Equal(["LanguageEn", "LanguageJa", "LanguageZh", "Paused", "RestartHint", "Resume", "Start", "WindowTitle"], Set.English.UiNames);
+        Assert.Equal(["LanguageEn", "LanguageJa", "LanguageZh", "Paused", "RestartHint", "Resume", "Stage", "Start", "Wave", "WindowTitle"], Set.English.UiNames);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ internal sealed class ScreensFixture
         Host.RunFrames(1);
     }
 
-    public static TextTableSet Tables => Texts.Value.Tables;
+    public static TextTableSet Tables => Texts.Value.Tables!;
 
     public World World { get; }
 

@@ -35,7 +35,32 @@ public sealed partial class PrincessDialogue : Manager<PrincessDialogue>
     /// <summary>The bubble template when the summoning manager has none.</summary>
     public Template? BubbleTemplate { get; set; }
 
+    private PrincessFSM? _princess;
+
     protected override void Start() => StartRoutine(RandomDialogue());
+
+    /// <summary>The princess's first run: her own line lists (the boss-lose line reads them) follow the language from now on.</summary>
+    public void Follow(PrincessFSM princess)
+    {
+        _princess = princess;
+        CopyToPrincess();
+    }
+
+    private void CopyToPrincess()
+    {
+        if (_princess is null)
+        {
+            return;
+        }
+        for (int i = 0; i < _princess.Script.Length && i < Script.Count; i++)
+        {
+            _princess.Script[i] = Script[i];
+        }
+        for (int i = 0; i < _princess.Script01.Length && i < Script01.Count; i++)
+        {
+            _princess.Script01[i] = Script01[i];
+        }
+    }
 
     /// <summary>Copies the lines of the current language; any language index other than 1 to 3 leaves them as they are.</summary>
     public void DialogueTrans()
@@ -49,6 +74,7 @@ public sealed partial class PrincessDialogue : Manager<PrincessDialogue>
         Script.AddRange(script);
         Script01.Clear();
         Script01.AddRange(script01);
+        CopyToPrincess();
     }
 
     private IEnumerator<Wait> RandomDialogue()

@@ -19,7 +19,7 @@ public sealed class BattleScreens
     public required ScreenLayout Layout { get; init; }
 
     /// <summary>Creates the managers and widgets; call inside the scene's build scope so they wake together.</summary>
-    public static BattleScreens Build(World world, TextTableSet tables, PrincessLines? lines)
+    public static BattleScreens Build(World world, TextTableSet? tables, PrincessLines? lines)
     {
         var texts = world.CreateObject("TextManager").AddComponent<TextManager>();
         texts.Tables = tables;
@@ -32,9 +32,18 @@ public sealed class BattleScreens
     }
 
     /// <summary>Loads the tables and the princess's lines from the assets folder.</summary>
-    public static (TextTableSet Tables, PrincessLines? Lines) LoadTexts(string assetsRoot, Engine.Diagnostics.ILog log)
+    /// <summary>Loads the tables and the princess's lines; a damaged file is logged and its texts stay empty.</summary>
+    public static (TextTableSet? Tables, PrincessLines? Lines) LoadTexts(string assetsRoot, Engine.Diagnostics.ILog log)
     {
-        var tables = TextTableSet.Load(Path.Combine(assetsRoot, "texts"));
+        TextTableSet? tables = null;
+        try
+        {
+            tables = TextTableSet.Load(Path.Combine(assetsRoot, "texts"));
+        }
+        catch (Exception e) when (e is TextTableException or IOException or UnauthorizedAccessException)
+        {
+            log.Write($"language tables not loaded: {e.Message}");
+        }
         PrincessLines? lines = null;
         var path = Path.Combine(assetsRoot, "dialogues", "princess.json");
         try

@@ -12,6 +12,9 @@ public sealed partial class ScreenLayout
 
     private static readonly Rgba RowColor = new(58, 36, 72);
 
+    /// <summary>Per shop row, the label of the amount it raises (summon row: the summon level's MP price).</summary>
+    public Label[] ShopValues { get; } = new Label[5];
+
     /// <summary>The scroll lists of the collection and cash-shop tabs (the wheel scrolls them).</summary>
     public ScrollList? CollectionList { get; private set; }
 
@@ -49,10 +52,12 @@ public sealed partial class ScreenLayout
             }
             if (rows[i].Length > 2)
             {
-                // "MP" before the summon price, "Cur" before the current amount.
-                row.Add(Text(rows[i][2], SmallSize, TextAlign.Left).At(690, 10, 110, 50));
+                // "MP" before the summon price, "Cur" above the current amount.
+                row.Add(Text(rows[i][2], SmallSize).At(680, 20, 110, 50));
             }
-            ShopSlots[i] = row.Add(new Panel { Name = "ShopSlot0" + (i + 1).ToString(CultureInfo.InvariantCulture), BlocksPointer = false }.At(690, 60, 320, 130));
+            // The current amount each upgrade raises (the currency manager fills these when the shop opens).
+            ShopValues[i] = row.Add(new Label { Name = "ShopValue0" + (i + 1).ToString(CultureInfo.InvariantCulture), FontSize = SmallSize, Color = Gold }.At(680, 80, 110, 60));
+            ShopSlots[i] = row.Add(new Panel { Name = "ShopSlot0" + (i + 1).ToString(CultureInfo.InvariantCulture), BlocksPointer = false }.At(800, 25, 210, 150));
         }
     }
 

@@ -2,6 +2,7 @@ using Netherhold.Engine.Core;
 using Netherhold.Engine.Storage;
 using Netherhold.Engine.UI;
 using Netherhold.Game.Core;
+using Netherhold.Game.Core.Seams;
 using Netherhold.Game.Platform;
 
 namespace Netherhold.Game.Progression.Screens;
@@ -12,7 +13,7 @@ namespace Netherhold.Game.Progression.Screens;
 /// its countdown and the two restarts, and serves the review prompt, the tutorial, the stage hold, the
 /// back key and the quit dialog. The partial files beside this one hold each concern.
 /// </summary>
-public sealed partial class UIControl : Manager<UIControl>
+public sealed partial class UIControl : Manager<UIControl>, IScreenControl
 {
 #pragma warning disable IDE1006 // the game's own field names
     // Panels, markers and icons, given with the scene (any may be missing).
@@ -124,10 +125,10 @@ public sealed partial class UIControl : Manager<UIControl>
         ShowHeldStage();
     }
 
-    /// <summary>The seams through which the battle reaches this manager; filled in once the battle's seams exist.</summary>
-    partial void ClaimSeams();
+    // The battle reaches the screen control through its seam; its presence also tells the waves to wait for the tutorial.
+    private void ClaimSeams() => World.TryClaimService<IScreenControl>(this);
 
-    partial void ReleaseSeams();
+    private void ReleaseSeams() => World.ReleaseService<IScreenControl>(this);
 
     private static void Show(Widget? w, bool on) => w?.SetActive(on);
 }

@@ -1,0 +1,223 @@
+using Netherhold.Engine.UI;
+using Netherhold.Game.Core;
+using Netherhold.Game.Core.Dialogues;
+using Netherhold.Game.Core.Drag;
+using Netherhold.Game.Platform;
+using Netherhold.Game.Presentation;
+using Netherhold.Game.Progression.Screens;
+
+namespace Netherhold.Game.Scenes;
+
+public static partial class BattleSceneBuilder
+{
+    /// <summary>
+    /// The screens part: the text manager, the princess's dialogues and the screen control with its tabs and
+    /// dialogs, wired to the stage manager, the princess, drag and drop and the summoning HUD.
+    /// </summary>
+    static partial void BuildScreens(BattleSceneContext ctx)
+    {
+        var world = ctx.World;
+        var (tables, lines) = BattleScreens.LoadTexts(ctx.AssetsRoot, world.Log);
+        var screens = BattleScreens.Build(world, tables, lines);
+        world.SetService(screens);
+        var ui = screens.Control;
+        var gm = ctx.GameManager;
+
+        ui.StartStageNum = gm.StartStageNum;
+        ui.SetStageManagerHold = hold => gm.StageStop = hold;
+        ui.StageNumber = () => gm.StageLevel;
+        ui.PrincessIsDead = () => Princess(world)?.dead ?? false;
+        ui.PrincessRestartGame1Stage = () => Princess(world)?.RestartGame1Stage();
+        ui.PrincessRestartGameCurStage = () => Princess(world)?.RestartGameCurStage();
+        if (world.GetService<GameLinks>() is null)
+        {
+            world.Log.Write("no review page address configured");
+        }
+
+        foreach (var drag in FindAll<DragAndDrop>(world))
+        {
+            drag.ScreenOpen = () => ui.screenOpen || ui.bossScreenOn;
+        }
+
+        // The battle's own labels, named after their texts so every language reaches them.
+        NameText(ctx.Message01, "Message01Text", "WNText01_Title04");
+        NameText(ctx.Message02, "Message02Text", "WNText01_Title02");
+        NameHudCaptions(ctx.Hud);
+        // The top bar leaves the top right corner to the screen control's icons.
+        FitStageHud(ctx.Hud, ctx.StageLabel, ctx.WaveLabel);
+        ctx.SpeedBonusPanel.Y = 262;
+
+        if (world.GetService<SummoningScene>() is { } summoning)
+        {
+            WireSummoning(summoning, screens);
+        }
+    }
+
+    private static PrincessFSM? Princess(Engine.Core.World world) =>
+        world.FindWithTag(PlayerParams.PrincessTag)?.GetComponent<PrincessFSM>();
+
+    private static List<T> FindAll<T>(Engine.Core.World world) where T : Engine.Core.Component
+    {
+        var found = new List<T>();
+        foreach (var o in world.Objects)
+        {
+            if (o.GetComponent<T>() is { } c)
+            {
+                found.Add(c);
+            }
+        }
+        return found;
+    }
+
+    private static void NameText(Widget parent, string labelName, string textName)
+    {
+        if (parent.FindChild(labelName) is Label label)
+        {
+            label.Name = textName;
+        }
+    }
+
+    private static void NameHudCaptions(Panel hud)
+    {
+        foreach (var child in hud.Children)
+        {
+            if (child is Label { Text: "Stage" } stage)
+            {
+                stage.Name = "ui:Stage";
+            }
+            else if (child is Label { Text: "Wave" } wave)
+            {
+                wave.Name = "ui:Wave";
+            }
+        }
+    }
+
+    private static void FitStageHud(Panel hud, Label stageNumber, Label waveNumber)
+    {
+        hud.Width = 820;
+        foreach (var child in hud.Children)
+        {
+            if (child.Name == "ui:Stage")
+            {
+                child.At(10, 15, 170, 100);
+            }
+            else if (child.Name == "ui:Wave")
+            {
+                child.At(410, 15, 170, 100);
+            }
+        }
+        stageNumber.At(190, 15, 210, 100);
+        waveNumber.At(590, 15, 210, 100);
+    }
+
+    /// <summary>
+    /// The summoning HUD meets the screens: its upgrade buttons move into the shop tab, its captions take their
+    /// texts from the tables, its bottom row moves up out of the tab bar, the shop marker follows its offers,
+    /// and the screen control takes over the summon and pause keys.
+    /// </summary>
+    private static void WireSummoning(SummoningScene summoning, BattleScreens screens)
+    {
+        var ui = screens.Control;
+        var hud = summoning.Hud;
+        var units = summoning.Units;
+        var money = summoning.Money;
+
+        // Shop rows: summon level, MP regeneration, MP amount, recovery, princess HP.
+        Button[] upgrades = [hud.SummonLevelUp, hud.MpCoolUp, hud.MpUp, hud.RecoveryUp, hud.PrincessHpUp];
+        for (int i = 0; i < upgrades.Length; i++)
+        {
+            var slot = screens.Layout.ShopSlots[i];
+            upgrades[i].Parent?.Remove(upgrades[i]);
+            slot.Add(upgrades[i]).At(0, 0, 200, 150);
+            upgrades[i].Caption?.SetActive(false);
+            MoveChildren(upgrades[i], dy: -20);
+        }
+
+        var values = screens.Layout.ShopValues;
+        values[0].SetActive(false);
+        money.PrinMPcoolText ??= values[1];
+        money.PrinMPText ??= values[2];
+        money.PrinHPRe ??= values[3];
+        money.PrinHPText ??= values[4];
+
+        Caption(hud.Summon, "ICText01_Title06");
+        foreach (var child in hud.Summon.Children)
+        {
+            if (child is Label { Text: "MP" } mp)
+            {
+                mp.Name = "PUText01_Descp02";
+            }
+        }
+        Caption(hud.SellLowest, "ICText01_Title07");
+        Caption(hud.SellChosen, "ICText01_Title05");
+        Caption(hud.Protect, "ICText01_Title04");
+        Caption(hud.Unprotect, "EtcText01_Title01[6]");
+        Caption(hud.NewUnitClose, "EtcText01_Title01[1]");
+        foreach (var child in hud.NewUnit.Children)
+        {
+            if (child is Label l && l.Text == "A new demon was born..")
+            {
+                l.Name = "EtcText01_Title01[9]";
+            }
+        }
+        if (units.sellinfo is { } refusal)
+        {
+            foreach (var child in refusal.Children)
+            {
+                if (child is Label l)
+                {
+                    l.Name = "EtcText01_Title01[3]";
+                }
+            }
+        }
+
+        // The bottom row stood where the tab bar is: it moves up into the band above it.
+        var canvas = summoning.Units.World.Canvas;
+        foreach (var child in canvas.Children)
+        {
+            if (child.Y >= 1686 && child.Y < ScreenLayout.TabBarTop + ScreenLayout.TabBarHeight && !ReferenceEquals(child, screens.Layout.Hud) && !ReferenceEquals(child, screens.Layout.Dialogs))
+            {
+                child.Y -= 124;
+            }
+        }
+
+        ui.NewUnitScreen = hud.NewUnit;
+        money.ShopOfferRaised += ui.ShopScreenNewOpen;
+        units.ShopOfferRaised += ui.ShopScreenNewOpen;
+        units.dialogue ??= screens.Dialogue.BubbleTemplate;
+        summoning.Keys.Enabled = false;
+
+        screens.Texts.TextsApplied += () =>
+        {
+            var none = screens.Texts.s_UNstring01_Title02;
+            if (none.Length > 0)
+            {
+                bool showing = units.UnitSellGoldText?.Text == units.NoneText;
+                units.NoneText = none;
+                if (showing)
+                {
+                    units.CurUnitNullSellText();
+                }
+            }
+        };
+    }
+
+    private static void Caption(Button button, string textName)
+    {
+        if (button.Caption is { } caption)
+        {
+            caption.Name = textName;
+        }
+    }
+
+    private static void MoveChildren(Widget parent, float dy)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.Active)
+            {
+                child.Y += dy;
+            }
+        }
+    }
+}

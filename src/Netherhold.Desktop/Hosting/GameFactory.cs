@@ -5,6 +5,8 @@ using Netherhold.Engine.Clocks;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Storage;
+using Netherhold.Desktop.Platform;
+using Netherhold.Game.Platform;
 using Netherhold.Game.Scenes;
 
 namespace Netherhold.Desktop.Hosting;
@@ -28,6 +30,8 @@ public static class GameFactory
         });
         world.SetService(store);
         world.SetService(settings);
+        world.SetService<IExternalLinks>(new DesktopExternalLinks(log));
+        world.SetService(new GameLinks(settings.ReviewPageUrl));
         var services = new GameServices
         {
             AssetsRoot = assetsRoot,

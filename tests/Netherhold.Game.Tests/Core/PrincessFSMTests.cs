@@ -78,7 +78,9 @@ public class PrincessFSMTests
         t.B.Host.Run(120);
         Assert.Equal(4, t.Placed.Count);
         Assert.Equal(0, t.Hp.curHp);
-        Assert.True(t.B.World.Canvas.FindChild("RestartHint")!.Active);
+        // The death screen waits for a choice (its countdown runs 300 seconds).
+        Assert.True(t.B.World.Canvas.FindChild("PrincessDeadScreen")!.Active);
+        Assert.False(t.B.World.Canvas.FindChild("RestartHint")!.Active);
     }
 
     [Theory]
@@ -161,17 +163,17 @@ public class PrincessFSMTests
     }
 
     [Fact]
-    public void The_R_key_restarts_a_fallen_princess_from_stage_1()
+    public void The_death_screens_free_restart_restarts_a_fallen_princess_from_stage_1()
     {
         var t = new Battle(stage: 20);
         t.B.Host.Run(4);
         t.Fall();
-        t.B.Host.Input.SetKey(Key.R, true);
-        t.B.Host.RunFrames(1);
-        t.B.Host.Input.SetKey(Key.R, false);
+        var button = t.B.World.Canvas.FindChild("RestartGame1StageButton")!;
+        t.B.Host.Click(button.CanvasPosition.X + 10, button.CanvasPosition.Y + 10);
         Assert.Equal(0, t.B.Game.StageLevel);
         Assert.True(t.B.Princess.Restarting);
         t.B.RunUntil(() => !t.B.Princess.dead, 3, "her standing up");
+        Assert.False(t.B.World.Canvas.FindChild("PrincessDeadScreen")!.Active);
         Assert.False(t.B.World.Canvas.FindChild("RestartHint")!.Active);
     }
 

@@ -20,6 +20,11 @@ internal sealed class BattleWorld
         Log = new MemoryLog();
         World = new World(new WorldOptions { Seed = seed, Log = Log });
         Store = store ?? new MemoryPreferenceStore();
+        // The battle tests begin past the tutorial screen, whose close would otherwise start the waves.
+        if (!Store.HasKey(StoreKeys.tutorialScreenNum))
+        {
+            Store.SetInt(StoreKeys.tutorialScreenNum, 1);
+        }
         World.SetService<IPreferenceStore>(Store);
         beforeLoad?.Invoke(World);
         Host = new HeadlessHost(World, fps);

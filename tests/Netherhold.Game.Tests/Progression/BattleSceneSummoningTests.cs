@@ -18,6 +18,8 @@ public class BattleSceneSummoningTests
         var log = new MemoryLog();
         var world = new World(new WorldOptions { Seed = 11, Log = log });
         var store = new MemoryPreferenceStore();
+        // Past the tutorial screen, whose close would otherwise start the waves.
+        store.SetInt(StoreKeys.tutorialScreenNum, 1);
         world.SetService<IPreferenceStore>(store);
         var root = AssetLocator.FindAssetsRoot();
         var anims = AnimationLibrary.LoadDirectory(Path.Combine(root, "anim"), log);

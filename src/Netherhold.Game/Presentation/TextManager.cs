@@ -37,7 +37,7 @@ public sealed partial class TextManager : Manager<TextManager>
 
     protected override void OnAwake()
     {
-        _store = GameStore.Of(World);
+        _store = GamePrefs.Of(World);
         transNum = _store.GetInt(StoreKeys.transNum);
     }
 

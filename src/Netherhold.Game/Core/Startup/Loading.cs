@@ -1,6 +1,5 @@
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Storage;
-using Netherhold.Game.Progression;
 
 namespace Netherhold.Game.Core.Startup;
 
@@ -18,7 +17,7 @@ public sealed class Loading : Component
     // The language is settled on wake, before the text manager of this scene reads it.
     protected override void Awake()
     {
-        var store = GameStore.Of(World);
+        var store = GamePrefs.Of(World);
         int chosen = store.GetInt(StoreKeys.transNum);
         if (chosen is < 1 or > 3)
         {

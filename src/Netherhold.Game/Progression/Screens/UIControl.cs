@@ -76,7 +76,7 @@ public sealed partial class UIControl : Manager<UIControl>, IScreenControl
 
     protected override void OnAwake()
     {
-        _store = GameStore.Of(World);
+        _store = GamePrefs.Of(World);
         if (World.GetService<GameLinks>() is { } links && string.IsNullOrEmpty(ReviewPageUrl))
         {
             ReviewPageUrl = links.ReviewPageUrl;

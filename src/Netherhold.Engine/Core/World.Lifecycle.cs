@@ -137,7 +137,7 @@ public sealed partial class World
             for (int j = 0; j < n && j < comps.Count; j++)
             {
                 var c = comps[j];
-                if (c.Hooks.HasFlag(ComponentHooks.FixedUpdate) && c.Started && c.Enabled && !c.Destroyed)
+                if ((c.Hooks & ComponentHooks.FixedUpdate) != 0 && c.Started && c.IsActiveAndEnabled)
                 {
                     Invoke(c, static x => x.FixedUpdate(), "FixedUpdate");
                 }
@@ -160,7 +160,7 @@ public sealed partial class World
             for (int j = 0; j < n && j < comps.Count; j++)
             {
                 var c = comps[j];
-                if (c.Hooks.HasFlag(ComponentHooks.Update) && c.Started && c.Enabled && !c.Destroyed)
+                if ((c.Hooks & ComponentHooks.Update) != 0 && c.Started && c.IsActiveAndEnabled)
                 {
                     Invoke(c, static x => x.Update(), "Update");
                 }

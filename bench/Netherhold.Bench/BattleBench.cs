@@ -58,6 +58,7 @@ public static class BattleBench
             World = new World(new WorldOptions { Seed = 42, Log = new MemoryLog() });
             var store = new MemoryPreferenceStore();
             store.SetInt(StoreKeys.StageLevel, stage);
+            store.SetInt(StoreKeys.tutorialScreenNum, 1); // past the tutorial screen, so the waves start at once
             World.SetService<IPreferenceStore>(store);
             World.SetService<ICurrencies>(new SturdyPrincess());
             BattleSceneBuilder.Register(World, assets, animations);

@@ -30,6 +30,7 @@ public static class FieldBench
         var world = new World(new WorldOptions { Seed = 7, Log = log });
         var store = new MemoryPreferenceStore();
         store.SetInt(StoreKeys.StageLevel, stage);
+        store.SetInt(StoreKeys.tutorialScreenNum, 1); // past the tutorial screen, so the waves start at once
         store.SetInt(StoreKeys.princessUpLevel, 39);
         store.SetInt(StoreKeys.saveNewUnitNum, 25);
         store.SetInt(StoreKeys.curcount, UnitCreate.DefaultSlotCount);

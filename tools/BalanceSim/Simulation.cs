@@ -30,7 +30,9 @@ public sealed class Simulation
     {
         Log = new MemoryLog();
         _world = new World(new WorldOptions { Seed = seed, Log = Log });
-        _world.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+        var store = new MemoryPreferenceStore();
+        store.SetInt(StoreKeys.tutorialScreenNum, 1); // the scripted player never sees the tutorial screen
+        _world.SetService<IPreferenceStore>(store);
         var animations = AnimationLibrary.LoadDirectory(Path.Combine(assetsRoot, "anim"), Log);
         _world.RegisterScene(BattleSceneBuilder.SceneName, w => BattleSceneBuilder.Build(w, assetsRoot, animations));
         _world.LoadScene(BattleSceneBuilder.SceneName);

@@ -311,9 +311,12 @@ public sealed partial class World
             {
                 continue;
             }
-            foreach (var c in o.Components)
+            // An index loop: foreach over the read-only list would box an enumerator per object, and the
+            // window collects its renderers this way every frame.
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
             {
-                if (c is T t && c.IsActiveAndEnabled)
+                if (comps[i] is T t && comps[i].IsActiveAndEnabled)
                 {
                     results.Add(t);
                 }

@@ -13,14 +13,21 @@ public sealed class FrameStats
     private readonly List<double> _driverMilliseconds = new();
     private readonly List<int> _drawCalls = new();
     private readonly List<int> _quads = new();
+    private readonly List<long> _allocated = new();
+    private int _gen0AtStart;
 
     public int Count => _milliseconds.Count;
+
+    /// <summary>Marks the start of the measured frames (for the garbage collections counted over them).</summary>
+    public void Begin() => _gen0AtStart = GC.CollectionCount(0);
 
     /// <param name="milliseconds">The whole frame: update and draw submission.</param>
     /// <param name="updateMilliseconds">The part spent in the world's update.</param>
     /// <param name="driverMilliseconds">Driver time the window measured apart (not part of <paramref name="milliseconds"/>).</param>
-    public void Add(double milliseconds, double updateMilliseconds, double driverMilliseconds, int drawCalls, int quads)
+    /// <param name="allocatedBytes">Bytes the main thread allocated during the frame.</param>
+    public void Add(double milliseconds, double updateMilliseconds, double driverMilliseconds, int drawCalls, int quads, long allocatedBytes = 0)
     {
+        _allocated.Add(allocatedBytes);
         _driverMilliseconds.Add(driverMilliseconds);
         _milliseconds.Add(milliseconds);
         _updateMilliseconds.Add(updateMilliseconds);
@@ -48,11 +55,12 @@ public sealed class FrameStats
         }
         var c = CultureInfo.InvariantCulture;
         return string.Format(c,
-            "frame-stats: {0} frames in {1:0.0} s ({2:0.0} fps); game CPU per frame (update + draw submission): p50 {3:0.000} ms, p99 {4:0.000} ms, max {5:0.000} ms (of which update p50 {9:0.000} ms, p99 {10:0.000} ms; driver clears and flushes apart: p50 {11:0.000} ms, p99 {12:0.000} ms); draw calls per frame: p50 {6}, max {7}; quads per frame: max {8}",
+            "frame-stats: {0} frames in {1:0.0} s ({2:0.0} fps); game CPU per frame (update + draw submission): p50 {3:0.000} ms, p99 {4:0.000} ms, max {5:0.000} ms (of which update p50 {9:0.000} ms, p99 {10:0.000} ms; driver clears and flushes apart: p50 {11:0.000} ms, p99 {12:0.000} ms); draw calls per frame: p50 {6}, max {7}; quads per frame: max {8}; allocated per frame: p50 {13} B, max {14} B; gen0 collections {15}",
             Count, seconds, Count / seconds,
             Percentile(_milliseconds, 50), Percentile(_milliseconds, 99), _milliseconds.Max(),
             Percentile(_drawCalls.Select(x => (double)x).ToList(), 50), _drawCalls.Max(), _quads.Max(),
             Percentile(_updateMilliseconds, 50), Percentile(_updateMilliseconds, 99),
-            Percentile(_driverMilliseconds, 50), Percentile(_driverMilliseconds, 99));
+            Percentile(_driverMilliseconds, 50), Percentile(_driverMilliseconds, 99),
+            Percentile(_allocated.Select(x => (double)x).ToList(), 50), _allocated.Max(), GC.CollectionCount(0) - _gen0AtStart);
     }
 }

@@ -117,6 +117,7 @@ public sealed class GameWindow
                 }
 
                 frame.Restart();
+                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 painter.Letterbox = letterbox;
                 input.Sample(letterbox);
@@ -140,6 +141,7 @@ public sealed class GameWindow
                 Rlgl.PopMatrix();
                 // The driver's work (clears, flushes, and the last batch in EndDrawing) is not the game's.
                 double cpuMs = frame.Elapsed.TotalMilliseconds - painter.Stats.DriverMilliseconds;
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
                 if (!screenshotDone && now >= _options.ScreenshotAfter)
                 {
@@ -155,8 +157,9 @@ public sealed class GameWindow
                         if (statsStart < 0)
                         {
                             statsStart = now;
+                            Stats.Begin();
                         }
-                        Stats.Add(cpuMs, updateMs, painter.Stats.DriverMilliseconds, painter.Stats.DrawCalls, painter.Stats.Quads);
+                        Stats.Add(cpuMs, updateMs, painter.Stats.DriverMilliseconds, painter.Stats.DrawCalls, painter.Stats.Quads, allocated);
                     }
                     if (statsStart >= 0 && now - statsStart >= statsSeconds)
                     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Rendering;
 using Raylib_cs;
@@ -14,9 +15,17 @@ public sealed class WorldRenderer(Painter painter)
 {
     private const float StandInSize = 120f;
 
+    private readonly ConditionalWeakTable<TextRenderer, TextCache> _layouts = new();
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<TextRenderer> _texts = new();
     private SortKey[] _keys = new SortKey[256];
+
+    private sealed class TextCache
+    {
+        public string Text = "";
+        public float Size, Wrap;
+        public Text.TextBlock? Block;
+    }
 
     private readonly record struct SortKey(int Order, long Id, int Index);
 
@@ -113,7 +122,15 @@ public sealed class WorldRenderer(Painter painter)
         }
         var p = text.Transform.Position;
         var at = camera.WorldToCanvas(new Vector2(p.X, p.Y));
-        var block = Text.TextBlock.Layout(text.Text, text.FontSize, text.WrapWidth, 0, text.WrapWidth > 0, false, painter.Font.Measure);
+        var cache = _layouts.GetOrCreateValue(text);
+        if (cache.Block is null || cache.Text != text.Text || cache.Size != text.FontSize || cache.Wrap != text.WrapWidth)
+        {
+            cache.Text = text.Text;
+            cache.Size = text.FontSize;
+            cache.Wrap = text.WrapWidth;
+            cache.Block = Text.TextBlock.Layout(text.Text, text.FontSize, text.WrapWidth, 0, text.WrapWidth > 0, false, painter.Font.Measure);
+        }
+        var block = cache.Block;
         float y = at.Y - block.Height / 2;
         for (int i = 0; i < block.Lines.Count; i++)
         {

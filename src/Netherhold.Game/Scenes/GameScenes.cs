@@ -21,9 +21,13 @@ public static class GameScenes
     /// <summary>A stand-in screen shown while the battle scene does not exist yet.</summary>
     public const string Showcase = "Showcase";
 
+    /// <summary>A crowded field for measuring the window's frame cost (<c>--scene Crowd --frame-stats 10</c>).</summary>
+    public const string Crowd = "Crowd";
+
     public static void Register(World world, GameServices services)
     {
         world.RegisterScene(Showcase, w => ShowcaseSceneBuilder.Build(w, services));
+        world.RegisterScene(Crowd, w => ShowcaseSceneBuilder.BuildCrowd(w, services));
         world.RegisterScene(Game, w => BattleSceneBuilder.Build(w, services));
         world.RegisterScene(Awake, AwakeSceneBuilder.Build);
         world.RegisterScene(Start, w => StartSceneBuilder.Build(w, BattleScreens.LoadTexts(services.AssetsRoot, w.Log).Tables));

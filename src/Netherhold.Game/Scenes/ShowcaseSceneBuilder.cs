@@ -78,6 +78,85 @@ public static class ShowcaseSceneBuilder
         };
     }
 
+    /// <summary>
+    /// A crowded field for measuring the window: every demon level, a column of marching heroes, the five
+    /// bosses, coins and hit effects, HP bars and floating texts (about 300 sprites and 40 texts), over the
+    /// showcase's UI. Heavier than a real boss wave, so the frame-time figures have room to spare.
+    /// </summary>
+    public static void BuildCrowd(World world, GameServices services)
+    {
+        Build(world, services);
+        var rng = world.Random;
+        for (int level = 1; level <= 37; level++)
+        {
+            var at = new Vector2(-4.6f + (level - 1) % 8 * 1.3f, 6.6f - (level - 1) / 8 * 1.6f);
+            AddFighter(world, services, null, $"demon{level:00}", at, flip: false, scale: 0.6f);
+        }
+        string[] marchers = ["hero01", "hero02", "hero03", "hero04", "brute01", "brute02", "brute03"];
+        for (int i = 0; i < 70; i++)
+        {
+            var at = new Vector2(rng.Range(-5f, 5f), rng.Range(-3f, 7f));
+            var fighter = AddFighter(world, services, null, marchers[i % marchers.Length], at, flip: true, scale: 0.7f);
+            fighter.AddComponent(new Marcher { Speed = rng.Range(0.3f, 0.8f) });
+            var bar = world.CreateObject("HpBar", default, fighter.Transform);
+            bar.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+            bar.AddComponent(new SpriteRenderer { SpriteKey = "ui/bar_hp_enemy", SortingOrder = 500 });
+        }
+        for (int b = 1; b <= 5; b++)
+        {
+            AddFighter(world, services, null, $"boss{b}", new Vector2(-4.4f + (b - 1) * 2.2f, -2.6f), flip: true, scale: 0.7f);
+        }
+        string[] effects = ["fx_coin", "fx_hit", "fx_star", "fx_explosion"];
+        for (int i = 0; i < 120; i++)
+        {
+            var fx = world.CreateObject("Fx", new Vector3(rng.Range(-5f, 5f), rng.Range(-4f, 8f), 0));
+            var sprite = fx.AddComponent(new SpriteRenderer { SpriteKey = "fx/coin_0", SortingOrder = 600 });
+            if (services.Animations.Find(effects[i % effects.Length]) is { } set)
+            {
+                sprite.SpriteKey = set.Default.Frames[0];
+                var animator = fx.AddComponent<Animator>();
+                animator.Set = set;
+                fx.AddComponent(new Replay { Animator = animator });
+            }
+        }
+        for (int i = 0; i < 40; i++)
+        {
+            var text = world.CreateObject("FloatingText", new Vector3(rng.Range(-4.5f, 4.5f), rng.Range(-4f, 8f), 0));
+            text.AddComponent(new TextRenderer { Text = $"+{rng.Range(1, 999)}", FontSize = 40, Color = Gold, SortingOrder = 700 });
+        }
+    }
+
+    /// <summary>Walks a crowd fighter down the field and back in at the top.</summary>
+    private sealed class Marcher : Component
+    {
+        public float Speed { get; set; }
+
+        protected override void Update()
+        {
+            var p = Transform.Position;
+            p.Y -= Speed * (float)World.Time.DeltaTime;
+            if (p.Y < -4f)
+            {
+                p.Y = 8f;
+            }
+            Transform.Position = p;
+        }
+    }
+
+    /// <summary>Starts a one-shot effect again when it has played out, so the crowd keeps moving.</summary>
+    private sealed class Replay : Component
+    {
+        public Animator? Animator { get; set; }
+
+        protected override void Update()
+        {
+            if (Animator is { IsPlaying: false, Set: { } set })
+            {
+                Animator.Play(set.Default.Name);
+            }
+        }
+    }
+
     /// <summary>One line of the game's own text tables in each language, so every character is in the bundled font.</summary>
     private static (string En, string Zh, string Ja) SampleTexts(World world, GameServices services)
     {
@@ -94,7 +173,7 @@ public static class ShowcaseSceneBuilder
         }
     }
 
-    private static void AddFighter(World world, GameServices services, List<Animator> fighters, string set, Vector2 at, bool flip, float scale = 1f)
+    private static GameObject AddFighter(World world, GameServices services, List<Animator>? fighters, string set, Vector2 at, bool flip, float scale = 1f)
     {
         var obj = world.CreateObject(set, new Vector3(at, 0));
         var sprite = obj.AddComponent(new SpriteRenderer { SpriteKey = $"{set}/idle_0", FlipX = flip, DrawScale = scale, SortingOrder = (int)(-at.Y * 10) });
@@ -102,9 +181,10 @@ public static class ShowcaseSceneBuilder
         {
             var animator = obj.AddComponent<Animator>();
             animator.Set = animations;
-            fighters.Add(animator);
+            fighters?.Add(animator);
             sprite.SpriteKey = animations.Default.Frames[0];
         }
+        return obj;
     }
 
     /// <summary>Fills the MP bar over time and sends the fighters back to their first clip after a burst.</summary>

@@ -61,7 +61,14 @@ public sealed class GameWindow
             Raylib.SetWindowMinSize(90, 160);
             if (_options.Size is null && placement.X is int x && placement.Y is int y)
             {
-                Raylib.SetWindowPosition(x, y);
+                if (OnSomeMonitor(x, y, width))
+                {
+                    Raylib.SetWindowPosition(x, y);
+                }
+                else
+                {
+                    _log.Write($"window: the remembered position {x},{y} is off every screen; letting the system place the window");
+                }
             }
             using var audio = AudioDevice.Open(_log);
             using var atlas = SpriteAtlas.Load(Path.Combine(_assetsRoot, "sprites"), _log);
@@ -200,6 +207,28 @@ public sealed class GameWindow
             SynchronizationContext.SetSynchronizationContext(previous);
         }
         return screenshotDone ? 0 : 3;
+    }
+
+    /// <summary>Whether the window's title bar would be on a screen, so a monitor unplugged since cannot hide the window.</summary>
+    private static bool OnSomeMonitor(int x, int y, int width)
+    {
+        int count = Raylib.GetMonitorCount();
+        if (count == 0)
+        {
+            return true; // nothing to check against; trust the remembered place
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            int mx = (int)origin.X, my = (int)origin.Y;
+            int mw = Raylib.GetMonitorWidth(i), mh = Raylib.GetMonitorHeight(i);
+            bool titleVisible = x + width > mx + 64 && x < mx + mw - 64 && y >= my - 8 && y < my + mh - 64;
+            if (titleVisible)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void OnQuitSignal(PosixSignalContext context)

@@ -118,9 +118,9 @@ public sealed class GameWindow
                 double now = clock.Elapsed.TotalSeconds;
                 double dt = now - last;
                 last = now;
-                if (world.Time.FrameCount == 0)
+                if (world.Time.FrameCount < 2)
                 {
-                    dt = 0; // the first frame's gap is loading time, not game time
+                    dt = 0; // loading and the driver's first-frame set-up are not game time
                 }
 
                 frame.Restart();

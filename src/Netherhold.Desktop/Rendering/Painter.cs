@@ -125,8 +125,8 @@ public sealed class Painter(SpriteAtlas atlas, FontSet font, DrawStats stats)
         FillRect(dest, ink);
         var inner = new Rectangle(dest.X + dest.Width * 0.08f, dest.Y + dest.Height * 0.08f, dest.Width * 0.84f, dest.Height * 0.84f);
         FillRect(inner, body);
-        var name = key.Contains('/') ? key[(key.LastIndexOf('/') + 1)..] : key;
-        var initial = name.Length > 0 ? char.ToUpperInvariant(name[0]).ToString() : "?";
+        // The initial of the set ("princess/idle_0" shows P), which says more than the frame's name.
+        var initial = key.Length > 0 ? char.ToUpperInvariant(key[0]).ToString() : "#";
         float size = Math.Min(dest.Width, dest.Height) * 0.6f;
         float w = Font.Measure(initial, size);
         DrawText(initial, new Vector2(dest.X + (dest.Width - w) / 2, dest.Y + (dest.Height - size) / 2), size, ink, null);

@@ -93,7 +93,7 @@ public sealed class GameWindow
         var input = new DesktopInput();
         var clock = Stopwatch.StartNew();
         var frame = new Stopwatch();
-        int targetFps = -1;
+        double nextFrameAt = 0;
         bool screenshotDone = _options.ScreenshotPath is null;
         bool wasFocused = true;
         bool wasMinimised = false;
@@ -110,11 +110,6 @@ public sealed class GameWindow
             double last = 0;
             while (!Raylib.WindowShouldClose() && !world.Screen.QuitRequested && !_signalledQuit)
             {
-                if (world.Screen.TargetFrameRate != targetFps)
-                {
-                    targetFps = world.Screen.TargetFrameRate;
-                    Raylib.SetTargetFPS(Math.Max(0, targetFps));
-                }
                 double now = clock.Elapsed.TotalSeconds;
                 double dt = now - last;
                 last = now;
@@ -156,6 +151,7 @@ public sealed class GameWindow
                     SaveScreenshot(_options.ScreenshotPath!);
                 }
                 Raylib.EndDrawing();
+                nextFrameAt = WaitForNextFrame(clock, nextFrameAt, world.Screen.TargetFrameRate, input);
 
                 if (_options.FrameStatsSeconds is double statsSeconds)
                 {
@@ -207,6 +203,42 @@ public sealed class GameWindow
             SynchronizationContext.SetSynchronizationContext(previous);
         }
         return screenshotDone ? 0 : 3;
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame at the game's target rate, reading the input every millisecond or so
+    /// meanwhile: raylib reads it once per frame, and a click that goes down and up within one frame (a
+    /// quick click) would otherwise never be seen. Only a press and release inside one read stay invisible.
+    /// </summary>
+    private static double WaitForNextFrame(Stopwatch clock, double nextFrameAt, int targetFps, DesktopInput input)
+    {
+        if (targetFps <= 0)
+        {
+            return clock.Elapsed.TotalSeconds;
+        }
+        double frame = 1.0 / targetFps;
+        double now = clock.Elapsed.TotalSeconds;
+        // A late frame starts the schedule again instead of rushing to catch up.
+        nextFrameAt = nextFrameAt + frame < now ? now : nextFrameAt + frame;
+        while (true)
+        {
+            input.Poll();
+            double left = nextFrameAt - clock.Elapsed.TotalSeconds;
+            if (left <= 0)
+            {
+                break;
+            }
+            if (left > 0.0015)
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                Thread.SpinWait(50);
+            }
+            Raylib.PollInputEvents();
+        }
+        return nextFrameAt;
     }
 
     /// <summary>Whether the window's title bar would be on a screen, so a monitor unplugged since cannot hide the window.</summary>

@@ -4,30 +4,57 @@ using Raylib_cs;
 
 namespace Netherhold.Desktop.Input;
 
-/// <summary>Reads the mouse and keyboard once per frame into the snapshot the world takes.</summary>
+/// <summary>
+/// Reads the mouse and keyboard into the snapshot the world takes each frame. Between frames the window
+/// calls <see cref="Poll"/> after each extra read of the input, so a button or key that went down and up
+/// again before the frame still reaches the game, and wheel movement is not lost.
+/// </summary>
 public sealed class DesktopInput
 {
     private readonly PointerMapper _pointer = new();
+    private readonly HashSet<Key> _keysSeen = new();
+    private bool _buttonSeen;
+    private float _wheel;
+
+    /// <summary>Notes what the input holds now; raylib forgets the wheel at its next read.</summary>
+    public void Poll()
+    {
+        _buttonSeen |= Raylib.IsMouseButtonDown(MouseButton.Left);
+        _wheel += Raylib.GetMouseWheelMove();
+        foreach (var (raylibKey, game) in KeyMap.Keys)
+        {
+            if (Raylib.IsKeyDown(raylibKey))
+            {
+                _keysSeen.Add(game);
+            }
+        }
+    }
 
     public InputSnapshot Snapshot { get; } = new();
 
     public void Sample(Letterbox letterbox)
     {
-        _pointer.Update(letterbox, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        _pointer.Update(letterbox, Raylib.GetMousePosition(), down, clickedBetweenFrames: _buttonSeen && !down);
         Snapshot.PointerPosition = _pointer.Position;
         Snapshot.PointerHeld = _pointer.Held;
-        Snapshot.Wheel = _pointer.OnCanvas ? Raylib.GetMouseWheelMove() : 0;
+        float wheel = _wheel + Raylib.GetMouseWheelMove();
+        Snapshot.Wheel = _pointer.OnCanvas ? wheel : 0;
+        _buttonSeen = false;
+        _wheel = 0;
         // Two keyboard keys may share a game key (Escape and Backspace); it is held while either is.
         foreach (var (_, game) in KeyMap.Keys)
         {
             Snapshot.SetKey(game, false);
         }
+        // A key tapped between two frames is held for this one frame, so the game sees the press.
         foreach (var (raylibKey, game) in KeyMap.Keys)
         {
-            if (Raylib.IsKeyDown(raylibKey))
+            if (Raylib.IsKeyDown(raylibKey) || _keysSeen.Contains(game))
             {
                 Snapshot.SetKey(game, true);
             }
         }
+        _keysSeen.Clear();
     }
 }

@@ -6,7 +6,9 @@ namespace Netherhold.Desktop.Input;
 /// <summary>
 /// Turns the mouse into the game's pointer. Positions go through the letterbox into canvas pixels; a
 /// press that begins on a black bar is no press at all, while a drag that began on the canvas keeps going
-/// when the mouse wanders onto a bar, held at the nearest canvas edge.
+/// when the mouse wanders onto a bar, held at the nearest canvas edge. A click so quick that the button
+/// went down and up between two frames still counts: the pointer is held for that one
+/// frame and released on the next, so buttons see a whole click.
 /// </summary>
 public sealed class PointerMapper
 {
@@ -19,10 +21,15 @@ public sealed class PointerMapper
 
     public bool OnCanvas { get; private set; }
 
-    public void Update(Letterbox letterbox, Vector2 mouse, bool buttonDown)
+    /// <param name="clickedBetweenFrames">The button went down and up again since the last frame.</param>
+    public void Update(Letterbox letterbox, Vector2 mouse, bool buttonDown, bool clickedBetweenFrames = false)
     {
         OnCanvas = letterbox.TryWindowToCanvas(mouse, out var canvas);
-        if (!buttonDown)
+        if (!buttonDown && clickedBetweenFrames && !_buttonWasDown)
+        {
+            _held = OnCanvas;
+        }
+        else if (!buttonDown)
         {
             _held = false;
         }

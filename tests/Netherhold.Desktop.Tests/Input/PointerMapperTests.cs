@@ -35,4 +35,24 @@ public class PointerMapperTests
         pointer.Update(Wide, new Vector2(1200, 300), buttonDown: false);
         Assert.False(pointer.Held);
     }
+
+    [Fact]
+    public void A_click_between_two_frames_is_held_for_one_frame_then_released()
+    {
+        var pointer = new PointerMapper();
+        pointer.Update(Wide, new Vector2(600, 300), buttonDown: false, clickedBetweenFrames: true);
+        Assert.True(pointer.Held);
+
+        pointer.Update(Wide, new Vector2(600, 300), buttonDown: false);
+        Assert.False(pointer.Held);
+
+        // The release of an ordinary press (seen down a frame before) is not a second click.
+        pointer.Update(Wide, new Vector2(600, 300), buttonDown: true);
+        pointer.Update(Wide, new Vector2(600, 300), buttonDown: false, clickedBetweenFrames: true);
+        Assert.False(pointer.Held);
+
+        // A tap on a bar is no click either.
+        pointer.Update(Wide, new Vector2(100, 300), buttonDown: false, clickedBetweenFrames: true);
+        Assert.False(pointer.Held);
+    }
 }

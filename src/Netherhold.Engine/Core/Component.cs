@@ -40,6 +40,9 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>Its place among the components added to its object, for the step order.</summary>
+    internal int AddedOrder { get; set; }
+
     internal bool StartQueued { get; set; }
 
     internal bool Destroyed { get; set; }

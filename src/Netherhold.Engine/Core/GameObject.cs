@@ -12,6 +12,7 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private string _tag = Untagged;
     private bool _activeSelf = true;
+    private int _componentsAdded;
 
     public const string Untagged = "Untagged";
 
@@ -116,6 +117,7 @@ public sealed class GameObject
             throw new InvalidOperationException("A component belongs to one object.");
         }
         component.Attach(this);
+        component.AddedOrder = _componentsAdded++;
         _components.Add(component);
         if (!IsPrototype)
         {

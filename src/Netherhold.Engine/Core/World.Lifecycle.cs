@@ -117,53 +117,69 @@ public sealed partial class World
                 continue; // queued again when it becomes active
             }
             c.Started = true;
+            AddToStepLists(c);
             Invoke(c, static x => x.Start(), "Start");
         }
         _startQueue.Clear();
     }
 
+    // Started components that override FixedUpdate or Update, in object creation order and, within an
+    // object, in the order they were added: the same order as walking every object's components, without
+    // visiting the many objects (effects, labels, markers) that have nothing to run each step.
+    private readonly List<Component> _fixedUpdaters = new();
+    private readonly List<Component> _updaters = new();
+
+    private void AddToStepLists(Component c)
+    {
+        if ((c.Hooks & ComponentHooks.FixedUpdate) != 0)
+        {
+            InsertInStepOrder(_fixedUpdaters, c);
+        }
+        if ((c.Hooks & ComponentHooks.Update) != 0)
+        {
+            InsertInStepOrder(_updaters, c);
+        }
+    }
+
+    private static void InsertInStepOrder(List<Component> list, Component c)
+    {
+        // Components mostly start in creation order, so the place is nearly always the end.
+        int i = list.Count;
+        while (i > 0 && StepsAfter(list[i - 1], c))
+        {
+            i--;
+        }
+        list.Insert(i, c);
+    }
+
+    private static bool StepsAfter(Component a, Component b) =>
+        a.GameObject.Id != b.GameObject.Id ? a.GameObject.Id > b.GameObject.Id : a.AddedOrder > b.AddedOrder;
+
     private void RunFixedUpdates()
     {
-        int count = _objects.Count;
-        for (int i = 0; i < count; i++)
+        // Components that start during the pass are not run until the next one, as before: a snapshot count.
+        var list = _fixedUpdaters;
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
         {
-            var o = _objects[i];
-            if (o.IsDestroyed || !o.ActiveInHierarchy)
+            var c = list[i];
+            if (c.IsActiveAndEnabled)
             {
-                continue;
-            }
-            var comps = o.Components;
-            int n = comps.Count;
-            for (int j = 0; j < n && j < comps.Count; j++)
-            {
-                var c = comps[j];
-                if ((c.Hooks & ComponentHooks.FixedUpdate) != 0 && c.Started && c.IsActiveAndEnabled)
-                {
-                    Invoke(c, static x => x.FixedUpdate(), "FixedUpdate");
-                }
+                Invoke(c, static x => x.FixedUpdate(), "FixedUpdate");
             }
         }
     }
 
     private void RunUpdates()
     {
-        int count = _objects.Count;
-        for (int i = 0; i < count; i++)
+        var list = _updaters;
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
         {
-            var o = _objects[i];
-            if (o.IsDestroyed || !o.ActiveInHierarchy)
+            var c = list[i];
+            if (c.IsActiveAndEnabled)
             {
-                continue;
-            }
-            var comps = o.Components;
-            int n = comps.Count;
-            for (int j = 0; j < n && j < comps.Count; j++)
-            {
-                var c = comps[j];
-                if ((c.Hooks & ComponentHooks.Update) != 0 && c.Started && c.IsActiveAndEnabled)
-                {
-                    Invoke(c, static x => x.Update(), "Update");
-                }
+                Invoke(c, static x => x.Update(), "Update");
             }
         }
     }
@@ -328,6 +344,8 @@ public sealed partial class World
             }
         }
         _objects.RemoveAll(static o => o.IsDestroyed);
+        _fixedUpdaters.RemoveAll(static c => c.Destroyed);
+        _updaters.RemoveAll(static c => c.Destroyed);
     }
 
     private void DestroyNow(GameObject obj)

@@ -74,6 +74,37 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Steps_run_in_creation_order_however_late_a_component_starts()
+    {
+        var (world, host) = TestWorld.Create();
+        var log = new List<string>();
+        var a = world.CreateObject("a");
+        a.SetActive(false);
+        a.AddComponent<Recorder>().Log = log;
+        var b = world.CreateObject("b");
+        b.AddComponent<Recorder>().Log = log;
+        world.CreateObject("c").AddComponent<Recorder>().Log = log;
+        host.RunFrames(1);
+
+        // a starts two frames after c, and b's second component after both: the order is still a, b, b, c.
+        a.SetActive(true);
+        b.AddComponent<Recorder>().Log = log;
+        log.Clear();
+        host.RunFrames(1);
+        Assert.Equal(new[] { "a", "b", "b", "c" }, Steps(log, ".FixedUpdate"));
+        Assert.Equal(new[] { "a", "b", "b", "c" }, Steps(log, ".Update"));
+
+        world.Destroy(b);
+        host.RunFrames(1);
+        log.Clear();
+        host.RunFrames(1);
+        Assert.Equal(new[] { "a", "c" }, Steps(log, ".FixedUpdate"));
+
+        static string[] Steps(List<string> log, string what) =>
+            log.Where(l => l.EndsWith(what, StringComparison.Ordinal)).Select(l => l[..^what.Length]).ToArray();
+    }
+
+    [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
         var (world, host) = TestWorld.Create();

@@ -67,6 +67,12 @@ public sealed unsafe class SpriteAtlas : IDisposable
                     log.Write($"sprites: {path} cannot be read; left out");
                     continue;
                 }
+                if (image.Width > PageWidth - 2 * Padding || image.Height > MaxPageHeight - 2 * Padding)
+                {
+                    log.Write($"sprites: {path} is {image.Width}×{image.Height}, larger than an atlas page; left out");
+                    Raylib.UnloadImage(image);
+                    continue;
+                }
                 Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
                 var rel = Path.GetRelativePath(spritesDir, path).Replace('\\', '/');
                 keys.Add(rel[..^4]);

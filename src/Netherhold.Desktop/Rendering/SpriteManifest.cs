@@ -59,16 +59,31 @@ public sealed class SpriteManifest
                 SliceBorder? slice = null;
                 if (entry.Value.TryGetProperty("pivot", out var p))
                 {
+                    RequireNumbers(p, 2, entry.Name, "pivot");
                     pivot = new Vector2(p[0].GetSingle(), p[1].GetSingle());
                 }
                 if (entry.Value.TryGetProperty("slice", out var s))
                 {
+                    RequireNumbers(s, 4, entry.Name, "slice");
                     slice = new SliceBorder(s[0].GetInt32(), s[1].GetInt32(), s[2].GetInt32(), s[3].GetInt32());
+                    if (slice.Value.Left < 0 || slice.Value.Top < 0 || slice.Value.Right < 0 || slice.Value.Bottom < 0)
+                    {
+                        throw new InvalidDataException($"\"{entry.Name}\": a slice border cannot be negative");
+                    }
                 }
                 manifest.Sprites[entry.Name] = new SpriteInfo(pivot, slice);
             }
         }
         return manifest;
+    }
+
+    private static void RequireNumbers(JsonElement array, int count, string key, string what)
+    {
+        if (array.ValueKind != JsonValueKind.Array || array.GetArrayLength() != count
+            || array.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.Number))
+        {
+            throw new InvalidDataException($"\"{key}\": {what} must be {count} numbers");
+        }
     }
 }
 

@@ -45,4 +45,15 @@ public sealed class TutorialTests
 
         Assert.False(f.Ui.tutorialScreen!.Active);
     }
+
+    [Fact]
+    public void The_back_key_closes_the_tutorial_as_its_button_does()
+    {
+        var f = new ScreensFixture((StoreKeys.tutorialScreenNum, 0));
+
+        f.Press(Engine.Input.Key.Back);
+
+        Assert.False(f.Ui.tutorialScreen!.Active);
+        Assert.Equal(1, f.StageFlowStarts);
+    }
 }

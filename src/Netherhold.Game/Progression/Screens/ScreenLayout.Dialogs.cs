@@ -58,8 +58,7 @@ public sealed partial class ScreenLayout
 
         // The music switch waits for the audio manager; until then it is shown greyed.
         box.Add(Text("OPText01_Title04", 44, TextAlign.Left).At(150, 650, 300, 100));
-        var music = box.Add(new Button { Name = "MusicSwitch", Interactable = false }.At(480, 650, 270, 100));
-        music.Add(new Image { Name = "MusicIcon", SpriteKey = "icons/mp", PreserveAspect = true, BlocksPointer = false }.At(100, 15, 70, 70));
+        box.Add(new Button { Name = "MusicSwitch", Interactable = false }.At(480, 650, 270, 100));
 
         box.Add(Button("ResumeButton", "ui:Resume", _ui.ResumeGame, 48).At(150, 960, 600, 140)).Fit();
         Dialogs.Add(screen);
@@ -78,7 +77,7 @@ public sealed partial class ScreenLayout
         }
         Tip(11, 500, 12, 350, 62, SmallSize, TextAlign.Right);
         Tip(13, 500, 82, 350, 62, SmallSize, TextAlign.Right);
-        Tip(5, 40, 250, 420, 80);
+        Tip(5, 440, 262, 400, 80);
         Tip(10, 60, 360, 960, 140);
         Tip(6, 60, 520, 960, 90);
         Tip(7, 60, 630, 960, 140);

@@ -129,8 +129,8 @@ public sealed partial class ScreenLayout
             }
             if (offer.Length > 4)
             {
-                // The seconds suffix of a running bonus's countdown ("300Sec").
-                row.Add(Text(offer[4], SmallSize).At(750, 140, 260, 60));
+                // The seconds suffix of a running bonus's countdown ("300Sec"): shown by the bonus while it runs.
+                row.Add(Text(offer[4], SmallSize).At(750, 140, 260, 60)).Active = false;
             }
         }
         list.StackRows(10);

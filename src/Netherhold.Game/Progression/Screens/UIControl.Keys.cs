@@ -4,7 +4,7 @@ namespace Netherhold.Game.Progression.Screens;
 
 public sealed partial class UIControl
 {
-    public const Key SummonKey = Key.Space;
+    public const Key SummonKey = Key.S;
     public const Key PauseKey = Key.P;
     public static readonly Key[] TabKeys = [Key.D1, Key.D2, Key.D3, Key.D4];
 

@@ -53,6 +53,12 @@ public static partial class BattleSceneBuilder
         }
     }
 
+    /// <summary>The summoning HUD's bottom row starts here (its MP bar), below the shop's old upgrade row.</summary>
+    private const float BottomRowTop = 1686;
+
+    /// <summary>Half the princess's drawn height, in world units (40 art pixels of 5 canvas pixels).</summary>
+    private const float PrincessHalfHeight = 1.0f;
+
     private static PrincessFSM? Princess(Engine.Core.World world) =>
         world.FindWithTag(PlayerParams.PrincessTag)?.GetComponent<PrincessFSM>();
 
@@ -126,11 +132,14 @@ public static partial class BattleSceneBuilder
         Button[] upgrades = [hud.SummonLevelUp, hud.MpCoolUp, hud.MpUp, hud.RecoveryUp, hud.PrincessHpUp];
         for (int i = 0; i < upgrades.Length; i++)
         {
+            // The row's title names the upgrade, so the button keeps its level and price and drops its caption.
             var slot = screens.Layout.ShopSlots[i];
-            upgrades[i].Parent?.Remove(upgrades[i]);
-            slot.Add(upgrades[i]).At(0, 0, 200, 150);
-            upgrades[i].Caption?.SetActive(false);
-            MoveChildren(upgrades[i], dy: -20);
+            var button = upgrades[i];
+            button.Parent?.Remove(button);
+            slot.Add(button);
+            button.X = Math.Max(0, slot.Width - button.Width);
+            button.Y = Math.Max(0, (slot.Height - button.Height) / 2);
+            button.Caption?.SetActive(false);
         }
 
         var values = screens.Layout.ShopValues;
@@ -171,13 +180,33 @@ public static partial class BattleSceneBuilder
             }
         }
 
-        // The bottom row stood where the tab bar is: it moves up into the band above it.
-        var canvas = summoning.Units.World.Canvas;
+        // The bottom row (MP bar, summon, sell and protect) reaches into the tab bar: it moves up to end just
+        // above it, and the princess stands above the row instead of behind it.
+        var canvas = units.World.Canvas;
+        float bottom = 0;
+        var row = new List<Widget>();
         foreach (var child in canvas.Children)
         {
-            if (child.Y >= 1686 && child.Y < ScreenLayout.TabBarTop + ScreenLayout.TabBarHeight && !ReferenceEquals(child, screens.Layout.Hud) && !ReferenceEquals(child, screens.Layout.Dialogs))
+            if (child.Y >= BottomRowTop && !ReferenceEquals(child, screens.Layout.Hud) && !ReferenceEquals(child, screens.Layout.Dialogs))
             {
-                child.Y -= 124;
+                row.Add(child);
+                bottom = Math.Max(bottom, child.Y + child.Height);
+            }
+        }
+        float lift = Math.Max(0, bottom - (ScreenLayout.TabBarTop - 2));
+        float rowTop = float.MaxValue;
+        foreach (var child in row)
+        {
+            child.Y -= lift;
+            rowTop = Math.Min(rowTop, child.Y);
+        }
+        if (row.Count > 0)
+        {
+            // Her sprite reaches a unit below her position; its foot must stay above the row.
+            float highest = units.World.Camera.CanvasToWorld(new System.Numerics.Vector2(0, rowTop)).Y + PrincessHalfHeight;
+            if (units.princessUnitPos.Y < highest)
+            {
+                units.princessUnitPos = units.princessUnitPos with { Y = highest };
             }
         }
 
@@ -207,17 +236,6 @@ public static partial class BattleSceneBuilder
         if (button.Caption is { } caption)
         {
             caption.Name = textName;
-        }
-    }
-
-    private static void MoveChildren(Widget parent, float dy)
-    {
-        foreach (var child in parent.Children)
-        {
-            if (child.Active)
-            {
-                child.Y += dy;
-            }
         }
     }
 }

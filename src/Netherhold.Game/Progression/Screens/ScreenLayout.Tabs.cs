@@ -57,7 +57,7 @@ public sealed partial class ScreenLayout
             }
             // The current amount each upgrade raises (the currency manager fills these when the shop opens).
             ShopValues[i] = row.Add(new Label { Name = "ShopValue0" + (i + 1).ToString(CultureInfo.InvariantCulture), FontSize = SmallSize, Color = Gold }.At(680, 80, 110, 60));
-            ShopSlots[i] = row.Add(new Panel { Name = "ShopSlot0" + (i + 1).ToString(CultureInfo.InvariantCulture), BlocksPointer = false }.At(800, 25, 210, 150));
+            ShopSlots[i] = row.Add(new Panel { Name = "ShopSlot0" + (i + 1).ToString(CultureInfo.InvariantCulture), BlocksPointer = false }.At(790, 20, 230, 160));
         }
     }
 

@@ -33,6 +33,7 @@ public sealed partial class World
         Clock = options.Clock ?? SystemClock.Instance;
         Log = options.Log ?? ConsoleLog.Instance;
         MaxStepsPerFrame = options.MaxStepsPerFrame;
+        RethrowErrors = options.RethrowErrors;
         Routines = new RoutineRunner(OwnerAlive);
         Physics = new PhysicsWorld(this);
         Canvas = new Canvas(this);

@@ -343,9 +343,36 @@ public sealed partial class World
                 DestroyNow(obj);
             }
         }
-        _objects.RemoveAll(static o => o.IsDestroyed);
-        _fixedUpdaters.RemoveAll(static c => c.Destroyed);
-        _updaters.RemoveAll(static c => c.Destroyed);
+        RemoveDestroyed(_objects);
+        // Most destroyed objects are effects and popups with nothing to run each step.
+        if (_stepListsHaveDestroyed)
+        {
+            _stepListsHaveDestroyed = false;
+            _fixedUpdaters.RemoveAll(static c => c.Destroyed);
+            _updaters.RemoveAll(static c => c.Destroyed);
+        }
+    }
+
+    private bool _stepListsHaveDestroyed;
+
+    // A plain compaction: called every frame that destroys something, over every object of the scene.
+    private static void RemoveDestroyed(List<GameObject> objects)
+    {
+        int kept = 0;
+        int count = objects.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsDestroyed)
+            {
+                if (kept != i)
+                {
+                    objects[kept] = o;
+                }
+                kept++;
+            }
+        }
+        objects.RemoveRange(kept, count - kept);
     }
 
     private void DestroyNow(GameObject obj)
@@ -374,6 +401,10 @@ public sealed partial class World
                 Invoke(c, static x => x.OnDestroy(), "OnDestroy");
             }
             c.Destroyed = true;
+            if (c.Started && c.Hooks != ComponentHooks.None)
+            {
+                _stepListsHaveDestroyed = true;
+            }
         }
         obj.IsDestroyed = true;
         obj.IsDestroyPending = false;

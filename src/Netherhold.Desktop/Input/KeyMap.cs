@@ -6,7 +6,8 @@ namespace Netherhold.Desktop.Input;
 /// <summary>The keyboard keys the game hears, and what they are called in the game. Escape is the back key.</summary>
 public static class KeyMap
 {
-    public static readonly IReadOnlyList<(KeyboardKey Raylib, Key Game)> Keys = Build();
+    // An array, so the loops over it every frame allocate nothing.
+    public static readonly (KeyboardKey Raylib, Key Game)[] Keys = Build().ToArray();
 
     private static List<(KeyboardKey, Key)> Build()
     {

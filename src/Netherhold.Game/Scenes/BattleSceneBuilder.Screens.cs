@@ -1,6 +1,7 @@
 using Netherhold.Engine.UI;
 using Netherhold.Game.Core;
 using Netherhold.Game.Core.Dialogues;
+using Netherhold.Game.Core.Effects;
 using Netherhold.Game.Core.Drag;
 using Netherhold.Game.Platform;
 using Netherhold.Game.Presentation;
@@ -19,6 +20,8 @@ public static partial class BattleSceneBuilder
         var world = ctx.World;
         var (tables, lines) = BattleScreens.LoadTexts(ctx.AssetsRoot, world.Log);
         var screens = BattleScreens.Build(world, tables, lines);
+        // The meteor skill shakes the camera through this one's instance slot.
+        world.CreateObject("CameraShake").AddComponent<CameraShake>();
         world.SetService(screens);
         var ui = screens.Control;
         var gm = ctx.GameManager;

@@ -57,4 +57,26 @@ public sealed class ShortcutTests
         Assert.False(ui.Paused);
         Assert.NotNull(b.World.FindWithTag(PlayerParams.PrincessTag));
     }
+
+    [Fact]
+    public void The_back_key_closes_the_new_demon_panel_before_anything_else()
+    {
+        var b = new BattleWorld();
+        b.Host.Run(1);
+        var ui = b.World.GetService<Game.Progression.Screens.BattleScreens>()!.Control;
+        var panel = b.World.GetService<SummoningScene>()!.Hud.NewUnit;
+        using (b.World.Enter())
+        {
+            ui.ShopOpen();
+        }
+        panel.SetActive(true);
+
+        Press(b, Key.Back);
+        Assert.False(panel.Active);
+        Assert.True(ui.Shopis);
+
+        Press(b, Key.Back);
+        Assert.False(ui.Shopis);
+        Assert.False(ui.Quit!.Active);
+    }
 }

@@ -47,6 +47,12 @@ public sealed partial class UIControl
     /// </summary>
     public void Back()
     {
+        // The first-appearance panel is shown by the summoning manager itself, on top of whatever is open.
+        if (IsUp(NewUnitScreen) && !_open.Exists(e => ReferenceEquals(e.Panel, NewUnitScreen)))
+        {
+            NewUnitClose();
+            return;
+        }
         if (TopPanel is not null)
         {
             _open[^1].Close();

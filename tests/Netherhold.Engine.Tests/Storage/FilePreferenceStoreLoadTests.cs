@@ -21,7 +21,7 @@ public sealed class FilePreferenceStoreLoadTests
     };
 
     [Theory]
-    [MemberData(nameof(UnreadableFiles))]
+    [MemberData(nameof(UnreadableFiles), DisableDiscoveryEnumeration = true)] // the oversize file is 4 MiB: enumerated at run time, not serialised into the test list
     public void An_unreadable_file_is_kept_aside_and_the_backup_loads(string name, byte[] content, string reason)
     {
         _ = name;
@@ -42,7 +42,7 @@ public sealed class FilePreferenceStoreLoadTests
     }
 
     [Theory]
-    [MemberData(nameof(UnreadableFiles))]
+    [MemberData(nameof(UnreadableFiles), DisableDiscoveryEnumeration = true)] // the oversize file is 4 MiB: enumerated at run time, not serialised into the test list
     public void An_unreadable_file_without_a_backup_gives_an_empty_store_and_is_never_overwritten(string name, byte[] content, string reason)
     {
         _ = name;

@@ -64,7 +64,8 @@ public sealed class TextManagerTests
             .. Enumerable.Range(0, 7).Select(i => $"QuestDescription[{i}]"),
         ];
 
-        Assert.Empty(wanted.Where(w => !names.Contains(w)));
+        var missing = wanted.Where(w => !names.Contains(w)).ToList();
+        Assert.True(missing.Count == 0, "labels without a text: " + string.Join(", ", missing));
     }
 
     [Fact]

@@ -37,6 +37,11 @@ public sealed class DialogTests
     public void The_back_key_closes_the_last_panel_opened_then_offers_to_quit(string before, string after)
     {
         var f = new ScreensFixture();
+        void OpenDeathScreen()
+        {
+            f.PrincessDead = true;
+            f.Ui.PrincessDeadScreenOpen();
+        }
         foreach (var name in before.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             f.Do(name switch
@@ -45,7 +50,7 @@ public sealed class DialogTests
                 "Shop" => f.Ui.ShopOpen,
                 "Pause" => f.Ui.PauseGame,
                 "Review" => f.Ui.ReviewScreenOpen,
-                "Dead" => () => { f.PrincessDead = true; f.Ui.PrincessDeadScreenOpen(); },
+                "Dead" => OpenDeathScreen,
                 _ => throw new ArgumentException(name),
             });
         }

@@ -55,9 +55,6 @@ public sealed class UiRenderer(Painter painter)
                 case Button b:
                     DrawButton(b, rect, alpha);
                     break;
-                case ScrollList list:
-                    DrawPanel(list, rect, alpha);
-                    break;
                 case Panel p:
                     DrawPanel(p, rect, alpha);
                     break;

@@ -17,9 +17,20 @@ public sealed record Settings
     [JsonPropertyName("ntpServer")]
     public string NtpServer { get; init; } = "pool.ntp.org";
 
+    [JsonPropertyName("ntpPort")]
+    public int NtpPort { get; init; } = 123;
+
     /// <summary>Any https web page whose Date header gives the web time for the offline reward.</summary>
     [JsonPropertyName("webTimeUrl")]
     public string WebTimeUrl { get; init; } = "https://www.example.com/";
+
+    /// <summary>How long one NTP query or one web-time request may take before its time is "unknown".</summary>
+    [JsonPropertyName("networkTimeoutSeconds")]
+    public double NetworkTimeoutSeconds { get; init; } = 5;
+
+    /// <summary>No network call at all: the network time is always unknown (as is the --offline option).</summary>
+    [JsonPropertyName("offline")]
+    public bool Offline { get; init; }
 
     /// <summary>Folder that holds the cloud saves; empty means "cloud" inside the data folder.</summary>
     [JsonPropertyName("cloudFolder")]

@@ -14,6 +14,7 @@ public static class SettingsLoader
 {
     public const string FileName = "settings.json";
     public const long MaxBytes = 64 * 1024;
+    public const double MaxNetworkTimeoutSeconds = 30;
 
     private static readonly JsonSerializerOptions ReadOptions = new(JsonSerializerOptions.Strict)
     {
@@ -89,6 +90,16 @@ public static class SettingsLoader
         {
             log.Write($"settings: {source} ntpServer \"{s.NtpServer}\" is not a host name; using the default");
             s = s with { NtpServer = d.NtpServer };
+        }
+        if (s.NtpPort is < 1 or > 65535)
+        {
+            log.Write($"settings: {source} ntpPort {s.NtpPort} is not a port; using the default");
+            s = s with { NtpPort = d.NtpPort };
+        }
+        if (!(s.NetworkTimeoutSeconds is > 0 and <= MaxNetworkTimeoutSeconds))
+        {
+            log.Write($"settings: {source} networkTimeoutSeconds {s.NetworkTimeoutSeconds} is not between 0 and {MaxNetworkTimeoutSeconds}; using the default");
+            s = s with { NetworkTimeoutSeconds = d.NetworkTimeoutSeconds };
         }
         if (s.CloudEndpoint.Length > 0 && !IsHttps(s.CloudEndpoint))
         {

@@ -22,4 +22,7 @@ public sealed record DesktopOptions
 
     /// <summary>Scene to start in instead of the usual start scene.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>Make no network call at all (network time unknown), whatever the settings say.</summary>
+    public bool Offline { get; init; }
 }

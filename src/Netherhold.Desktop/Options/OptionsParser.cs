@@ -54,6 +54,10 @@ public static class OptionsParser
             Description = "Start in this scene instead of the usual start scene",
             HelpName = "NAME",
         };
+        var offline = new Option<bool>("--offline")
+        {
+            Description = "Make no network call at all; the network time stays unknown",
+        };
 
         var root = new RootCommand("Netherhold: an idle defence game");
         root.Options.Add(dataDir);
@@ -64,6 +68,7 @@ public static class OptionsParser
         root.Options.Add(size);
         root.Options.Add(frameStats);
         root.Options.Add(scene);
+        root.Options.Add(offline);
         root.SetAction(result => run(new DesktopOptions
         {
             DataDir = result.GetValue(dataDir),
@@ -74,6 +79,7 @@ public static class OptionsParser
             Size = result.GetValue(size),
             FrameStatsSeconds = result.GetValue(frameStats),
             Scene = result.GetValue(scene),
+            Offline = result.GetValue(offline),
         }));
         return root;
     }

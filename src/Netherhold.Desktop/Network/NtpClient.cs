@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using Netherhold.Engine.Clocks;
+using Netherhold.Engine.Diagnostics;
+using Netherhold.Game.Platform.Network;
+
+namespace Netherhold.Desktop.Network;
+
+/// <summary>
+/// An SNTP client: one request over UDP, the reply checked as NTP clients check it, then the clock offset
+/// and round trip worked out from the four stamps. The whole query (name look-up included) is bounded by
+/// the time-out and runs off the caller's thread.
+/// </summary>
+public sealed class NtpClient(string host, int port, TimeSpan timeout, IClock clock, ILog log) : INetworkTime
+{
+    public const int DefaultPort = 123;
+
+    private const int ReceiveBufferSize = 512;
+
+    private volatile string? _stoppedBy;
+
+    public string Server => $"{host}:{port}";
+
+    public async Task<NetworkTimeReading?> ReadAsync(CancellationToken cancellationToken) =>
+        (await QueryAsync(cancellationToken).ConfigureAwait(false)).Reading;
+
+    public async Task<NtpOutcome> QueryAsync(CancellationToken cancellationToken)
+    {
+        var outcome = await QueryUnloggedAsync(cancellationToken).ConfigureAwait(false);
+        log.Write(outcome.Reading is { } r
+            ? $"network time: NTP {Server} says {r.NetworkUtc:O}; the device clock is off by {Seconds(r.DeviceClockError)} s, round trip {Seconds(r.RoundTrip)} s"
+            : $"network time: NTP {Server} gave no time: {outcome.Failure}{(outcome.Detail.Length > 0 ? " (" + outcome.Detail + ")" : "")}");
+        return outcome;
+    }
+
+    private async Task<NtpOutcome> QueryUnloggedAsync(CancellationToken cancellationToken)
+    {
+        if (_stoppedBy is { } code)
+        {
+            return NtpOutcome.Failed(NtpFailure.Refused, $"the server sent {code} earlier");
+        }
+        using var bounded = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        bounded.CancelAfter(timeout);
+        try
+        {
+            var address = await ResolveAsync(bounded.Token).ConfigureAwait(false);
+            if (address is null)
+            {
+                return NtpOutcome.Failed(NtpFailure.NoAddress, host);
+            }
+            return await ExchangeAsync(new IPEndPoint(address, port), bounded.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested)
+        {
+            return NtpOutcome.Failed(NtpFailure.TimedOut, $"no reply in {timeout.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s");
+        }
+        catch (SocketException e) when (e.SocketErrorCode == SocketError.HostNotFound || e.SocketErrorCode == SocketError.NoData || e.SocketErrorCode == SocketError.TryAgain)
+        {
+            return NtpOutcome.Failed(NtpFailure.NoAddress, $"{host}: {e.SocketErrorCode}");
+        }
+        catch (SocketException e)
+        {
+            return NtpOutcome.Failed(NtpFailure.Network, e.SocketErrorCode.ToString());
+        }
+    }
+
+    private async Task<IPAddress?> ResolveAsync(CancellationToken ct)
+    {
+        if (IPAddress.TryParse(host, out var literal))
+        {
+            return literal;
+        }
+        // WaitAsync: the look-up itself may not honour the token on every platform.
+        var addresses = await Dns.GetHostAddressesAsync(host, ct).WaitAsync(ct).ConfigureAwait(false);
+        return Array.Find(addresses, a => a.AddressFamily == AddressFamily.InterNetwork)
+            ?? Array.Find(addresses, a => a.AddressFamily == AddressFamily.InterNetworkV6);
+    }
+
+    private async Task<NtpOutcome> ExchangeAsync(IPEndPoint server, CancellationToken ct)
+    {
+        using var socket = new Socket(server.AddressFamily, SocketType.Dgram, ProtocolType.Udp);
+        // Connected: the kernel drops datagrams from any other address or port.
+        await socket.ConnectAsync(server, ct).ConfigureAwait(false);
+
+        var nonce = NewNonce();
+        var buffer = new byte[ReceiveBufferSize];
+        NtpPacket.ClientRequest(nonce).Write(buffer);
+
+        var t1 = clock.UtcNow;
+        long sentAt = Stopwatch.GetTimestamp();
+        await socket.SendAsync(buffer.AsMemory(0, NtpPacket.Size), SocketFlags.None, ct).ConfigureAwait(false);
+        int received = await socket.ReceiveAsync(buffer.AsMemory(), SocketFlags.None, ct).ConfigureAwait(false);
+        var t4 = t1 + Stopwatch.GetElapsedTime(sentAt);
+
+        if (received < NtpPacket.Size)
+        {
+            return NtpOutcome.Failed(NtpFailure.TooShort, $"{received} bytes");
+        }
+        var reply = NtpPacket.Read(buffer.AsSpan(0, received));
+        if (NtpReplyCheck.Check(reply, nonce) is { } failure)
+        {
+            return Reject(reply, failure);
+        }
+        return NtpOutcome.Of(Reading(t1, reply.Receive.ToDateTimeOffset(), reply.Transmit.ToDateTimeOffset(), t4));
+    }
+
+    private NtpOutcome Reject(NtpPacket reply, NtpFailure failure)
+    {
+        return failure switch
+        {
+            NtpFailure.KissOfDeath => Kissed(reply.KissCode),
+            NtpFailure.WrongMode => NtpOutcome.Failed(failure, $"mode {reply.Mode}"),
+            NtpFailure.WrongVersion => NtpOutcome.Failed(failure, $"version {reply.Version}"),
+            NtpFailure.Unsynchronised => NtpOutcome.Failed(failure, $"stratum {reply.Stratum}"),
+            _ => NtpOutcome.Failed(failure),
+        };
+    }
+
+    private NtpOutcome Kissed(string code)
+    {
+        if (NtpReplyCheck.MeansStop(code))
+        {
+            _stoppedBy = code;
+        }
+        return NtpOutcome.Failed(NtpFailure.KissOfDeath, code.Length > 0 ? code : "no code");
+    }
+
+    /// <summary>
+    /// Offset and round trip as NTP works them out: offset = ((T2 − T1) + (T3 − T4)) / 2, round trip =
+    /// (T4 − T1) − (T3 − T2). The network time is T4 corrected by the offset.
+    /// </summary>
+    internal static NetworkTimeReading Reading(DateTimeOffset t1, DateTimeOffset t2, DateTimeOffset t3, DateTimeOffset t4)
+    {
+        var offset = ((t2 - t1) + (t3 - t4)) / 2;
+        var roundTrip = (t4 - t1) - (t3 - t2);
+        if (roundTrip < TimeSpan.Zero)
+        {
+            roundTrip = TimeSpan.Zero; // a server that stamps its own processing time generously
+        }
+        return new NetworkTimeReading(t4 + offset, t4, NetworkTimeSource.Ntp, roundTrip);
+    }
+
+    private static NtpTimestamp NewNonce()
+    {
+        Span<byte> bytes = stackalloc byte[8];
+        NtpTimestamp nonce;
+        do
+        {
+            RandomNumberGenerator.Fill(bytes);
+            nonce = NtpTimestamp.Read(bytes);
+        }
+        while (nonce.IsZero);
+        return nonce;
+    }
+
+    private static string Seconds(TimeSpan span) => span.TotalSeconds.ToString("+0.000;-0.000;0.000", CultureInfo.InvariantCulture);
+}

@@ -1,4 +1,5 @@
 using Netherhold.Desktop.Data;
+using Netherhold.Desktop.Network;
 using Netherhold.Desktop.Options;
 using Netherhold.Engine.Animation;
 using Netherhold.Engine.Clocks;
@@ -32,6 +33,7 @@ public static class GameFactory
         world.SetService(settings);
         world.SetService<IExternalLinks>(new DesktopExternalLinks(log));
         world.SetService(new GameLinks(settings.ReviewPageUrl));
+        world.SetService(NetworkTimeFactory.Create(settings, options.Offline, SystemClock.Instance, log));
         var services = new GameServices
         {
             AssetsRoot = assetsRoot,

@@ -1,3 +1,4 @@
+using System.Security.Cryptography.X509Certificates;
 using Netherhold.Desktop.Data;
 using Netherhold.Engine.Clocks;
 using Netherhold.Engine.Diagnostics;
@@ -8,7 +9,11 @@ namespace Netherhold.Desktop.Network;
 /// <summary>The network time the desktop game gets: NTP, then the web page's Date, or nothing when offline.</summary>
 public static class NetworkTimeFactory
 {
-    public static INetworkTime Create(Settings settings, bool offlineOption, IClock clock, ILog log)
+    public static INetworkTime Create(Settings settings, bool offlineOption, IClock clock, ILog log) =>
+        Create(settings, offlineOption, clock, log, trustedTestCertificate: null);
+
+    /// <summary>Tests add their own server's self-signed certificate; the game never does.</summary>
+    internal static INetworkTime Create(Settings settings, bool offlineOption, IClock clock, ILog log, X509Certificate2? trustedTestCertificate)
     {
         if (offlineOption || settings.Offline)
         {
@@ -18,6 +23,6 @@ public static class NetworkTimeFactory
         var timeout = TimeSpan.FromSeconds(settings.NetworkTimeoutSeconds);
         return new FallbackNetworkTime(
             new NtpClient(settings.NtpServer, settings.NtpPort, timeout, clock, log),
-            new WebTimeClient(new Uri(settings.WebTimeUrl), timeout, clock, log));
+            new WebTimeClient(new Uri(settings.WebTimeUrl), timeout, clock, log, trustedTestCertificate));
     }
 }

@@ -36,6 +36,10 @@ public class SettingsLoaderTests
     [InlineData("{\"webTimeUrl\": \"ftp://time.example/\"}", "webTimeUrl")]
     [InlineData("{\"ntpServer\": \"not a host!\"}", "ntpServer")]
     [InlineData("{\"cloudEndpoint\": \"http://api.example\"}", "cloudEndpoint")]
+    [InlineData("{\"ntpPort\": 0}", "ntpPort")]
+    [InlineData("{\"ntpPort\": 65536}", "ntpPort")]
+    [InlineData("{\"networkTimeoutSeconds\": 0}", "networkTimeoutSeconds")]
+    [InlineData("{\"networkTimeoutSeconds\": 600}", "networkTimeoutSeconds")] // a frame never waits, but a reward should not either
     public void A_wrong_value_falls_back_alone_and_keeps_the_other_keys(string json, string key)
     {
         var log = new MemoryLog();

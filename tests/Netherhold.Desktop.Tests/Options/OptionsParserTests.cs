@@ -19,7 +19,7 @@ public class OptionsParserTests
     public void Every_option_reaches_the_game()
     {
         var o = Parse("--data-dir", "/tmp/d", "--screenshot", "s.png", "--after", "2.5", "--quit-after", "4",
-            "--seed", "42", "--size", "1280X720", "--frame-stats", "10", "--scene", "Crowd");
+            "--seed", "42", "--size", "1280X720", "--frame-stats", "10", "--scene", "Crowd", "--offline");
 
         Assert.Equal(new DesktopOptions
         {
@@ -31,6 +31,7 @@ public class OptionsParserTests
             Size = (1280, 720),
             FrameStatsSeconds = 10,
             Scene = "Crowd",
+            Offline = true,
         }, o);
         Assert.Equal(new DesktopOptions(), Parse());
     }

@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using Netherhold.Desktop.Network;
+using Netherhold.Engine.Clocks;
+using Netherhold.Engine.Diagnostics;
+using Netherhold.Engine.Scheduling;
+using Netherhold.Game.Platform.Network;
+using Xunit.Abstractions;
+
+namespace Netherhold.Desktop.Tests.Network;
+
+public class NtpClientTests(ITestOutputHelper output)
+{
+    private static readonly DateTimeOffset Today = new(2026, 12, 23, 23, 14, 10, TimeSpan.Zero);
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(2);
+
+    private static NtpClient Client(NtpTestServer server, IClock clock, MemoryLog? log = null, TimeSpan? timeout = null) =>
+        new("127.0.0.1", server.Port, timeout ?? Timeout, clock, log ?? new MemoryLog());
+
+    // The device clock is 3 s behind the server; the reading must say so, on either side of the 2036 wrap.
+    [Theory]
+    [InlineData("2026-12-23T23:14:10.000Z")]
+    [InlineData("2036-02-07T06:28:15.500Z")] // the last second before the NTP seconds wrap
+    [InlineData("2036-02-07T06:28:16.250Z")] // just after: the seconds field starts again near 0
+    [InlineData("2104-06-01T12:00:00.000Z")]
+    public async Task A_good_reply_gives_the_server_time_and_the_device_clock_error(string serverTime)
+    {
+        var truth = DateTimeOffset.Parse(serverTime, System.Globalization.CultureInfo.InvariantCulture);
+        var clock = new ManualClock(truth - TimeSpan.FromSeconds(3));
+        using var server = new NtpTestServer(truth);
+
+        var outcome = await Client(server, clock).QueryAsync(CancellationToken.None);
+
+        var r = Assert.IsType<NetworkTimeReading>(outcome.Reading);
+        Assert.Equal(NetworkTimeSource.Ntp, r.Source);
+        // The server's stamps stand still while our clock runs on by the round trip, so allow for it.
+        Assert.InRange((r.NetworkUtc - truth).TotalMilliseconds, -r.RoundTrip.TotalMilliseconds - 5, 5);
+        Assert.InRange(r.DeviceClockError.TotalSeconds, -3.1, -2.9);
+        output.WriteLine($"{serverTime}: round trip {r.RoundTrip.TotalMilliseconds:0.000} ms, error {r.DeviceClockError.TotalMilliseconds:0.0} ms");
+    }
+
+    public static TheoryData<string, Func<NtpPacket, NtpPacket>, NtpFailure, string> BadReplies => new()
+    {
+        { "broadcast", p => p with { Mode = NtpPacket.ModeBroadcast }, NtpFailure.WrongMode, "mode 5" },
+        { "our request echoed", p => p with { Mode = NtpPacket.ModeClient }, NtpFailure.WrongMode, "mode 3" },
+        { "version 0", p => p with { Version = 0 }, NtpFailure.WrongVersion, "version 0" },
+        { "zero transmit", p => p with { Transmit = default }, NtpFailure.ZeroTimestamp, "" },
+        { "zero receive", p => p with { Receive = default }, NtpFailure.ZeroTimestamp, "" },
+        { "origin mismatch", p => p with { Origin = NtpTimestamp.FromRaw(p.Origin.Raw ^ 1) }, NtpFailure.OriginMismatch, "" },
+        { "kiss-of-death", p => p with { Stratum = 0, ReferenceId = 0x52415445 }, NtpFailure.KissOfDeath, "RATE" },
+        { "stratum 16", p => p with { Stratum = 16 }, NtpFailure.Unsynchronised, "stratum 16" },
+        { "leap indicator 3", p => p with { LeapIndicator = NtpPacket.LeapAlarm }, NtpFailure.LeapAlarm, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadReplies))]
+    public async Task A_bad_reply_is_unknown_and_says_why(string name, Func<NtpPacket, NtpPacket> spoil, NtpFailure expected, string detail)
+    {
+        using var server = new NtpTestServer(Today);
+        server.Answer = request => NtpTestServer.Bytes(spoil(server.GoodPacket(request)));
+        var log = new MemoryLog();
+
+        var outcome = await Client(server, new ManualClock(Today), log).QueryAsync(CancellationToken.None);
+
+        Assert.Null(outcome.Reading);
+        Assert.Equal(expected, outcome.Failure);
+        Assert.Equal(detail, outcome.Detail);
+        Assert.Contains(log.Lines, l => l.Contains("gave no time", StringComparison.Ordinal) && l.Contains(expected.ToString(), StringComparison.Ordinal));
+        Assert.True(server.Requests == 1, name);
+    }
+
+    [Fact]
+    public async Task A_short_reply_is_unknown()
+    {
+        using var server = new NtpTestServer(Today);
+        server.Answer = request => server.GoodReply(request)[..40];
+
+        var outcome = await Client(server, new ManualClock(Today)).QueryAsync(CancellationToken.None);
+
+        Assert.Equal(NtpFailure.TooShort, outcome.Failure);
+    }
+
+    [Fact]
+    public async Task No_answer_times_out_as_unknown_and_on_time()
+    {
+        using var server = new NtpTestServer(Today) { Answer = _ => null };
+        var timeout = TimeSpan.FromMilliseconds(300);
+        var watch = Stopwatch.StartNew();
+
+        var outcome = await Client(server, new ManualClock(Today), timeout: timeout).QueryAsync(CancellationToken.None);
+
+        watch.Stop();
+        Assert.Equal(NtpFailure.TimedOut, outcome.Failure);
+        Assert.InRange(watch.Elapsed.TotalMilliseconds, 290, 1500);
+        output.WriteLine($"time-out {timeout.TotalMilliseconds} ms, returned after {watch.Elapsed.TotalMilliseconds:0} ms");
+    }
+
+    [Fact]
+    public async Task The_caller_can_cancel_a_query()
+    {
+        using var server = new NtpTestServer(Today) { Answer = _ => null };
+        using var cancel = new CancellationTokenSource(TimeSpan.FromMilliseconds(100));
+
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => Client(server, new ManualClock(Today)).ReadAsync(cancel.Token));
+    }
+
+    [Fact]
+    public async Task After_a_DENY_kiss_the_server_is_not_asked_again()
+    {
+        using var server = new NtpTestServer(Today);
+        server.Answer = request => NtpTestServer.Bytes(server.GoodPacket(request) with { Stratum = 0, ReferenceId = 0x44454E59 });
+        var client = Client(server, new ManualClock(Today));
+
+        var first = await client.QueryAsync(CancellationToken.None);
+        server.Answer = null; // even a healthy server now
+        var second = await client.QueryAsync(CancellationToken.None);
+
+        Assert.Equal((NtpFailure.KissOfDeath, "DENY"), (first.Failure!.Value, first.Detail));
+        Assert.Equal(NtpFailure.Refused, second.Failure);
+        Assert.Equal(1, server.Requests);
+    }
+
+    [Fact]
+    public async Task A_reading_awaited_on_the_main_loop_resumes_there_and_never_holds_the_frame()
+    {
+        using var server = new NtpTestServer(Today);
+        server.Answer = request =>
+        {
+            Thread.Sleep(200); // a slow server: the caller must not wait for it
+            return server.GoodReply(request);
+        };
+        var client = Client(server, new ManualClock(Today));
+        var main = new MainThreadContext();
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(main);
+        try
+        {
+            int mainThread = Environment.CurrentManagedThreadId;
+            int? resumedOn = null;
+            NetworkTimeReading? got = null;
+            async Task Caller()
+            {
+                got = await client.ReadAsync(CancellationToken.None);
+                resumedOn = Environment.CurrentManagedThreadId;
+            }
+
+            var watch = Stopwatch.StartNew();
+            var task = Caller();
+            var callTime = watch.Elapsed;
+            Assert.False(task.IsCompleted);
+            SpinWait.SpinUntil(() => main.Pending > 0, TimeSpan.FromSeconds(5));
+            Assert.Null(resumedOn); // answered, but nothing runs until the loop pumps
+
+            main.Pump();
+
+            Assert.True(task.IsCompleted);
+            Assert.Equal(mainThread, resumedOn);
+            Assert.NotNull(got);
+            output.WriteLine($"the call returned to the frame after {callTime.TotalMilliseconds:0.000} ms; the reply came after {watch.Elapsed.TotalMilliseconds:0} ms");
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    [Fact]
+    public void Offset_and_round_trip_come_from_the_four_stamps()
+    {
+        var t1 = Today;
+        // Sent at 0, the server got it at 10.1 s and answered at 10.2 s, the answer came at 0.4 s:
+        // the device is 9.95 s behind and the network took 0.3 s of the 0.4 s.
+        static TimeSpan Ms(int ms) => TimeSpan.FromMilliseconds(ms);
+        var r = NtpClient.Reading(t1, t1 + Ms(10_100), t1 + Ms(10_200), t1 + Ms(400));
+
+        Assert.Equal(Ms(300), r.RoundTrip);
+        Assert.Equal(-Ms(9_950), r.DeviceClockError);
+        Assert.Equal(t1 + Ms(10_350), r.NetworkUtc);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Net;
+using System.Net.Sockets;
+using Netherhold.Desktop.Network;
+
+namespace Netherhold.Desktop.Tests.Network;
+
+/// <summary>
+/// A one-socket NTP server on 127.0.0.1 for tests. Each request is handed to <see cref="Answer"/>, which
+/// shapes the reply (or returns null to stay silent); by default it answers as a good stratum-2 server whose
+/// clock reads <see cref="TrueTime"/>.
+/// </summary>
+public sealed class NtpTestServer : IDisposable
+{
+    private readonly UdpClient _udp = new(new IPEndPoint(IPAddress.Loopback, 0));
+    private readonly CancellationTokenSource _stop = new();
+    private int _requests;
+
+    public NtpTestServer(DateTimeOffset trueTime)
+    {
+        TrueTime = trueTime;
+        _ = Task.Run(ServeAsync);
+    }
+
+    public int Port => ((IPEndPoint)_udp.Client.LocalEndPoint!).Port;
+
+    public DateTimeOffset TrueTime { get; set; }
+
+    public int Requests => Volatile.Read(ref _requests);
+
+    /// <summary>Shapes the reply to a request; null sends nothing.</summary>
+    public Func<NtpPacket, byte[]?>? Answer { get; set; }
+
+    private async Task ServeAsync()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            UdpReceiveResult got;
+            try
+            {
+                got = await _udp.ReceiveAsync(_stop.Token);
+            }
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
+            {
+                return;
+            }
+            Interlocked.Increment(ref _requests);
+            var reply = (Answer ?? GoodReply)(NtpPacket.Read(got.Buffer));
+            if (reply is not null)
+            {
+                await _udp.SendAsync(reply, got.RemoteEndPoint);
+            }
+        }
+    }
+
+    /// <summary>The reply of a healthy server, as a packet a case can change before it is sent.</summary>
+    public NtpPacket GoodPacket(NtpPacket request)
+    {
+        var now = NtpTimestamp.FromDateTimeOffset(TrueTime);
+        return new NtpPacket(LeapIndicator: 0, Version: request.Version, Mode: NtpPacket.ModeServer, Stratum: 2,
+            ReferenceId: 0x7F000001, Origin: request.Transmit, Receive: now, Transmit: now);
+    }
+
+    public byte[] GoodReply(NtpPacket request) => Bytes(GoodPacket(request));
+
+    public static byte[] Bytes(NtpPacket packet)
+    {
+        var data = new byte[NtpPacket.Size];
+        packet.Write(data);
+        return data;
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _udp.Dispose();
+        _stop.Dispose();
+    }
+}

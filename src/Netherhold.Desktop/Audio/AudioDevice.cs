@@ -13,6 +13,9 @@ public sealed class AudioDevice : IDisposable
 
     public bool Ready { get; }
 
+    /// <summary>No device, as on a machine without sound (for tests of the silent path).</summary>
+    internal static AudioDevice None { get; } = new(false);
+
     public static AudioDevice Open(ILog log)
     {
         Raylib.InitAudioDevice();

@@ -67,7 +67,8 @@ public sealed class WebTimeClient : INetworkTime, IDisposable
 
     public async Task<WebTimeOutcome> QueryAsync(CancellationToken cancellationToken)
     {
-        var outcome = await QueryUnloggedAsync(cancellationToken).ConfigureAwait(false);
+        // All of it on the pool: even the first steps (socket set-up, the first call's compiling) stay off the frame.
+        var outcome = await Task.Run(() => QueryUnloggedAsync(cancellationToken), cancellationToken).ConfigureAwait(false);
         _log.Write(outcome.Reading is { } r
             ? $"network time: {_address.Host} says {r.NetworkUtc:O} in its Date header, round trip {r.RoundTrip.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s"
             : $"network time: {_address.Host} gave no time: {outcome.Failure}{(outcome.Detail.Length > 0 ? " (" + outcome.Detail + ")" : "")}");

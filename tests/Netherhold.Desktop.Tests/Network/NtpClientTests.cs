@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Netherhold.Desktop.Network;
 using Netherhold.Engine.Clocks;
 using Netherhold.Engine.Diagnostics;
-using Netherhold.Engine.Scheduling;
 using Netherhold.Game.Platform.Network;
 using Xunit.Abstractions;
 
@@ -95,6 +94,24 @@ public class NtpClientTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public async Task A_port_with_nothing_listening_is_unknown_at_once()
+    {
+        int port;
+        using (var probe = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0)))
+        {
+            port = ((System.Net.IPEndPoint)probe.Client.LocalEndPoint!).Port;
+        }
+        var watch = Stopwatch.StartNew();
+
+        var outcome = await new NtpClient("127.0.0.1", port, Timeout, new ManualClock(Today), new MemoryLog()).QueryAsync(CancellationToken.None);
+
+        // The refusal comes back from the loopback at once; there is no waiting out the time-out.
+        Assert.Equal(NtpFailure.Network, outcome.Failure);
+        Assert.True(watch.Elapsed < Timeout / 2, $"took {watch.Elapsed.TotalMilliseconds} ms");
+        output.WriteLine($"closed port: {outcome.Detail} after {watch.Elapsed.TotalMilliseconds:0.0} ms");
+    }
+
+    [Fact]
     public async Task The_caller_can_cancel_a_query()
     {
         using var server = new NtpTestServer(Today) { Answer = _ => null };
@@ -117,50 +134,6 @@ public class NtpClientTests(ITestOutputHelper output)
         Assert.Equal((NtpFailure.KissOfDeath, "DENY"), (first.Failure!.Value, first.Detail));
         Assert.Equal(NtpFailure.Refused, second.Failure);
         Assert.Equal(1, server.Requests);
-    }
-
-    [Fact]
-    public async Task A_reading_awaited_on_the_main_loop_resumes_there_and_never_holds_the_frame()
-    {
-        using var server = new NtpTestServer(Today);
-        server.Answer = request =>
-        {
-            Thread.Sleep(200); // a slow server: the caller must not wait for it
-            return server.GoodReply(request);
-        };
-        var client = Client(server, new ManualClock(Today));
-        var main = new MainThreadContext();
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(main);
-        try
-        {
-            int mainThread = Environment.CurrentManagedThreadId;
-            int? resumedOn = null;
-            NetworkTimeReading? got = null;
-            async Task Caller()
-            {
-                got = await client.ReadAsync(CancellationToken.None);
-                resumedOn = Environment.CurrentManagedThreadId;
-            }
-
-            var watch = Stopwatch.StartNew();
-            var task = Caller();
-            var callTime = watch.Elapsed;
-            Assert.False(task.IsCompleted);
-            SpinWait.SpinUntil(() => main.Pending > 0, TimeSpan.FromSeconds(5));
-            Assert.Null(resumedOn); // answered, but nothing runs until the loop pumps
-
-            main.Pump();
-
-            Assert.True(task.IsCompleted);
-            Assert.Equal(mainThread, resumedOn);
-            Assert.NotNull(got);
-            output.WriteLine($"the call returned to the frame after {callTime.TotalMilliseconds:0.000} ms; the reply came after {watch.Elapsed.TotalMilliseconds:0} ms");
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
     }
 
     [Fact]

@@ -5,9 +5,11 @@ using Netherhold.Engine.Core;
 using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Hosting;
 using Netherhold.Engine.Storage;
-using Netherhold.Game.Core;
-using Netherhold.Game.Core.Seams;
+using Netherhold.Game.Battle;
+using Netherhold.Game.Battle.Enemies;
+using Netherhold.Game.Economy;
 using Netherhold.Game.Scenes;
+using Netherhold.Game.Store;
 
 namespace Netherhold.Bench;
 

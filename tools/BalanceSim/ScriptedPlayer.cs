@@ -1,6 +1,8 @@
 using Netherhold.Engine.Core;
-using Netherhold.Game.Core;
-using Netherhold.Game.Progression;
+using Netherhold.Game.Battle;
+using Netherhold.Game.Demons;
+using Netherhold.Game.Princess;
+using Netherhold.Game.Upgrades;
 
 namespace Netherhold.BalanceSim;
 

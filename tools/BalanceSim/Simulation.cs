@@ -4,10 +4,12 @@ using Netherhold.Engine.Core;
 using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Hosting;
 using Netherhold.Engine.Storage;
-using Netherhold.Game.Core;
-using Netherhold.Game.Core.Units;
-using Netherhold.Game.Progression;
+using Netherhold.Game.Battle;
+using Netherhold.Game.Demons;
+using Netherhold.Game.Princess;
 using Netherhold.Game.Scenes;
+using Netherhold.Game.Store;
+using Netherhold.Game.Upgrades;
 
 namespace Netherhold.BalanceSim;
 

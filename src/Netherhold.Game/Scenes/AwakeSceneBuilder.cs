@@ -1,7 +1,7 @@
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Rendering;
 using Netherhold.Engine.UI;
-using Netherhold.Game.Core.Startup;
+using Netherhold.Game.Startup;
 
 namespace Netherhold.Game.Scenes;
 

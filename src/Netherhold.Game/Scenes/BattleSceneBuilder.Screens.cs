@@ -1,11 +1,10 @@
 using Netherhold.Engine.UI;
-using Netherhold.Game.Core;
-using Netherhold.Game.Core.Dialogues;
-using Netherhold.Game.Core.Effects;
-using Netherhold.Game.Core.Drag;
+using Netherhold.Game.Battle;
+using Netherhold.Game.Demons;
+using Netherhold.Game.Effects;
 using Netherhold.Game.Platform;
-using Netherhold.Game.Presentation;
-using Netherhold.Game.Progression.Screens;
+using Netherhold.Game.Princess;
+using Netherhold.Game.Screens;
 
 namespace Netherhold.Game.Scenes;
 

@@ -1,10 +1,9 @@
-using System.Numerics;
 using Netherhold.Engine.Animation;
 using Netherhold.Engine.Core;
-using Netherhold.Engine.Physics;
 using Netherhold.Engine.Rendering;
 using Netherhold.Engine.UI;
-using Netherhold.Game.Core;
+using Netherhold.Game.Battle;
+using Netherhold.Game.Princess;
 
 namespace Netherhold.Game.Scenes;
 

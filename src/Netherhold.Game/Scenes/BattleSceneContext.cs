@@ -2,7 +2,7 @@ using System.Numerics;
 using Netherhold.Engine.Animation;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.UI;
-using Netherhold.Game.Core;
+using Netherhold.Game.Battle;
 
 namespace Netherhold.Game.Scenes;
 

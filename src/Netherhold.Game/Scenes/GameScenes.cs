@@ -1,5 +1,5 @@
 using Netherhold.Engine.Core;
-using Netherhold.Game.Progression.Screens;
+using Netherhold.Game.Screens;
 
 namespace Netherhold.Game.Scenes;
 

@@ -3,7 +3,7 @@ using Netherhold.Engine.Animation;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Rendering;
 using Netherhold.Engine.UI;
-using Netherhold.Game.Presentation;
+using Netherhold.Game.Texts;
 
 namespace Netherhold.Game.Scenes;
 

@@ -1,10 +1,10 @@
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Rendering;
 using Netherhold.Engine.UI;
-using Netherhold.Game.Core.Startup;
-using Netherhold.Game.Presentation;
-using Netherhold.Game.Progression.Screens;
-using static Netherhold.Game.Progression.Screens.ScreenWidgets;
+using Netherhold.Game.Screens;
+using Netherhold.Game.Startup;
+using Netherhold.Game.Texts;
+using static Netherhold.Game.Screens.ScreenWidgets;
 
 namespace Netherhold.Game.Scenes;
 

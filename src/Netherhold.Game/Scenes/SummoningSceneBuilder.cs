@@ -3,11 +3,10 @@ using Netherhold.Engine.Animation;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Rendering;
 using Netherhold.Engine.UI;
-using Netherhold.Game.Core;
-using Netherhold.Game.Core.Drag;
-using Netherhold.Game.Core.Units;
-using Netherhold.Game.Presentation;
-using Netherhold.Game.Progression;
+using Netherhold.Game.Demons;
+using Netherhold.Game.Effects;
+using Netherhold.Game.Texts;
+using Netherhold.Game.Upgrades;
 
 namespace Netherhold.Game.Scenes;
 

@@ -1,5 +1,5 @@
 using Netherhold.Desktop.Fonts;
-using Netherhold.Game.Presentation;
+using Netherhold.Game.Texts;
 
 namespace Netherhold.Desktop.Tests.Fonts;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Hosting;
 using Netherhold.Engine.Rendering;
-using Netherhold.Game.Core.Effects;
+using Netherhold.Game.Effects;
 
 namespace Netherhold.Game.Tests.Effects;
 

@@ -1,4 +1,4 @@
-using Netherhold.Game.Core;
+using Netherhold.Game.Battle;
 
 namespace Netherhold.Game.Tests.Scenes;
 

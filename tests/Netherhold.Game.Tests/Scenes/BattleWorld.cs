@@ -3,8 +3,10 @@ using Netherhold.Engine.Core;
 using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Hosting;
 using Netherhold.Engine.Storage;
-using Netherhold.Game.Core;
+using Netherhold.Game.Battle;
+using Netherhold.Game.Princess;
 using Netherhold.Game.Scenes;
+using Netherhold.Game.Store;
 
 namespace Netherhold.Game.Tests.Scenes;
 

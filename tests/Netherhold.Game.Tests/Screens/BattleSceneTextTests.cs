@@ -1,8 +1,8 @@
 using Netherhold.Engine.UI;
-using Netherhold.Game.Core;
-using Netherhold.Game.Presentation;
-using Netherhold.Game.Progression.Screens;
+using Netherhold.Game.Screens;
+using Netherhold.Game.Store;
 using Netherhold.Game.Tests.Scenes;
+using Netherhold.Game.Texts;
 
 namespace Netherhold.Game.Tests.Screens;
 

@@ -64,7 +64,7 @@ public sealed class DeathScreenTests
     [InlineData(5, 1, 4, true)]
     public void The_paid_restart_costs_exactly_one_diamond_and_needs_one(int diamonds, int restarts, int left, bool usable)
     {
-        var f = new ScreensFixture((Game.Core.StoreKeys.diacost, diamonds));
+        var f = new ScreensFixture((Game.Store.StoreKeys.diacost, diamonds));
         f.Fall();
         Assert.Equal(usable, f.Ui.RestartGameCurStageButton!.Interactable);
 
@@ -72,7 +72,7 @@ public sealed class DeathScreenTests
 
         Assert.Equal(restarts, f.CurrentStageRestarts);
         Assert.Equal(left, f.Money.diacost);
-        Assert.Equal(left, f.Store.GetInt(Game.Core.StoreKeys.diacost));
+        Assert.Equal(left, f.Store.GetInt(Game.Store.StoreKeys.diacost));
         Assert.Equal(restarts == 0, f.Ui.PrincessDeadScreen!.Active);
         Assert.Equal(0, f.StageOneRestarts);
     }

@@ -1,7 +1,7 @@
 using Netherhold.Engine.Input;
 using Netherhold.Engine.Rendering;
-using Netherhold.Game.Core;
 using Netherhold.Game.Platform;
+using Netherhold.Game.Store;
 
 namespace Netherhold.Game.Tests.Screens;
 

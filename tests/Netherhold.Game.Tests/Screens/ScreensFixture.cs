@@ -4,11 +4,11 @@ using Netherhold.Engine.Hosting;
 using Netherhold.Engine.Input;
 using Netherhold.Engine.Storage;
 using Netherhold.Engine.UI;
-using Netherhold.Game.Core;
-using Netherhold.Game.Core.Dialogues;
-using Netherhold.Game.Presentation;
-using Netherhold.Game.Progression;
-using Netherhold.Game.Progression.Screens;
+using Netherhold.Game.Princess;
+using Netherhold.Game.Screens;
+using Netherhold.Game.Store;
+using Netherhold.Game.Texts;
+using Netherhold.Game.Upgrades;
 
 namespace Netherhold.Game.Tests.Screens;
 

@@ -1,5 +1,5 @@
 using Netherhold.Engine.Input;
-using Netherhold.Game.Core;
+using Netherhold.Game.Battle;
 using Netherhold.Game.Scenes;
 using Netherhold.Game.Tests.Scenes;
 
@@ -26,7 +26,7 @@ public sealed class ShortcutTests
         var b = new BattleWorld();
         b.Host.Run(6); // the MP for a summon refills
         var units = b.World.GetService<SummoningScene>()!.Units;
-        var ui = b.World.GetService<Game.Progression.Screens.BattleScreens>()!.Control;
+        var ui = b.World.GetService<Game.Screens.BattleScreens>()!.Control;
         using (b.World.Enter())
         {
             switch (open)
@@ -47,7 +47,7 @@ public sealed class ShortcutTests
     {
         var b = new BattleWorld();
         b.Host.Run(1);
-        var ui = b.World.GetService<Game.Progression.Screens.BattleScreens>()!.Control;
+        var ui = b.World.GetService<Game.Screens.BattleScreens>()!.Control;
 
         Press(b, Key.P);
 
@@ -63,7 +63,7 @@ public sealed class ShortcutTests
     {
         var b = new BattleWorld();
         b.Host.Run(1);
-        var ui = b.World.GetService<Game.Progression.Screens.BattleScreens>()!.Control;
+        var ui = b.World.GetService<Game.Screens.BattleScreens>()!.Control;
         var panel = b.World.GetService<SummoningScene>()!.Hud.NewUnit;
         using (b.World.Enter())
         {

@@ -1,4 +1,4 @@
-using Netherhold.Game.Core;
+using Netherhold.Game.Store;
 
 namespace Netherhold.Game.Tests.Screens;
 

@@ -3,11 +3,11 @@ using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Hosting;
 using Netherhold.Engine.Storage;
 using Netherhold.Engine.UI;
-using Netherhold.Game.Core;
-using Netherhold.Game.Core.Startup;
-using Netherhold.Game.Presentation;
 using Netherhold.Game.Scenes;
+using Netherhold.Game.Startup;
+using Netherhold.Game.Store;
 using Netherhold.Game.Tests.Screens;
+using Netherhold.Game.Texts;
 
 namespace Netherhold.Game.Tests.Startup;
 

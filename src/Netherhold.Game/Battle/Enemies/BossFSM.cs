@@ -1,0 +1,41 @@
+namespace Netherhold.Game.Battle.Enemies;
+
+/// <summary>A challenge boss: the enemy's twin, a little faster, reporting its death to the boss challenge instead of paying gold.</summary>
+public sealed class BossFSM : HeroFSM
+{
+#pragma warning disable IDE1006 // the game's own field names
+    public BossParams? myParams;
+#pragma warning restore IDE1006
+
+    public BossFSM()
+    {
+        moveSpeed = 2f;
+    }
+
+    protected override CharactorParams? Stats => myParams;
+
+    protected override void BindParams()
+    {
+        myParams = GetComponent<BossParams>();
+        if (myParams is not null)
+        {
+            myParams.deadEvent += CallDeadEvent;
+        }
+    }
+
+    public override void CallDeadEvent()
+    {
+        ReleaseTarget();
+        Seam.Get<IBossChallenges>(World)?.BossDead();
+        FinishDeath();
+    }
+
+    /// <summary>The meteor touch during a challenge: shows the meteor at the boss; it deals no damage.</summary>
+    public void MeteoTouch()
+    {
+        if (Seam.Get<ISummoning>(World)?.MeteorEffectTemplate is { } meteor)
+        {
+            World.Instantiate(meteor, Transform.Position);
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+using Netherhold.Engine.Core;
+using Netherhold.Engine.Rendering;
+using Netherhold.Game.Economy;
+
+namespace Netherhold.Game.Battle.Enemies;
+
+/// <summary>A wave enemy. Its death pays gold equal to the stage number and counts a kill.</summary>
+public sealed class EnemyFSM : HeroFSM
+{
+#pragma warning disable IDE1006 // the game's own field names
+    public MonsterParams? myParams;
+#pragma warning restore IDE1006
+
+    /// <summary>The floating "+gold" text the scene gives, used until the summoning manager offers its own.</summary>
+    public Template? GoldPopup;
+
+    /// <summary>Raised when this enemy died, with the gold it paid.</summary>
+    public event Action<int>? Killed;
+
+    protected override CharactorParams? Stats => myParams;
+
+    protected override void BindParams()
+    {
+        myParams = GetComponent<MonsterParams>();
+        if (myParams is not null)
+        {
+            myParams.deadEvent += CallDeadEvent;
+        }
+    }
+
+    public override void CallDeadEvent()
+    {
+        ReleaseTarget();
+        int gold = GameManager.In(World)?.StageLevel ?? 0;
+        var popup = Seam.Get<ISummoning>(World)?.GoldPopupTemplate ?? GoldPopup;
+        if (popup is not null)
+        {
+            var shown = World.Instantiate(popup, Transform.Position);
+            if (shown.GetComponentInChildren<TextRenderer>() is { } text)
+            {
+                text.Text = "+" + gold.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+        GameManager.In(World)?.EnemysAllDead();
+        Seam.Get<ICurrencies>(World)?.AddToGold(gold);
+        Killed?.Invoke(gold);
+        FinishDeath();
+    }
+
+    public void ShowSelection()
+    {
+    }
+
+    public void HideSelection()
+    {
+    }
+}

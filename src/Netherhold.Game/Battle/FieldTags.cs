@@ -1,0 +1,13 @@
+namespace Netherhold.Game.Battle;
+
+/// <summary>The object categories the demons deal with.</summary>
+public static class FieldTags
+{
+    public const string Princess = "Princess";
+    public const string Unit = "Unit";
+    public const string Enemy = "Enemy";
+    public const string EventUnit = "EventUnit";
+
+    public const string EnemyLayer = "Enemy";
+    public const string BossLayer = "Boss";
+}

@@ -1,0 +1,11 @@
+namespace Netherhold.Game.Battle;
+
+/// <summary>The event-unit manager's part in the waves: the gold bonus follows the stage, and the bonus timers show the paid speed-up.</summary>
+public interface IEventUnits
+{
+    /// <summary>Recomputes the gold-bonus reward from the stage number; called when an ordinary wave starts.</summary>
+    void AdcurGold();
+
+    /// <summary>Shows the paid speed-up's remaining seconds on the three bonus labels.</summary>
+    void ShowSpeedBonusSeconds(int seconds);
+}

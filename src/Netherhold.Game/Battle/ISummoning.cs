@@ -1,0 +1,23 @@
+using System.Numerics;
+using Netherhold.Engine.Core;
+
+namespace Netherhold.Game.Battle;
+
+/// <summary>What the fighters use of the summoning manager: its popup, bubble and meteor templates, the challenge pause, the gold popup.</summary>
+public interface ISummoning
+{
+    /// <summary>Set while a boss challenge runs; demons earn no gold then.</summary>
+    bool BossAutoStop { get; }
+
+    /// <summary>The floating "+amount" text; null leaves the battle's own.</summary>
+    Template? GoldPopupTemplate { get; }
+
+    /// <summary>The speech bubble with a <c>TextReceive</c> label.</summary>
+    Template? DialogueTemplate { get; }
+
+    /// <summary>The meteor effect a touched challenge boss shows.</summary>
+    Template? MeteorEffectTemplate { get; }
+
+    /// <summary>Shows the gold a demon earned at its position (the caller adds the gold).</summary>
+    void plusgold10Sec(int gold, Vector3 Unitpos);
+}

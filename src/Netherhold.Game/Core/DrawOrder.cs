@@ -1,8 +1,0 @@
-namespace Netherhold.Game.Core;
-
-/// <summary>Depth sorting of fighters and props: lower on the field draws in front.</summary>
-public static class DrawOrder
-{
-    /// <summary>−(local y × 10, truncated toward zero).</summary>
-    public static int ForLocalY(float localY) => -SafeInt.Clamp((long)(localY * 10f));
-}

@@ -1,9 +1,0 @@
-using Netherhold.Engine.Core;
-
-namespace Netherhold.Game.Core.Effects;
-
-/// <summary>Removes its object when told (a button or an animation event).</summary>
-public sealed class Destroyself : Component
-{
-    public void DestroySelf() => World.Destroy(GameObject);
-}

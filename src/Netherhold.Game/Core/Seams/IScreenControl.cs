@@ -1,9 +1,0 @@
-namespace Netherhold.Game.Core.Seams;
-
-/// <summary>The screen control's part in the princess's fall: close the open panels and show the death screen.</summary>
-public interface IScreenControl
-{
-    void AllClose();
-
-    void PrincessDeadScreenOpen();
-}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Numerics;
+using Netherhold.Engine.Animation;
+using Netherhold.Engine.Core;
+using Netherhold.Engine.Physics;
+using Netherhold.Engine.Rendering;
+using Netherhold.Game.Battle;
+
+namespace Netherhold.Game.Demons;
+
+/// <summary>The recipe of one demon template: template k makes the demon of level k + 1.</summary>
+public static class DemonTemplate
+{
+    /// <summary>
+    /// A demon: sprite and animator from its art set, a circle collider, its statistics (unitname = its number),
+    /// its behaviour, the selection ring, the protection star, the attack aura, the fainting mark and an HP bar.
+    /// </summary>
+    public static Template Create(DemonTemplateValues values, AnimationLibrary? animations = null, Template? hitEffect = null)
+    {
+        int num = values.UnitNum;
+        string name = num.ToString(CultureInfo.InvariantCulture);
+        var set = animations?.Find(values.animSet);
+        var ring = animations?.Find("fx_ring");
+        var star = animations?.Find("fx_star");
+        var aura = animations?.Find("fx_aura");
+        var faint = animations?.Find("fx_faint");
+        return new Template("Unit" + name, obj =>
+        {
+            obj.Tag = FieldTags.Unit;
+            var world = obj.World;
+            var fsm = obj.AddComponent<UnitFSM>();
+            var sprite = obj.AddComponent<SpriteRenderer>();
+            sprite.SpriteKey = values.animSet + "/idle_0";
+            sprite.DrawScale = values.drawScale;
+            if (set is not null)
+            {
+                obj.AddComponent<Animator>().Set = set;
+            }
+            var coll = obj.AddComponent<CircleCollider>();
+            coll.Radius = values.radius;
+            var stats = obj.AddComponent<PlayerParams>();
+            stats.unitname = name;
+
+            fsm.UnitNum = num;
+            fsm.attackDistance = values.attackDistance;
+            fsm.attEffect = hitEffect;
+            if (obj.IsPrototype)
+            {
+                return; // a template read for its values gets no marks or bar
+            }
+            fsm.SelectCircle = Mark(world, obj, "SelectCircle", "fx/ring_0", ring, new Vector3(0, -0.35f, 0), -1);
+            fsm.SelectStar = Mark(world, obj, "SelectStar", "fx/star_0", star, new Vector3(0.45f, 0.55f, 0), 2);
+            fsm.effect = Mark(world, obj, "Aura", "fx/aura_0", aura, Vector3.Zero, -1);
+            fsm.effect.SetActive(false);
+            fsm.DeadEffect = Mark(world, obj, "Faint", "fx/faint_0", faint, new Vector3(0, 0.6f, 0), 2);
+            HpBar.Add(obj, stats, values.barHeight * values.drawScale, "ui/bar_hp");
+        });
+    }
+
+    private static GameObject Mark(World world, GameObject parent, string name, string sprite, AnimationSet? set, Vector3 offset, int order)
+    {
+        var mark = world.CreateObject(name, Vector3.Zero, parent.Transform);
+        mark.Transform.LocalPosition = offset;
+        var r = mark.AddComponent<SpriteRenderer>();
+        r.SpriteKey = sprite;
+        r.SortingOrder = order;
+        if (set is not null)
+        {
+            mark.AddComponent<Animator>().Set = set;
+        }
+        return mark;
+    }
+
+    /// <summary>The 37 templates in order.</summary>
+    public static List<Template> CreateAll(DemonTuning tuning, AnimationLibrary? animations = null, Template? hitEffect = null)
+    {
+        var list = new List<Template>(tuning.demons.Length);
+        foreach (var v in tuning.demons)
+        {
+            list.Add(Create(v, animations, hitEffect));
+        }
+        return list;
+    }
+}

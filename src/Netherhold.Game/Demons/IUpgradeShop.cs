@@ -1,0 +1,34 @@
+namespace Netherhold.Game.Demons;
+
+/// <summary>
+/// What the summoning manager asks of the upgrade manager, which sits above the field: the gold balance and
+/// its payments, diamonds for a first appearance, the summon level, the upgrade counter and the princess panel.
+/// </summary>
+public interface IUpgradeShop
+{
+    /// <summary>Upgrade buttons stop every level here, whatever the length of the cost list.</summary>
+    const int ButtonLevelCap = 39;
+
+#pragma warning disable IDE1006 // the game's own names
+    /// <summary>The gold balance.</summary>
+    int goldcost { get; }
+
+    /// <summary>Shows the gold balance on its labels.</summary>
+    void curgold();
+#pragma warning restore IDE1006
+
+    int SummonLevel { get; }
+
+    void AddToGold(int Gold);
+
+    /// <summary>Takes gold; false (and nothing taken) when the balance is short.</summary>
+    bool SubToGold(int Gold);
+
+    void DiaUp(int a);
+
+    /// <summary>Counts one upgrade bought.</summary>
+    void CountUpgrade();
+
+    /// <summary>Redraws the princess panel.</summary>
+    void PrincessHPMPRE();
+}

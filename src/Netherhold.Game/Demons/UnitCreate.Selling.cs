@@ -1,0 +1,166 @@
+using Netherhold.Engine.Core;
+using Netherhold.Engine.UI;
+using Netherhold.Game.Economy;
+
+namespace Netherhold.Game.Demons;
+
+public sealed partial class UnitCreate
+{
+#pragma warning disable IDE1006 // the game's own field names
+    /// <summary>The demon the next sale acts on.</summary>
+    public GameObject? UnitSellcurUnit;
+
+    /// <summary>The amount the last sale paid.</summary>
+    public float UnitSellGold;
+
+    /// <summary>The level chosen by the last automatic-sale selection.</summary>
+    public int autoSellnum;
+
+    /// <summary>The refusal notice of a sale.</summary>
+    public Widget? sellinfo;
+
+    /// <summary>The price shown on the sell panel.</summary>
+    public Label? UnitSellGoldText;
+#pragma warning restore IDE1006
+
+    /// <summary>The price label's text when there is nothing to sell.</summary>
+    public string NoneText = "None";
+
+    /// <summary>A demon may be sold while its level is more than 6 below the highest template index seen.</summary>
+    public const int SellLevelMargin = 6;
+
+    /// <summary>What a sale of a demon of this level pays: level² × mixcostLevel / 10, the remainder dropped.</summary>
+    public int SalePrice(int level) => Amounts.Clamp((long)level * level * mixcostLevel / 10);
+
+    /// <summary>
+    /// Prices the selected demon and makes it the sale target. With no demon selected there is no target, so
+    /// a confirmation can never sell a demon the player did not choose (an earlier selection or an automatic
+    /// pick).
+    /// </summary>
+    public void UnitSellinit()
+    {
+        UnitSellcurUnit = null;
+        foreach (var obj in SaveUnits)
+        {
+            if (DemonOf(obj) is { Select: true } fsm)
+            {
+                UnitSellcurUnit = obj;
+                // The label shows what the sale pays.
+                Amounts.Show(UnitSellGoldText, "+" + Amounts.Text(SalePrice(fsm.UnitNum)));
+            }
+        }
+        if (UnitSellcurUnit is null)
+        {
+            CurUnitNullSellText();
+        }
+    }
+
+    /// <summary>The sale with the level rule: low demons sell, others show the refusal notice.</summary>
+    public bool UnitSellRecheck()
+    {
+        if (DemonOf(UnitSellcurUnit) is not { } fsm)
+        {
+            CurUnitNullSellText();
+            return false;
+        }
+        if (fsm.UnitNum < saveNewUnitNum - SellLevelMargin)
+        {
+            return UnitSell();
+        }
+        sellinfo?.SetActive(true);
+        return false;
+    }
+
+    /// <summary>Sells the target for gold, without the level rule. Protection does not prevent a sale.</summary>
+    public bool UnitSell()
+    {
+        bool sold = false;
+        if (DemonOf(UnitSellcurUnit) is { } fsm)
+        {
+            int price = SalePrice(fsm.UnitNum);
+            UnitSellGold = price;
+            ShowPlusGold(price, fsm.Transform.Position);
+            Shop?.AddToGold(price);
+            World.Destroy(fsm.GameObject);
+            Factory();
+            sold = true;
+        }
+        CurUnitNullSellText();
+        return sold;
+    }
+
+    public void CurUnitNullSellText() => Amounts.Show(UnitSellGoldText, NoneText);
+
+    /// <summary>The sell button and the automatic sale: the lowest demon is chosen and offered to the level rule.</summary>
+    public void UnitAutoSellinit()
+    {
+        AutoSellRequested?.Invoke();
+        int candidate = saveNewUnitNum;
+        foreach (var obj in SaveUnits)
+        {
+            if (DemonOf(obj) is { } fsm && Math.Abs(fsm.UnitNum) < Math.Abs(candidate))
+            {
+                candidate = fsm.UnitNum;
+            }
+        }
+        autoSellnum = candidate;
+        UnitAutoSell();
+    }
+
+    /// <summary>Raised by every press of the sell button or automatic sale (it reloads the automatic-sale countdown).</summary>
+    public event Action? AutoSellRequested;
+
+    public void UnitAutoSell()
+    {
+        foreach (var obj in SaveUnits)
+        {
+            if (DemonOf(obj) is { } fsm && fsm.UnitNum == autoSellnum)
+            {
+                UnitSellcurUnit = obj;
+                UnitSellRecheck();
+                SetInteractable(AutounitSellButton, false);
+                AutounitSellOnOff = false;
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Protects the selected demons. The list is stored right after, so a protection survives a quit that
+    /// comes before any other change.
+    /// </summary>
+    public void UnitProtect()
+    {
+        bool changed = false;
+        foreach (var obj in SaveUnits)
+        {
+            if (DemonOf(obj) is { Select: true, SelectProtect: false } fsm)
+            {
+                fsm.SelectProtectPlayer();
+                changed = true;
+            }
+        }
+        if (changed)
+        {
+            Factory();
+        }
+    }
+
+    /// <summary>Lifts the selected demons' protection and stores the list.</summary>
+    public void UnitUnProtect()
+    {
+        bool changed = false;
+        foreach (var obj in SaveUnits)
+        {
+            if (DemonOf(obj) is { Select: true, SelectProtect: true } fsm)
+            {
+                fsm.UnSelectProtectPlayer();
+                changed = true;
+            }
+        }
+        if (changed)
+        {
+            Factory();
+        }
+    }
+}

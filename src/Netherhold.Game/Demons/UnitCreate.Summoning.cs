@@ -1,0 +1,121 @@
+using System.Numerics;
+using Netherhold.Engine.Animation;
+using Netherhold.Engine.Core;
+using Netherhold.Engine.Rendering;
+using Netherhold.Engine.Scheduling;
+using Netherhold.Game.Battle;
+using Netherhold.Game.Economy;
+
+namespace Netherhold.Game.Demons;
+
+public sealed partial class UnitCreate
+{
+    /// <summary>How far a new demon may land from the summon point, in x and in y.</summary>
+    public const float SummonJitterX = 0.025f;
+    public const float SummonJitterY = 0.01f;
+
+    /// <summary>
+    /// One summon: with a free slot and enough MP, a demon of a level drawn uniformly from 1 to the summon
+    /// level + 1 (+2 more during the summon bonus) appears at the summon point. Returns it, or null.
+    /// </summary>
+    public GameObject? RandomUnitCreate()
+    {
+        if (DemonCount >= slotCount)
+        {
+            SetInteractable(unitCreateButton, false);
+            summonfrontIcon?.SetActive(false);
+            World.Log.Write("summon refused: all slots are full");
+            return null;
+        }
+        SummonRequested?.Invoke();
+        float price = SummonPrice;
+        if (curMp < price)
+        {
+            return null;
+        }
+        if (unitSummonLevel >= Unit.Count - 1)
+        {
+            return null;
+        }
+        int b = bonusTime ? 2 : 0;
+        int index = World.Random.Range(0, unitSummonLevel + b + 1);
+        if (index >= Unit.Count)
+        {
+            return null;
+        }
+        var pos = UnitSummonPos + new Vector3(
+            World.Random.Range(-SummonJitterX, SummonJitterX),
+            World.Random.Range(-SummonJitterY, SummonJitterY),
+            0);
+        pos.Z = 0;
+        var demon = CreateDemon(index, pos);
+        if (summonEffect is not null)
+        {
+            World.Instantiate(summonEffect, demon.Transform.Position);
+        }
+        Factory();
+        World.FindWithTag(FieldTags.Princess)?.GetComponent<Animator>()?.SetTrigger("Attack");
+        GetSummonMana();
+        InitHpBarSize();
+        NewUnitScreen(index);
+        return demon;
+    }
+
+    /// <summary>Raised by every summon attempt with a free slot (it restarts the automatic-summon countdown).</summary>
+    public event Action? SummonRequested;
+
+    /// <summary>
+    /// First appearance: a template index above the highest seen so far pays index + 10 diamonds and shows
+    /// the new-demon panel. Only the new index's own reward is paid, however many it skipped.
+    /// </summary>
+    public void NewUnitScreen(int UnitnameNum)
+    {
+        if (saveNewUnitNum >= UnitnameNum)
+        {
+            return;
+        }
+        newUnitScreen?.SetActive(true);
+        newUnitEffect?.SetActive(true);
+        StartRoutine(newUnitEffectsec());
+        if (newUnitIcon is not null && UnitnameNum < UnitIcons.Count)
+        {
+            newUnitIcon.SpriteKey = UnitIcons[UnitnameNum];
+        }
+        if (UnitnameNum < UnitDisplayNames.Count)
+        {
+            Amounts.Show(newUnitName, UnitDisplayNames[UnitnameNum]);
+        }
+        saveNewUnitNum = UnitnameNum;
+        int reward = Amounts.SaturatingAdd(UnitnameNum, 10);
+        Amounts.Show(DianewUnitText, reward);
+        Shop?.DiaUp(reward);
+        _store.SetInt(Game.Store.StoreKeys.saveNewUnitNum, saveNewUnitNum);
+    }
+
+    /// <summary>Hides the first-appearance effect after 3 s; the panel stays until it is closed.</summary>
+    private IEnumerator<Wait> newUnitEffectsec()
+    {
+        yield return Wait.Seconds(3);
+        newUnitEffect?.SetActive(false);
+    }
+
+    public void newUnitEffectsecStart() => StartRoutine(newUnitEffectsec());
+
+    /// <summary>A floating "+gold" at a demon; it only shows, the caller pays.</summary>
+    public void plusgold10Sec(int gold, Transform Unitpos) => plusgold10Sec(gold, Unitpos.Position);
+
+    /// <summary>A floating "+" and an amount at a world position.</summary>
+    public GameObject? ShowPlusGold(int gold, Vector3 position)
+    {
+        if (plusGolds is null)
+        {
+            return null;
+        }
+        var popup = World.Instantiate(plusGolds, position);
+        if (popup.GetComponentInChildren<TextRenderer>() is { } text)
+        {
+            text.Text = "+" + Amounts.Text(gold);
+        }
+        return popup;
+    }
+}

@@ -1,0 +1,108 @@
+using Netherhold.Engine.UI;
+using Netherhold.Game.Economy;
+using Netherhold.Game.Store;
+
+namespace Netherhold.Game.Demons;
+
+public sealed partial class UnitCreate
+{
+    public int MpPriceAt(int level) => Amounts.SquarePrice(SummonTuning.At(MPLevelList, level), costLevel);
+
+    public int MpCoolPriceAt(int level) => Amounts.SquarePrice(SummonTuning.At(MPLevelList, level), costLevel * 2);
+
+    public int RecoveryPriceAt(int level) => Amounts.SquarePrice(SummonTuning.At(MPLevelList, level), costLevel);
+
+    public int MaxMpLevel => MPLevelList.Length - 1;
+
+    public int MaxMpCoolLevel => coolTime.Length - 1;
+
+    public int MaxRecoveryLevel => MPLevelList.Length - 1;
+
+    /// <summary>Raised once per level the first time an MP upgrade becomes affordable (the shop's new-offer marker).</summary>
+    public event Action? ShopOfferRaised;
+
+    /// <summary>Buys one MP-amount level.</summary>
+    public void MpLevelUP()
+    {
+        if (BuyLevel(ref MPLevel, MaxMpLevel, MpPriceAt, StoreKeys.MPLevel))
+        {
+            MPLevelCost = MpPriceAt(MPLevel);
+            ShowUpgradeLabels();
+            Shop?.PrincessHPMPRE();
+        }
+    }
+
+    /// <summary>Buys one MP-regeneration level.</summary>
+    public void MpCoolLevelUP()
+    {
+        if (BuyLevel(ref MPCoolLevel, MaxMpCoolLevel, MpCoolPriceAt, StoreKeys.MPCoolLevel))
+        {
+            MPCoolLevelCost = MpCoolPriceAt(MPCoolLevel);
+            ShowUpgradeLabels();
+            Shop?.PrincessHPMPRE();
+        }
+    }
+
+    /// <summary>Buys one recovery-strength level.</summary>
+    public void RecoveryLevelUP()
+    {
+        if (BuyLevel(ref RecoveryLevel, MaxRecoveryLevel, RecoveryPriceAt, StoreKeys.RecoveryLevel))
+        {
+            RecoveryLevelCost = RecoveryPriceAt(RecoveryLevel);
+            ShowUpgradeLabels();
+            Shop?.PrincessHPMPRE();
+        }
+    }
+
+    // The price is taken from the current level at the moment of buying, so it can never differ from what
+    // the balance was tested against.
+    private bool BuyLevel(ref int level, int cap, Func<int, int> priceAt, string key)
+    {
+        if (level >= cap || Shop is not { } money)
+        {
+            return false;
+        }
+        int price = priceAt(level);
+        if (money.goldcost < price || !money.SubToGold(price))
+        {
+            return false;
+        }
+        level += 1;
+        money.CountUpgrade();
+        _store.SetInt(key, level);
+        return true;
+    }
+
+    private void ShowUpgradeLabels()
+    {
+        Amounts.Show(MPLevelCostText, MPLevelCost);
+        Amounts.Show(MPLevelCoolCostText, MPCoolLevelCost);
+        Amounts.Show(RecoveryLevelCostText, RecoveryLevelCost);
+        Amounts.Show(MPLevelText, MPLevel + 1);
+        Amounts.Show(MPLevelCoolText, MPCoolLevel + 1);
+        Amounts.Show(RecoveryLevelText, RecoveryLevel + 1);
+    }
+
+    protected override void FixedUpdate() => GoldButtonUpdate();
+
+    /// <summary>The three MP upgrade buttons' states and their new-offer markers, every physics step.</summary>
+    public void GoldButtonUpdate()
+    {
+        int gold = Shop?.goldcost ?? 0;
+        UpdateRow(MPLevelbtn, gold, MpPriceAt(MPLevel), MPLevel, MaxMpLevel, ref MPLevelcount);
+        UpdateRow(MPCoolLevelbtn, gold, MpCoolPriceAt(MPCoolLevel), MPCoolLevel, MaxMpCoolLevel, ref MPCoolLevelcount);
+        UpdateRow(RecoveryLevelbtn, gold, RecoveryPriceAt(RecoveryLevel), RecoveryLevel, MaxRecoveryLevel, ref RecoveryLevelcount);
+        Shop?.curgold();
+    }
+
+    private void UpdateRow(Button? button, int gold, int price, int level, int cap, ref int marker)
+    {
+        bool usable = gold >= price && level < Math.Min(IUpgradeShop.ButtonLevelCap, cap);
+        SetInteractable(button, usable);
+        if (usable && level == marker)
+        {
+            marker += 1;
+            ShopOfferRaised?.Invoke();
+        }
+    }
+}

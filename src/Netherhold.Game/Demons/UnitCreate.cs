@@ -1,0 +1,222 @@
+using System.Numerics;
+using Netherhold.Engine.Core;
+using Netherhold.Engine.Storage;
+using Netherhold.Engine.UI;
+using Netherhold.Game.Battle;
+using Netherhold.Game.Economy;
+using Netherhold.Game.Store;
+
+namespace Netherhold.Game.Demons;
+
+/// <summary>
+/// The summoning manager: the demons on the field, the princess's mana, the slots, the saved demon list,
+/// first appearances and the three MP upgrades; merging, selling and protection are further operations
+/// in the partial files beside this one.
+/// </summary>
+public sealed partial class UnitCreate : Manager<UnitCreate>
+{
+    /// <summary>The summon slots of a new game.</summary>
+    public const int DefaultSlotCount = 14;
+
+#pragma warning disable IDE1006 // the game's own field names
+    /// <summary>Demon templates: template k is the demon of level k + 1.</summary>
+    public List<Template> Unit = new();
+
+    // Tuning tables, set with the scene (assets/tuning/summon.json).
+    public float[] maxMpList = [100];
+    public float[] coolTime = [5];
+    public float[] summonMpList = [20];
+    public float[] recoveryMpList = [40];
+    public int[] RecoveryList = [50];
+    public int[] MPLevelList = [3];
+    public int costLevel = 50;
+    public int mixcostLevel = 10;
+
+    public float curMp = 50;
+    public float maxMp;
+    public int slotCount = DefaultSlotCount;
+
+    /// <summary>The demons as of the last save of the list, and their numbers and protection codes (1 protected, 2 not).</summary>
+    public List<GameObject> SaveUnits = new();
+    public List<int> SaveUnitsNum = new();
+    public List<int> SaveUnitsbool = new();
+
+    public int unitSummonLevel;
+    public bool bonusTime;
+    public bool BossAutoStop;
+    public int summmonInfoTime;
+    public bool AutounitSellOnOff;
+
+    public int MPLevel;
+    public int MPCoolLevel;
+    public int RecoveryLevel;
+    public int MPLevelCost;
+    public int MPCoolLevelCost;
+    public int RecoveryLevelCost;
+    public int MPLevelcount;
+    public int MPCoolLevelcount;
+    public int RecoveryLevelcount;
+    public int saveNewUnitNum;
+
+    // Screen objects driven by the manager (given with the scene; any may be missing).
+    public Button? unitCreateButton;
+    public Widget? summonfrontIcon;
+    public Button? RecoveryButton;
+    public Button? AutounitSellButton;
+    public Button? MPLevelbtn;
+    public Button? MPCoolLevelbtn;
+    public Button? RecoveryLevelbtn;
+    public Widget? summmonInfo;
+    public Label? summmonInfoText;
+    public Label? summmonSlotf;
+    public Label? summmonSoltb;
+    public Image? mpBar;
+    public Image? mpBar01;
+    public Label? curMpText;
+    public Label? maxMpText;
+    public Label? curMpText01;
+    public Label? maxMpText01;
+    public Label? MPLevelText;
+    public Label? MPLevelCostText;
+    public Label? MPLevelCoolText;
+    public Label? MPLevelCoolCostText;
+    public Label? RecoveryLevelText;
+    public Label? RecoveryLevelCostText;
+    public Widget? newUnitScreen;
+    public Widget? newUnitEffect;
+    public Image? newUnitIcon;
+    public Label? newUnitName;
+    public Label? DianewUnitText;
+
+    public Vector3 UnitSummonPos;
+    public Template? princessUnit;
+    public Vector3 princessUnitPos;
+    public Template? summonEffect;
+    public Template? plusGolds;
+    public Template? dialogue;
+    public Template? dialogue_guide;
+#pragma warning restore IDE1006
+
+    /// <summary>The slot-full notice; the text table replaces it with the chosen language.</summary>
+    public string SlotFullText = "The slot is full and you can not summon the Demon anymore.";
+
+    /// <summary>Icon sprite key and display name per template for the first-appearance panel.</summary>
+    public List<string> UnitIcons = new();
+    public List<string> UnitDisplayNames = new();
+
+    private IPreferenceStore _store = null!;
+    private readonly List<GameObject> _scratch = new();
+
+    protected override void OnAwake()
+    {
+        _store = GamePrefs.Of(World);
+        ClaimBattleSeam();
+    }
+
+    /// <summary>Copies the tuning tables into the manager's fields.</summary>
+    public void ApplyTuning(SummonTuning t)
+    {
+        maxMpList = t.maxMpList;
+        coolTime = t.coolTime;
+        summonMpList = t.summonMpList;
+        recoveryMpList = t.recoveryMpList;
+        RecoveryList = t.RecoveryList;
+        MPLevelList = t.MPLevelList;
+        costLevel = t.costLevel;
+        mixcostLevel = t.mixcostLevel;
+        curMp = t.startMp;
+        UnitSummonPos = new Vector3(t.summonPos[0], t.summonPos[1], 0);
+    }
+
+    /// <summary>"slotCount" stored as 0 (or absent) means the default 14.</summary>
+    public static int SlotsFromStore(int stored) => stored <= 0 ? DefaultSlotCount : stored;
+
+    protected override void Start()
+    {
+        Load();
+        LoadUnit();
+        StartRoutine(SummonTimeFactory());
+        SetBar(0);
+        Amounts.Show(curMpText, curMp);
+        Amounts.Show(maxMpText, maxMp);
+
+        MPLevel = ReadLevel(StoreKeys.MPLevel);
+        MPCoolLevel = ReadLevel(StoreKeys.MPCoolLevel);
+        RecoveryLevel = ReadLevel(StoreKeys.RecoveryLevel);
+        saveNewUnitNum = ReadLevel(StoreKeys.saveNewUnitNum);
+
+        RecoveryLevelCost = RecoveryPriceAt(RecoveryLevel);
+        MPLevelCost = MpPriceAt(MPLevel);
+        MPCoolLevelCost = MpCoolPriceAt(MPCoolLevel);
+        ShowUpgradeLabels();
+
+        SetInteractable(unitCreateButton, false);
+        SetInteractable(RecoveryButton, false);
+        summonfrontIcon?.SetActive(false);
+
+        MPLevelcount = MPLevel;
+        MPCoolLevelcount = MPCoolLevel;
+        RecoveryLevelcount = RecoveryLevel;
+        slotCount = SlotsFromStore(_store.GetInt(StoreKeys.slotCount));
+
+        SaveUnit();
+
+        if (princessUnit is not null && World.FindWithTag(FieldTags.Princess) is null)
+        {
+            World.Instantiate(princessUnit, princessUnitPos);
+        }
+
+        SetInteractable(AutounitSellButton, false);
+        AutounitSellOnOff = false;
+        SetSlot();
+    }
+
+    private int ReadLevel(string key)
+    {
+        int v = _store.GetInt(key);
+        if (v < 0)
+        {
+            World.Log.Write($"stored {key} was {v}; counted as 0");
+            return 0;
+        }
+        return v;
+    }
+
+    /// <summary>The demons standing on the field now (a merged or sold one is gone at once).</summary>
+    public int DemonCount
+    {
+        get
+        {
+            _scratch.Clear();
+            World.FindAllWithTag(FieldTags.Unit, _scratch);
+            int n = 0;
+            foreach (var o in _scratch)
+            {
+                if (!o.IsDestroyPending)
+                {
+                    n++;
+                }
+            }
+            _scratch.Clear();
+            return n;
+        }
+    }
+
+    /// <summary>Shows the slot count.</summary>
+    public void SetSlot() => Amounts.Show(summmonSoltb, slotCount);
+
+    internal static void SetInteractable(Button? button, bool value)
+    {
+        if (button is not null)
+        {
+            button.Interactable = value;
+        }
+    }
+
+    /// <summary>Creates the demon of template <paramref name="index"/> at a position.</summary>
+    public GameObject CreateDemon(int index, Vector3 position) => World.Instantiate(Unit[index], position);
+
+    /// <summary>The demon behaviour of an object, when it is a live demon.</summary>
+    internal static UnitFSM? DemonOf(GameObject? obj) =>
+        World.Exists(obj) && !obj!.IsDestroyPending ? obj.GetComponent<UnitFSM>() : null;
+}

@@ -1,0 +1,39 @@
+using System.Globalization;
+using Netherhold.Engine.UI;
+
+namespace Netherhold.Game.Economy;
+
+/// <summary>Arithmetic and printing of prices and balances.</summary>
+public static class Amounts
+{
+    /// <summary>
+    /// A price computed wide and held at the largest stored amount: a long-played save must not wrap a
+    /// price or a balance into the negative.
+    /// </summary>
+    public static int Clamp(long value) => value > int.MaxValue ? int.MaxValue : value < 0 ? 0 : (int)value;
+
+    /// <summary>base² × multiplier / divisor, integer division, without overflow.</summary>
+    public static int SquarePrice(int costBase, int multiplier, int divisor = 1) =>
+        Clamp((long)costBase * costBase * multiplier / divisor);
+
+    /// <summary>A balance plus an amount, held at the largest stored amount.</summary>
+    public static int SaturatingAdd(int balance, int amount) => Clamp((long)balance + amount);
+
+    public static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Floats on labels are rounded half to even and printed whole.</summary>
+    public static string Text(float value) =>
+        ((long)Math.Round((double)value, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
+
+    public static void Show(Label? label, string text)
+    {
+        if (label is not null && label.Text != text)
+        {
+            label.Text = text;
+        }
+    }
+
+    public static void Show(Label? label, int value) => Show(label, Text(value));
+
+    public static void Show(Label? label, float value) => Show(label, Text(value));
+}

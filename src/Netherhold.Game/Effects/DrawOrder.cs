@@ -1,0 +1,8 @@
+namespace Netherhold.Game.Effects;
+
+/// <summary>Depth sorting of fighters and props: lower on the field draws in front.</summary>
+public static class DrawOrder
+{
+    /// <summary>−(local y × 10, truncated toward zero).</summary>
+    public static int ForLocalY(float localY) => -SafeInt.Clamp((long)(localY * 10f));
+}

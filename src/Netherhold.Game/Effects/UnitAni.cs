@@ -1,0 +1,18 @@
+using Netherhold.Engine.Animation;
+using Netherhold.Engine.Core;
+
+namespace Netherhold.Game.Effects;
+
+/// <summary>The animation relay of demons and the princess (their <c>myAni</c>).</summary>
+public sealed class UnitAni : Component
+{
+    public const double CrossFadeSeconds = 0.1;
+
+#pragma warning disable IDE1006 // the game's own field name
+    public Animator? anim;
+#pragma warning restore IDE1006
+
+    protected override void Awake() => anim ??= GetComponent<Animator>();
+
+    public void ChangeAni(string aniName) => anim?.CrossFade(aniName, CrossFadeSeconds);
+}

@@ -1,0 +1,40 @@
+using Netherhold.Engine.Core;
+
+namespace Netherhold.Game;
+
+/// <summary>
+/// A manager: one live instance per world, reachable through <see cref="instance"/>. The first manager of a
+/// kind to wake takes the slot; a later copy leaves it alone (and, where <see cref="DestroyDuplicate"/> is set,
+/// removes itself). The slot belongs to the world, so two games can run side by side in one process, and a
+/// call into a manager that does not exist yet is simply skipped: <c>QuestManager.instance?.MixCount()</c>.
+/// </summary>
+public abstract class Manager<T> : Component where T : Manager<T>
+{
+#pragma warning disable IDE1006 // the game's own name for the slot
+    /// <summary>The live manager of the world running now, or null.</summary>
+    public static T? instance => World.Current?.GetService<T>();
+#pragma warning restore IDE1006
+
+    /// <summary>The live manager of a given world (tests and tools between frames).</summary>
+    public static T? In(World world) => world.GetService<T>();
+
+    /// <summary>Remove a second copy instead of keeping it inert.</summary>
+    protected virtual bool DestroyDuplicate => false;
+
+    protected sealed override void Awake()
+    {
+        if (!World.TryClaimService((T)this) && DestroyDuplicate)
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+        OnAwake();
+    }
+
+    /// <summary>What the manager does when it wakes, after it took its slot.</summary>
+    protected virtual void OnAwake()
+    {
+    }
+
+    protected override void OnDestroy() => World.ReleaseService((T)this);
+}

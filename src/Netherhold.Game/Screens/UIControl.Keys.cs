@@ -1,0 +1,81 @@
+using Netherhold.Engine.Input;
+using Netherhold.Game.Demons;
+
+namespace Netherhold.Game.Screens;
+
+public sealed partial class UIControl
+{
+    public const Key SummonKey = Key.S;
+    public const Key PauseKey = Key.P;
+    public static readonly Key[] TabKeys = [Key.D1, Key.D2, Key.D3, Key.D4];
+
+    // Read every frame, so the back key and the pause key also work while the game is paused.
+    private void ReadKeys()
+    {
+        var input = World.Input;
+        if (input.GetKeyDownThisFrame(Key.Back))
+        {
+            Back();
+            return;
+        }
+        if (input.GetKeyDownThisFrame(PauseKey) && !IsUp(Quit) && !IsUp(PrincessDeadScreen) && !IsUp(tutorialScreen))
+        {
+            TogglePause();
+            return;
+        }
+        if (ModalOpen)
+        {
+            return;
+        }
+        for (int i = 0; i < TabKeys.Length; i++)
+        {
+            if (input.GetKeyDownThisFrame(TabKeys[i]))
+            {
+                PressTab(i);
+                return;
+            }
+        }
+        if (input.GetKeyDownThisFrame(SummonKey))
+        {
+            Summon();
+        }
+    }
+
+    /// <summary>
+    /// The back key: closes the panel opened last (the quit dialog itself included), and with nothing open
+    /// shows the quit dialog. The death screen is never closed by it: it waits for a restart, with the quit
+    /// dialog over it.
+    /// </summary>
+    public void Back()
+    {
+        // The first-appearance panel is shown by the summoning manager itself, on top of whatever is open.
+        if (IsUp(NewUnitScreen) && !_open.Exists(e => ReferenceEquals(e.Panel, NewUnitScreen)))
+        {
+            NewUnitClose();
+            return;
+        }
+        if (TopPanel is not null)
+        {
+            _open[^1].Close();
+            return;
+        }
+        QuitOpen();
+    }
+
+    // The summon key presses the summon button, so it obeys the same MP and slot checks and greying.
+    private void Summon()
+    {
+        if (UnitCreate.instance is not { } units)
+        {
+            return;
+        }
+        if (units.unitCreateButton is { } button)
+        {
+            button.Click();
+        }
+        else
+        {
+            units.RandomUnitCreate();
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using Netherhold.Engine.UI;
+
+namespace Netherhold.Game.Screens;
+
+public sealed partial class UIControl
+{
+    // What is open, in the order it opened, with how to close it: the back key closes the last one.
+    private readonly List<(Widget Panel, Action Close)> _open = new();
+
+    /// <summary>The panel the back key would close now, or null (then it opens the quit dialog).</summary>
+    public Widget? TopPanel
+    {
+        get
+        {
+            Prune();
+            return _open.Count > 0 ? _open[^1].Panel : null;
+        }
+    }
+
+    /// <summary>A dialog that stops the shortcuts of the battle while it is up (pause, quit, tutorial, death, review, stage hold).</summary>
+    public bool ModalOpen =>
+        IsUp(pauseMenu) || IsUp(Quit) || IsUp(tutorialScreen) || IsUp(PrincessDeadScreen) || IsUp(ReviewScreen) || IsUp(StageStopScreen);
+
+    private static bool IsUp(Widget? w) => w is not null && w.Active;
+
+    private void Push(Widget? panel, Action close)
+    {
+        if (panel is null)
+        {
+            return;
+        }
+        Pop(panel);
+        _open.Add((panel, close));
+    }
+
+    private void Pop(Widget? panel)
+    {
+        if (panel is not null)
+        {
+            _open.RemoveAll(e => ReferenceEquals(e.Panel, panel));
+        }
+    }
+
+    // A panel hidden by someone else (another manager, a scene part) leaves the list too.
+    private void Prune() => _open.RemoveAll(static e => !e.Panel.Active);
+
+    private void Open(Widget? panel, Action close)
+    {
+        Show(panel, true);
+        Push(panel, close);
+    }
+
+    private void Close(Widget? panel)
+    {
+        Show(panel, false);
+        Pop(panel);
+    }
+
+    public void UnitProtectOpen() => Open(UnitProtectScreen, UnitProtectClose);
+
+    public void UnitProtectClose() => Close(UnitProtectScreen);
+
+    public void NewUnitClose() => Close(NewUnitScreen);
+
+    /// <summary>Shows the sale panel (the demon's price comes with the sale itself).</summary>
+    public void UnitSellOpen() => Open(UnitSellScreen, UnitSellClose);
+
+    public void UnitSellClose()
+    {
+        Close(UnitSellScreen);
+        Show(sellinfo, false);
+    }
+
+    public void StageStopScreenOpen() => Open(StageStopScreen, StageStopScreenClose);
+
+    public void StageStopScreenClose() => Close(StageStopScreen);
+
+    public void ReviewScreenOpen() => Open(ReviewScreen, ReviewScreenClose);
+
+    public void ReviewScreenClose() => Close(ReviewScreen);
+
+    /// <summary>Raised when the boss panel opens (the boss manager refreshes its buttons).</summary>
+    public event Action? BossScreenOpened;
+
+    public void BossScreenOpen()
+    {
+        if (bossScreenOn)
+        {
+            BossScreenClose();
+            return;
+        }
+        BossScreenOpened?.Invoke();
+        Open(BossScreen, BossScreenClose);
+        bossScreenOn = true;
+    }
+
+    public void BossScreenClose()
+    {
+        bossScreenOn = false;
+        Close(BossScreen);
+    }
+
+    /// <summary>The first-appearance panel shown by the summoning manager joins the back key's list.</summary>
+    public void NewUnitShown() => Push(NewUnitScreen, NewUnitClose);
+
+    /// <summary>Loads the start scene again.</summary>
+    public void OpenAwake() => World.LoadScene(Startup.SceneNames.Awake);
+
+    // The cloud-save buttons are served by the account and game-services screens.
+    public void OpenSavedGame()
+    {
+    }
+
+    public void OnSaveCloud()
+    {
+    }
+}

@@ -1,0 +1,73 @@
+using Netherhold.Game.Store;
+
+namespace Netherhold.Game.Tests.Demons;
+
+public class SavedFieldTests
+{
+    [Fact]
+    public void SavedDemonsComeBackAndStaleEntriesStayUnread()
+    {
+        var f = new SummonFixture(
+            (StoreKeys.curcount, 2),
+            ("data0", 3), ("databool0", 2),
+            ("data1", 7), ("databool1", 1),
+            ("data2", 9), ("databool2", 2)); // beyond the count: left from an earlier, longer list
+        var demons = f.Demons();
+        Assert.Equal([3, 7], demons.Select(d => d.UnitNum));
+        Assert.Equal([false, true], demons.Select(d => d.SelectProtect));
+        foreach (var d in demons)
+        {
+            var p = d.Transform.Position;
+            Assert.InRange(p.X, -2.5f, 2.5f);
+            Assert.InRange(p.Y, -5f, 3f);
+        }
+        // The list stored at start-up keeps the protection, and the stale key is left alone.
+        Assert.Equal(2, f.Store.GetInt(StoreKeys.curcount));
+        Assert.Equal(1, f.Store.GetInt("databool1"));
+        Assert.Equal(9, f.Store.GetInt("data2"));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(38)]
+    [InlineData(int.MaxValue)]
+    public void BadStoredNumberIsSkippedWithALogLineAndTheRestLoad(int bad)
+    {
+        var f = new SummonFixture(
+            (StoreKeys.curcount, 3),
+            ("data0", 2), ("databool0", 2),
+            ("data1", bad), ("databool1", 2),
+            ("data2", 37), ("databool2", 2));
+        Assert.Equal([2, 37], f.Demons().Select(d => d.UnitNum));
+        Assert.True(f.Log.Contains("saved demon 1"));
+    }
+
+    [Fact]
+    public void EmptyListIsStoredAsZeroAndTheNextStartIsEmpty()
+    {
+        var f = new SummonFixture((StoreKeys.curcount, 1), ("data0", 4), ("databool0", 2));
+        var demon = f.Demons().Single();
+        f.Call(() =>
+        {
+            f.World.Destroy(demon.GameObject);
+            f.Units.Factory();
+        });
+        f.Host.RunFrames(2);
+        Assert.Equal(0, f.Store.GetInt(StoreKeys.curcount));
+        Assert.Equal(4, f.Store.GetInt("data0"));
+
+        var next = new SummonFixture((StoreKeys.curcount, 0), ("data0", 4), ("databool0", 2));
+        Assert.Empty(next.Demons());
+    }
+
+    [Theory]
+    [InlineData(0, 14)]
+    [InlineData(-3, 14)]
+    [InlineData(16, 16)]
+    public void StoredSlotCountZeroMeansFourteen(int stored, int slots)
+    {
+        var f = new SummonFixture((StoreKeys.slotCount, stored));
+        Assert.Equal(slots, f.Units.slotCount);
+    }
+}

@@ -1,0 +1,114 @@
+using Netherhold.Game.Demons;
+using Netherhold.Game.Store;
+
+namespace Netherhold.Game.Tests.Demons;
+
+public class SellingTests
+{
+    private static UnitFSM Selected(SummonFixture f, int level)
+    {
+        var demon = f.SpawnDemon(level, 0, 0);
+        f.Call(f.Units.SaveUnit);
+        f.Call(demon.SelectPlayer);
+        return demon;
+    }
+
+    [Theory]
+    // level, highest template index seen, sold, gold paid (level² × 10 / 10)
+    [InlineData(2, 10, true, 4)]
+    [InlineData(3, 10, true, 9)]
+    [InlineData(4, 10, false, 0)]  // 4 < 10 − 6 fails: only levels up to H − 8 sell
+    [InlineData(1, 6, false, 0)]   // highest seen level 7: nothing can be sold
+    public void ConfirmedSaleFollowsTheLevelRule(int level, int seen, bool sold, int gold)
+    {
+        var f = new SummonFixture((StoreKeys.saveNewUnitNum, seen));
+        var refusal = new Netherhold.Engine.UI.Panel { Active = false };
+        var price = new Netherhold.Engine.UI.Label();
+        f.Units.sellinfo = refusal;
+        f.Units.UnitSellGoldText = price;
+        var demon = Selected(f, level);
+        Assert.Equal("+" + (level * level), price.Text); // the label shows what the sale pays
+        Assert.Equal(sold, f.Call(f.Units.UnitSellRecheck));
+        f.Host.RunFrames(2);
+        Assert.Equal(sold, demon.GameObject.IsDestroyed);
+        Assert.Equal(!sold, refusal.Active);
+        Assert.Equal(gold, f.Money.goldcost);
+        Assert.Equal(sold ? 0 : 1, f.Store.GetInt(StoreKeys.curcount));
+    }
+
+    [Fact]
+    public void ProtectionDoesNotPreventASale()
+    {
+        var f = new SummonFixture((StoreKeys.saveNewUnitNum, 20));
+        var demon = Selected(f, 2);
+        demon.SelectProtect = true;
+        Assert.True(f.Call(f.Units.UnitSellRecheck));
+    }
+
+    [Fact]
+    public void WithoutASelectionThereIsNothingToSell()
+    {
+        var f = new SummonFixture((StoreKeys.saveNewUnitNum, 20));
+        var first = Selected(f, 2);
+        f.Host.Run(UnitFSM.SelectSeconds + 0.5); // the selection lapses
+        f.Call(f.Units.UnitSellinit); // the sell panel opens
+        Assert.False(f.Call(f.Units.UnitSellRecheck));
+        Assert.False(first.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void SellButtonSellsTheFirstOfTheLowestLevel()
+    {
+        var f = new SummonFixture((StoreKeys.saveNewUnitNum, 20));
+        var five = f.SpawnDemon(5, 0, 0);
+        var two = f.SpawnDemon(2, 1, 0);
+        var otherTwo = f.SpawnDemon(2, 2, 0);
+        var button = new Netherhold.Engine.UI.Button();
+        f.Units.AutounitSellButton = button;
+        f.Call(f.Units.SaveUnit);
+        f.Call(f.Units.UnitAutoSellinit);
+        f.Host.RunFrames(2);
+        Assert.Equal(2, f.Units.autoSellnum);
+        Assert.True(two.GameObject.IsDestroyed);
+        Assert.False(otherTwo.GameObject.IsDestroyed);
+        Assert.False(five.GameObject.IsDestroyed);
+        Assert.False(button.Interactable);
+    }
+
+    [Fact]
+    public void SellButtonWithEveryDemonAboveTheHighestSeenLeavesTheButtonArmed()
+    {
+        var f = new SummonFixture((StoreKeys.saveNewUnitNum, 3));
+        f.SpawnDemon(5, 0, 0);
+        var button = new Netherhold.Engine.UI.Button();
+        f.Units.AutounitSellButton = button;
+        f.Call(f.Units.SaveUnit);
+        f.Call(f.Units.UnitAutoSellinit);
+        Assert.Single(f.Demons());
+        Assert.True(button.Interactable);
+    }
+
+    [Fact]
+    public void ProtectionIsStoredAtOnceAndSurvivesARestart()
+    {
+        var f = new SummonFixture();
+        var demon = Selected(f, 4);
+        f.Call(f.Units.UnitProtect);
+        Assert.True(demon.SelectProtect);
+        Assert.True(demon.SelectStar!.ActiveSelf);
+        f.Host.RunFrames(2);
+        Assert.Equal(1, f.Store.GetInt("databool0"));
+
+        var next = new SummonFixture(
+            (StoreKeys.curcount, 1), ("data0", f.Store.GetInt("data0")), ("databool0", f.Store.GetInt("databool0")));
+        next.Host.Run(0.2);
+        var restored = Assert.Single(next.Demons());
+        Assert.True(restored.SelectProtect);
+        Assert.True(restored.SelectStar!.ActiveSelf);
+
+        f.Call(f.Units.UnitUnProtect);
+        f.Host.RunFrames(2);
+        Assert.False(demon.SelectProtect);
+        Assert.Equal(2, f.Store.GetInt("databool0"));
+    }
+}

@@ -1,0 +1,157 @@
+using Netherhold.Game.Economy;
+using Netherhold.Game.Store;
+using Netherhold.Game.Tests.Demons;
+
+namespace Netherhold.Game.Tests.Upgrades;
+
+public class CurrencyTests
+{
+    [Theory]
+    // cost base, multiplier, divisor, price
+    [InlineData(3, 50, 10, 45)]     // summon level 0 → 1
+    [InlineData(3, 50, 1, 450)]     // princess HP level 0 → 1, MP amount, recovery
+    [InlineData(3, 100, 1, 900)]    // MP regeneration costs twice as much
+    [InlineData(5, 5, 10, 12)]      // 125 / 10: the remainder is dropped
+    [InlineData(81, 50, 1, 328050)] // the last level of the shipped table
+    [InlineData(100000, 50, 1, int.MaxValue)] // wide arithmetic: held at the largest amount, never wrapped
+    public void PricesAreBaseSquaredTimesMultiplier(int costBase, int multiplier, int divisor, int price)
+    {
+        Assert.Equal(price, Amounts.SquarePrice(costBase, multiplier, divisor));
+    }
+
+    public static TheoryData<string, int, bool> Purchases => new()
+    {
+        // what, gold or diamonds held, bought
+        { "MP", 449, false },
+        { "MP", 450, true },
+        { "MPCool", 899, false },
+        { "MPCool", 900, true },
+        { "Recovery", 450, true },
+        { "HP", 449, false },
+        { "HP", 450, true },
+        { "Summon", 44, false },
+        { "Summon", 45, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Purchases))]
+    public void UpgradeIsBoughtExactlyWhenAffordable(string what, int held, bool bought)
+    {
+        bool diamonds = what == "Summon";
+        var f = new SummonFixture((diamonds ? StoreKeys.diacost : StoreKeys.goldcost, held));
+        f.Call(() =>
+        {
+            switch (what)
+            {
+                case "MP": f.Units.MpLevelUP(); break;
+                case "MPCool": f.Units.MpCoolLevelUP(); break;
+                case "Recovery": f.Units.RecoveryLevelUP(); break;
+                case "HP": f.Money.PrincessHPUp(); break;
+                default: f.Money.UnitSummonLevelUp(); break;
+            }
+        });
+        string levelKey = what switch
+        {
+            "MP" => StoreKeys.MPLevel,
+            "MPCool" => StoreKeys.MPCoolLevel,
+            "Recovery" => StoreKeys.RecoveryLevel,
+            "HP" => StoreKeys.princessUpLevel,
+            _ => StoreKeys.SummonLevel,
+        };
+        int balance = diamonds ? f.Money.diacost : f.Money.goldcost;
+        Assert.Equal(bought ? 1 : 0, f.Store.GetInt(levelKey));
+        Assert.Equal(bought ? 0 : held, balance);
+        Assert.Equal(balance, f.Store.GetInt(diamonds ? StoreKeys.diacost : StoreKeys.goldcost));
+        Assert.Equal(bought ? 1 : 0, f.Store.GetInt(StoreKeys.diaTogoldCount));
+    }
+
+    [Fact]
+    public void BalancesNeverGoNegativeOrWrap()
+    {
+        var f = new SummonFixture((StoreKeys.goldcost, 10), (StoreKeys.diacost, 3));
+        f.Call(() =>
+        {
+            Assert.False(f.Money.SubToGold(11));
+            Assert.False(f.Money.DiaDown(4));
+            Assert.True(f.Money.SubToGold(10));
+            Assert.True(f.Money.DiaDown(3));
+            f.Money.AddToGold(int.MaxValue);
+            f.Money.AddToGold(5);
+            f.Money.AddToGold(-7); // a negative payment is no payment
+            f.Money.DiaUp(int.MaxValue);
+            f.Money.DiaUp(1);
+        });
+        Assert.Equal(int.MaxValue, f.Money.goldcost);
+        Assert.Equal(int.MaxValue, f.Money.diacost);
+        Assert.Equal(int.MaxValue, f.Store.GetInt(StoreKeys.goldcost));
+        Assert.Equal(int.MaxValue, f.Store.GetInt(StoreKeys.diacost));
+    }
+
+    [Fact]
+    public void NegativeStoredBalanceCountsAsZero()
+    {
+        var f = new SummonFixture((StoreKeys.goldcost, -50));
+        Assert.Equal(0, f.Money.goldcost);
+        Assert.True(f.Log.Contains("goldcost"));
+    }
+
+    [Fact]
+    public void EveryChangeIsStoredAtOnce()
+    {
+        var f = new SummonFixture();
+        f.Call(() =>
+        {
+            f.Money.AddToGold(40);
+            Assert.Equal(40, f.Store.GetInt(StoreKeys.goldcost));
+            f.Money.SubToGold(15);
+            Assert.Equal(25, f.Store.GetInt(StoreKeys.goldcost));
+            f.Money.DiaUp(9);
+            Assert.Equal(9, f.Store.GetInt(StoreKeys.diacost));
+            f.Money.DiaDown(2);
+            Assert.Equal(7, f.Store.GetInt(StoreKeys.diacost));
+            f.Money.AddToSolt2();
+            Assert.Equal(16, f.Store.GetInt(StoreKeys.slotCount));
+            f.Money.AddToSolt1();
+            f.Money.AddToSolt4();
+            Assert.Equal(21, f.Units.slotCount);
+            Assert.Equal(21, f.Store.GetInt(StoreKeys.slotCount));
+        });
+    }
+
+    [Fact]
+    public void CappedUpgradesStayGreyWithPlentyOfCurrency()
+    {
+        var f = new SummonFixture(
+            (StoreKeys.goldcost, int.MaxValue), (StoreKeys.diacost, int.MaxValue),
+            (StoreKeys.princessUpLevel, 39), (StoreKeys.MPLevel, 39), (StoreKeys.SummonLevel, 35));
+        var hp = new Netherhold.Engine.UI.Button();
+        var mp = new Netherhold.Engine.UI.Button();
+        var summon = new Netherhold.Engine.UI.Button();
+        f.Money.princessHPLevelbtn = hp;
+        f.Money.unitSummonLevelbtn = summon;
+        f.Units.MPLevelbtn = mp;
+        f.Host.RunFrames(2);
+        Assert.False(hp.Interactable);
+        Assert.False(mp.Interactable);
+        // The summon level stops below the last template's index: beyond it no summon would be possible.
+        Assert.False(summon.Interactable);
+        f.Call(() => f.Money.UnitSummonLevelUp());
+        Assert.Equal(35, f.Money.SummonLevel);
+    }
+
+    [Fact]
+    public void ButtonsGreyOutWhenUnaffordable()
+    {
+        var f = new SummonFixture((StoreKeys.goldcost, 449));
+        var mp = new Netherhold.Engine.UI.Button();
+        var cool = new Netherhold.Engine.UI.Button();
+        f.Units.MPLevelbtn = mp;
+        f.Units.MPCoolLevelbtn = cool;
+        f.Host.RunFrames(1);
+        Assert.False(mp.Interactable);
+        f.Call(() => f.Money.AddToGold(1));
+        f.Host.RunFrames(1);
+        Assert.True(mp.Interactable);
+        Assert.False(cool.Interactable);
+    }
+}

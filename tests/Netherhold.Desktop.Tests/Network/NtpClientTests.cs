@@ -31,9 +31,11 @@ public class NtpClientTests(ITestOutputHelper output)
 
         var r = Assert.IsType<NetworkTimeReading>(outcome.Reading);
         Assert.Equal(NetworkTimeSource.Ntp, r.Source);
-        // The server's stamps stand still while our clock runs on by the round trip, so allow for it.
-        Assert.InRange((r.NetworkUtc - truth).TotalMilliseconds, -r.RoundTrip.TotalMilliseconds - 5, 5);
-        Assert.InRange(r.DeviceClockError.TotalSeconds, -3.1, -2.9);
+        // The server stamps receive and transmit with the same instant, so the whole exchange counts as
+        // network delay and the reading lands half a round trip after that instant (to the stamps' precision).
+        double halfTrip = r.RoundTrip.TotalMilliseconds / 2;
+        Assert.InRange((r.NetworkUtc - truth).TotalMilliseconds, halfTrip - 0.01, halfTrip + 0.01);
+        Assert.InRange(r.DeviceClockError.TotalMilliseconds, -3000 + halfTrip - 0.01, -3000 + halfTrip + 0.01);
         output.WriteLine($"{serverTime}: round trip {r.RoundTrip.TotalMilliseconds:0.000} ms, error {r.DeviceClockError.TotalMilliseconds:0.0} ms");
     }
 

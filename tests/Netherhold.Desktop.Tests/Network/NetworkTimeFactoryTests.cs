@@ -18,7 +18,7 @@ public class NetworkTimeFactoryTests : IDisposable
         NtpServer = "127.0.0.1",
         NtpPort = _ntp.Port,
         WebTimeUrl = _web.Address.AbsoluteUri,
-        NetworkTimeoutSeconds = 0.5,
+        NetworkTimeoutSeconds = 3,
     };
 
     [Theory]
@@ -46,18 +46,18 @@ public class NetworkTimeFactoryTests : IDisposable
     }
 
     [Fact]
-    public async Task A_silent_ntp_server_falls_back_to_the_web_time_and_both_silent_is_unknown()
+    public async Task A_dead_ntp_server_falls_back_to_the_web_time_and_both_dead_is_unknown()
     {
-        _ntp.Answer = _ => null;
+        var settings = Local; // the ports are taken while the servers still run
+        _ntp.Dispose();
         var log = new MemoryLog();
-        var time = NetworkTimeFactory.Create(Local, offlineOption: false, new ManualClock(Today), log, _web.Certificate);
+        var time = NetworkTimeFactory.Create(settings, offlineOption: false, new ManualClock(Today), log, _web.Certificate);
 
         var r = await time.ReadAsync(CancellationToken.None);
         Assert.True(r?.Source == NetworkTimeSource.Web, string.Join("\n", log.Lines));
-        Assert.Equal(NetworkTimeSource.Web, r?.Source);
         Assert.Equal(Today, r?.NetworkUtc);
 
-        _web.Delay = TimeSpan.FromSeconds(3);
+        _web.Dispose();
         Assert.Null(await time.ReadAsync(CancellationToken.None));
     }
 

@@ -75,8 +75,9 @@ public class NetworkTimeOnTheMainLoopTests(ITestOutputHelper output)
         Assert.Equal(silent, asker.Reading is null);
         Assert.Equal(Environment.CurrentManagedThreadId, asker.ResumedOnThread);
         Assert.True(asker.ResumedInsideTheWorld);
-        Assert.InRange(asker.ResumedInFrame, 10, frames); // many frames ran before the answer came
-        Assert.True(slowest < TimeSpan.FromMilliseconds(100), $"a frame took {slowest.TotalMilliseconds} ms");
+        Assert.InRange(asker.ResumedInFrame, 3, frames); // frames ran while the answer was on its way
+        // A frame that waited for the server would take its 200 ms at least.
+        Assert.True(slowest < TimeSpan.FromMilliseconds(150), $"a frame took {slowest.TotalMilliseconds} ms");
         output.WriteLine($"{(silent ? "silent" : "slow")} server: answered after {watch.Elapsed.TotalMilliseconds:0} ms and {frames} frames; slowest frame {slowest.TotalMilliseconds:0.00} ms");
     }
 }

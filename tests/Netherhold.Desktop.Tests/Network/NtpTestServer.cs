@@ -69,8 +69,15 @@ public sealed class NtpTestServer : IDisposable
         return data;
     }
 
+    private bool _disposed;
+
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
         _stop.Cancel();
         _udp.Dispose();
         _stop.Dispose();

@@ -27,7 +27,7 @@ public sealed class SummonKeys : Component
             TogglePause();
         }
         if (input.GetKeyDownThisFrame(SummonKey) && !Paused
-            && UnitCreate.instance?.unitCreateButton is not { Interactable: false })
+            && UnitCreate.instance?.View.unitCreateButton is not { Interactable: false })
         {
             UnitCreate.instance?.RandomUnitCreate();
         }

@@ -34,18 +34,18 @@ public sealed partial class UnitCreate
         if (_shownDemons != demons)
         {
             _shownDemons = demons;
-            Amounts.Show(summmonSlotf, demons);
+            Amounts.Show(View.summmonSlotf, demons);
         }
         SetSlot();
 
         if (slotCount <= demons)
         {
-            SetInteractable(unitCreateButton, false);
-            summonfrontIcon?.SetActive(false);
+            SetInteractable(View.unitCreateButton, false);
+            View.summonfrontIcon?.SetActive(false);
             if (summmonInfoTime == 0)
             {
                 ShowSlotFullNotice();
-                SetInteractable(AutounitSellButton, true);
+                SetInteractable(View.AutounitSellButton, true);
                 AutounitSellOnOff = true;
             }
             summmonInfoTime += 1;
@@ -53,10 +53,10 @@ public sealed partial class UnitCreate
         else if (curMp >= SummonPrice)
         {
             summmonInfoTime = 0;
-            SetInteractable(unitCreateButton, true);
-            SetInteractable(RecoveryButton, true);
-            summonfrontIcon?.SetActive(true);
-            SetInteractable(AutounitSellButton, false);
+            SetInteractable(View.unitCreateButton, true);
+            SetInteractable(View.RecoveryButton, true);
+            View.summonfrontIcon?.SetActive(true);
+            SetInteractable(View.AutounitSellButton, false);
             AutounitSellOnOff = false;
         }
 
@@ -71,12 +71,12 @@ public sealed partial class UnitCreate
 
     private void ShowSlotFullNotice()
     {
-        if (summmonInfo is null)
+        if (View.summmonInfo is null)
         {
             return;
         }
-        summmonInfo.SetActive(true);
-        Amounts.Show(summmonInfoText, SlotFullText);
+        View.summmonInfo.SetActive(true);
+        Amounts.Show(View.summmonInfoText, SlotFullText);
         StartRoutine(summmonInfosec());
     }
 
@@ -84,7 +84,7 @@ public sealed partial class UnitCreate
     private IEnumerator<Wait> summmonInfosec()
     {
         yield return Wait.Seconds(3);
-        summmonInfo?.SetActive(false);
+        View.summmonInfo?.SetActive(false);
     }
 
     /// <summary>Pays one summon.</summary>
@@ -94,13 +94,13 @@ public sealed partial class UnitCreate
         curMp -= price;
         if (curMp < price)
         {
-            SetInteractable(unitCreateButton, false);
-            summonfrontIcon?.SetActive(false);
+            SetInteractable(View.unitCreateButton, false);
+            View.summonfrontIcon?.SetActive(false);
         }
     }
 
     /// <summary>The recovery button is usable exactly when MP covers one recovery.</summary>
-    public void GetRecoveryMana() => SetInteractable(RecoveryButton, curMp >= SummonTuning.At(recoveryMpList, 0));
+    public void GetRecoveryMana() => SetInteractable(View.RecoveryButton, curMp >= SummonTuning.At(recoveryMpList, 0));
 
     /// <summary>Clamps MP at 0 and redraws the bars and labels after a summon.</summary>
     public void InitHpBarSize()
@@ -109,13 +109,13 @@ public sealed partial class UnitCreate
         {
             curMp = 0;
         }
-        else if (mpBar is not null)
+        else if (View.mpBar is not null)
         {
-            mpBar.FillAmount = Ratio();
+            View.mpBar.FillAmount = Ratio();
         }
-        if (mpBar01 is not null)
+        if (View.mpBar01 is not null)
         {
-            mpBar01.FillAmount = Ratio();
+            View.mpBar01.FillAmount = Ratio();
         }
         ShowMpLabels();
     }
@@ -133,13 +133,13 @@ public sealed partial class UnitCreate
 
     private void SetBar(float ratio)
     {
-        if (mpBar is not null)
+        if (View.mpBar is not null)
         {
-            mpBar.FillAmount = ratio;
+            View.mpBar.FillAmount = ratio;
         }
-        if (mpBar01 is not null)
+        if (View.mpBar01 is not null)
         {
-            mpBar01.FillAmount = ratio;
+            View.mpBar01.FillAmount = ratio;
         }
     }
 
@@ -151,15 +151,15 @@ public sealed partial class UnitCreate
         {
             _shownCurMp = cur;
             var text = Amounts.Text(cur);
-            Amounts.Show(curMpText, text);
-            Amounts.Show(curMpText01, text);
+            Amounts.Show(View.curMpText, text);
+            Amounts.Show(View.curMpText01, text);
         }
         if (max != _shownMaxMp)
         {
             _shownMaxMp = max;
             var text = Amounts.Text(max);
-            Amounts.Show(maxMpText, text);
-            Amounts.Show(maxMpText01, text);
+            Amounts.Show(View.maxMpText, text);
+            Amounts.Show(View.maxMpText01, text);
         }
     }
 }

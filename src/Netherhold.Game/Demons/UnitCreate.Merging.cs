@@ -47,7 +47,7 @@ public sealed partial class UnitCreate
         {
             return null;
         }
-        summmonInfo?.SetActive(false);
+        View.summmonInfo?.SetActive(false);
         pos.Z = 0;
         var demon = CreateDemon(unitNum, pos);
         if (summonEffect is not null)

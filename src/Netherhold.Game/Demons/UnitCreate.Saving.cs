@@ -111,6 +111,6 @@ public sealed partial class UnitCreate
             _store.SetInt(DataBoolKey(i), SaveUnitsbool[i]);
         }
         _store.SetInt(StoreKeys.curcount, SaveUnits.Count);
-        summmonInfo?.SetActive(false);
+        View.summmonInfo?.SetActive(false);
     }
 }

@@ -15,12 +15,6 @@ public sealed partial class UnitCreate
 
     /// <summary>The level chosen by the last automatic-sale selection.</summary>
     public int autoSellnum;
-
-    /// <summary>The refusal notice of a sale.</summary>
-    public Widget? sellinfo;
-
-    /// <summary>The price shown on the sell panel.</summary>
-    public Label? UnitSellGoldText;
 #pragma warning restore IDE1006
 
     /// <summary>The price label's text when there is nothing to sell.</summary>
@@ -46,7 +40,7 @@ public sealed partial class UnitCreate
             {
                 UnitSellcurUnit = obj;
                 // The label shows what the sale pays.
-                Amounts.Show(UnitSellGoldText, "+" + Amounts.Text(SalePrice(fsm.UnitNum)));
+                Amounts.Show(View.UnitSellGoldText, "+" + Amounts.Text(SalePrice(fsm.UnitNum)));
             }
         }
         if (UnitSellcurUnit is null)
@@ -67,7 +61,7 @@ public sealed partial class UnitCreate
         {
             return UnitSell();
         }
-        sellinfo?.SetActive(true);
+        View.sellinfo?.SetActive(true);
         return false;
     }
 
@@ -89,7 +83,7 @@ public sealed partial class UnitCreate
         return sold;
     }
 
-    public void CurUnitNullSellText() => Amounts.Show(UnitSellGoldText, NoneText);
+    public void CurUnitNullSellText() => Amounts.Show(View.UnitSellGoldText, NoneText);
 
     /// <summary>The sell button and the automatic sale: the lowest demon is chosen and offered to the level rule.</summary>
     public void UnitAutoSellinit()
@@ -118,7 +112,7 @@ public sealed partial class UnitCreate
             {
                 UnitSellcurUnit = obj;
                 UnitSellRecheck();
-                SetInteractable(AutounitSellButton, false);
+                SetInteractable(View.AutounitSellButton, false);
                 AutounitSellOnOff = false;
                 return;
             }

@@ -22,8 +22,8 @@ public sealed partial class UnitCreate
     {
         if (DemonCount >= slotCount)
         {
-            SetInteractable(unitCreateButton, false);
-            summonfrontIcon?.SetActive(false);
+            SetInteractable(View.unitCreateButton, false);
+            View.summonfrontIcon?.SetActive(false);
             World.Log.Write("summon refused: all slots are full");
             return null;
         }
@@ -74,20 +74,20 @@ public sealed partial class UnitCreate
         {
             return;
         }
-        newUnitScreen?.SetActive(true);
-        newUnitEffect?.SetActive(true);
+        View.newUnitScreen?.SetActive(true);
+        View.newUnitEffect?.SetActive(true);
         StartRoutine(newUnitEffectsec());
-        if (newUnitIcon is not null && UnitnameNum < UnitIcons.Count)
+        if (View.newUnitIcon is not null && UnitnameNum < UnitIcons.Count)
         {
-            newUnitIcon.SpriteKey = UnitIcons[UnitnameNum];
+            View.newUnitIcon.SpriteKey = UnitIcons[UnitnameNum];
         }
         if (UnitnameNum < UnitDisplayNames.Count)
         {
-            Amounts.Show(newUnitName, UnitDisplayNames[UnitnameNum]);
+            Amounts.Show(View.newUnitName, UnitDisplayNames[UnitnameNum]);
         }
         saveNewUnitNum = UnitnameNum;
         int reward = Amounts.SaturatingAdd(UnitnameNum, 10);
-        Amounts.Show(DianewUnitText, reward);
+        Amounts.Show(View.DianewUnitText, reward);
         Shop?.DiaUp(reward);
         _store.SetInt(Game.Store.StoreKeys.saveNewUnitNum, saveNewUnitNum);
     }
@@ -96,7 +96,7 @@ public sealed partial class UnitCreate
     private IEnumerator<Wait> newUnitEffectsec()
     {
         yield return Wait.Seconds(3);
-        newUnitEffect?.SetActive(false);
+        View.newUnitEffect?.SetActive(false);
     }
 
     public void newUnitEffectsecStart() => StartRoutine(newUnitEffectsec());

@@ -75,12 +75,12 @@ public sealed partial class UnitCreate
 
     private void ShowUpgradeLabels()
     {
-        Amounts.Show(MPLevelCostText, MPLevelCost);
-        Amounts.Show(MPLevelCoolCostText, MPCoolLevelCost);
-        Amounts.Show(RecoveryLevelCostText, RecoveryLevelCost);
-        Amounts.Show(MPLevelText, MPLevel + 1);
-        Amounts.Show(MPLevelCoolText, MPCoolLevel + 1);
-        Amounts.Show(RecoveryLevelText, RecoveryLevel + 1);
+        Amounts.Show(View.MPLevelCostText, MPLevelCost);
+        Amounts.Show(View.MPLevelCoolCostText, MPCoolLevelCost);
+        Amounts.Show(View.RecoveryLevelCostText, RecoveryLevelCost);
+        Amounts.Show(View.MPLevelText, MPLevel + 1);
+        Amounts.Show(View.MPLevelCoolText, MPCoolLevel + 1);
+        Amounts.Show(View.RecoveryLevelText, RecoveryLevel + 1);
     }
 
     protected override void FixedUpdate() => GoldButtonUpdate();
@@ -89,9 +89,9 @@ public sealed partial class UnitCreate
     public void GoldButtonUpdate()
     {
         int gold = Shop?.goldcost ?? 0;
-        UpdateRow(MPLevelbtn, gold, MpPriceAt(MPLevel), MPLevel, MaxMpLevel, ref MPLevelcount);
-        UpdateRow(MPCoolLevelbtn, gold, MpCoolPriceAt(MPCoolLevel), MPCoolLevel, MaxMpCoolLevel, ref MPCoolLevelcount);
-        UpdateRow(RecoveryLevelbtn, gold, RecoveryPriceAt(RecoveryLevel), RecoveryLevel, MaxRecoveryLevel, ref RecoveryLevelcount);
+        UpdateRow(View.MPLevelbtn, gold, MpPriceAt(MPLevel), MPLevel, MaxMpLevel, ref MPLevelcount);
+        UpdateRow(View.MPCoolLevelbtn, gold, MpCoolPriceAt(MPCoolLevel), MPCoolLevel, MaxMpCoolLevel, ref MPCoolLevelcount);
+        UpdateRow(View.RecoveryLevelbtn, gold, RecoveryPriceAt(RecoveryLevel), RecoveryLevel, MaxRecoveryLevel, ref RecoveryLevelcount);
         Shop?.curgold();
     }
 

@@ -58,35 +58,8 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
     public int RecoveryLevelcount;
     public int saveNewUnitNum;
 
-    // Screen objects driven by the manager (given with the scene; any may be missing).
-    public Button? unitCreateButton;
-    public Widget? summonfrontIcon;
-    public Button? RecoveryButton;
-    public Button? AutounitSellButton;
-    public Button? MPLevelbtn;
-    public Button? MPCoolLevelbtn;
-    public Button? RecoveryLevelbtn;
-    public Widget? summmonInfo;
-    public Label? summmonInfoText;
-    public Label? summmonSlotf;
-    public Label? summmonSoltb;
-    public Image? mpBar;
-    public Image? mpBar01;
-    public Label? curMpText;
-    public Label? maxMpText;
-    public Label? curMpText01;
-    public Label? maxMpText01;
-    public Label? MPLevelText;
-    public Label? MPLevelCostText;
-    public Label? MPLevelCoolText;
-    public Label? MPLevelCoolCostText;
-    public Label? RecoveryLevelText;
-    public Label? RecoveryLevelCostText;
-    public Widget? newUnitScreen;
-    public Widget? newUnitEffect;
-    public Image? newUnitIcon;
-    public Label? newUnitName;
-    public Label? DianewUnitText;
+    /// <summary>The widgets the manager drives.</summary>
+    public SummonView View { get; } = new();
 
     public Vector3 UnitSummonPos;
     public Template? princessUnit;
@@ -137,8 +110,8 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
         LoadUnit();
         StartRoutine(SummonTimeFactory());
         SetBar(0);
-        Amounts.Show(curMpText, curMp);
-        Amounts.Show(maxMpText, maxMp);
+        Amounts.Show(View.curMpText, curMp);
+        Amounts.Show(View.maxMpText, maxMp);
 
         MPLevel = ReadLevel(StoreKeys.MPLevel);
         MPCoolLevel = ReadLevel(StoreKeys.MPCoolLevel);
@@ -150,9 +123,9 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
         MPCoolLevelCost = MpCoolPriceAt(MPCoolLevel);
         ShowUpgradeLabels();
 
-        SetInteractable(unitCreateButton, false);
-        SetInteractable(RecoveryButton, false);
-        summonfrontIcon?.SetActive(false);
+        SetInteractable(View.unitCreateButton, false);
+        SetInteractable(View.RecoveryButton, false);
+        View.summonfrontIcon?.SetActive(false);
 
         MPLevelcount = MPLevel;
         MPCoolLevelcount = MPCoolLevel;
@@ -166,7 +139,7 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
             World.Instantiate(princessUnit, princessUnitPos);
         }
 
-        SetInteractable(AutounitSellButton, false);
+        SetInteractable(View.AutounitSellButton, false);
         AutounitSellOnOff = false;
         SetSlot();
     }
@@ -203,7 +176,7 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
     }
 
     /// <summary>Shows the slot count.</summary>
-    public void SetSlot() => Amounts.Show(summmonSoltb, slotCount);
+    public void SetSlot() => Amounts.Show(View.summmonSoltb, slotCount);
 
     internal static void SetInteractable(Button? button, bool value)
     {

@@ -183,7 +183,7 @@ public sealed partial class UnitFSM : Component, IAnimationEventReceiver
             SelectCircle?.SetActive(true);
         }
         Select = true;
-        units?.sellinfo?.SetActive(false);
+        units?.View.sellinfo?.SetActive(false);
         StopRoutine(_selectRoutine);
         _selectRoutine = StartRoutine(SelectRoutine());
     }

@@ -171,7 +171,7 @@ public static partial class BattleSceneBuilder
                 l.Name = "EtcText01_Title01[9]";
             }
         }
-        if (units.sellinfo is { } refusal)
+        if (units.View.sellinfo is { } refusal)
         {
             foreach (var child in refusal.Children)
             {
@@ -223,7 +223,7 @@ public static partial class BattleSceneBuilder
             var none = screens.Texts.s_UNstring01_Title02;
             if (none.Length > 0)
             {
-                bool showing = units.UnitSellGoldText?.Text == units.NoneText;
+                bool showing = units.View.UnitSellGoldText?.Text == units.NoneText;
                 units.NoneText = none;
                 if (showing)
                 {

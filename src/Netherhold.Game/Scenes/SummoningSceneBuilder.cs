@@ -130,9 +130,9 @@ public static class SummoningSceneBuilder
         money.goldcostText = gold;
         money.diacostText = dia;
         var slots = canvas.Add(new Panel { SpriteKey = "ui/panel", Color = PanelColor }.At(550, 165, 220, 90).Named("Slots"));
-        units.summmonSlotf = slots.Add(new Label { Text = "0", FontSize = 44, Color = Bone, Align = TextAlign.Right }.At(8, 10, 90, 70));
+        units.View.summmonSlotf = slots.Add(new Label { Text = "0", FontSize = 44, Color = Bone, Align = TextAlign.Right }.At(8, 10, 90, 70));
         slots.Add(new Label { Text = "/", FontSize = 44, Color = Bone }.At(98, 10, 24, 70));
-        units.summmonSoltb = slots.Add(new Label { Text = "14", FontSize = 44, Color = Bone, Align = TextAlign.Left }.At(122, 10, 90, 70));
+        units.View.summmonSoltb = slots.Add(new Label { Text = "14", FontSize = 44, Color = Bone, Align = TextAlign.Left }.At(122, 10, 90, 70));
 
         // Upgrade row.
         var mpUp = Upgrade(canvas, 0, "Max MP", "icons/gold", out var mpLevel, out var mpCost);
@@ -140,15 +140,15 @@ public static class SummoningSceneBuilder
         var recUp = Upgrade(canvas, 2, "Heal", "icons/gold", out var recLevel, out var recCost);
         var sumUp = Upgrade(canvas, 3, "Summon", "icons/diamond", out var sumLevel, out var sumCost);
         var hpUp = Upgrade(canvas, 4, "Princess", "icons/gold", out var hpLevel, out var hpCost);
-        units.MPLevelbtn = mpUp;
-        units.MPLevelText = mpLevel;
-        units.MPLevelCostText = mpCost;
-        units.MPCoolLevelbtn = coolUp;
-        units.MPLevelCoolText = coolLevel;
-        units.MPLevelCoolCostText = coolCost;
-        units.RecoveryLevelbtn = recUp;
-        units.RecoveryLevelText = recLevel;
-        units.RecoveryLevelCostText = recCost;
+        units.View.MPLevelbtn = mpUp;
+        units.View.MPLevelText = mpLevel;
+        units.View.MPLevelCostText = mpCost;
+        units.View.MPCoolLevelbtn = coolUp;
+        units.View.MPLevelCoolText = coolLevel;
+        units.View.MPLevelCoolCostText = coolCost;
+        units.View.RecoveryLevelbtn = recUp;
+        units.View.RecoveryLevelText = recLevel;
+        units.View.RecoveryLevelCostText = recCost;
         money.unitSummonLevelbtn = sumUp;
         money.unitSummonLevel = sumLevel;
         money.unitSummonCost = sumCost;
@@ -164,26 +164,26 @@ public static class SummoningSceneBuilder
         // MP bar.
         canvas.Add(new Image { SpriteKey = "icons/mp", PreserveAspect = true }.At(290, 1728, 44, 44));
         canvas.Add(new Image { SpriteKey = "ui/bar_bg", BlocksPointer = false }.At(340, 1732, 440, 36));
-        units.mpBar = canvas.Add(new Image { SpriteKey = "ui/bar_mp", FillAmount = 0, BlocksPointer = false }.At(346, 1737, 428, 26).Named("MpBar"));
-        units.curMpText = canvas.Add(new Label { FontSize = 28, Color = Bone, Align = TextAlign.Right }.At(400, 1732, 140, 36));
+        units.View.mpBar = canvas.Add(new Image { SpriteKey = "ui/bar_mp", FillAmount = 0, BlocksPointer = false }.At(346, 1737, 428, 26).Named("MpBar"));
+        units.View.curMpText = canvas.Add(new Label { FontSize = 28, Color = Bone, Align = TextAlign.Right }.At(400, 1732, 140, 36));
         canvas.Add(new Label { Text = "/", FontSize = 28, Color = Bone }.At(540, 1732, 20, 36));
-        units.maxMpText = canvas.Add(new Label { FontSize = 28, Color = Bone, Align = TextAlign.Left }.At(560, 1732, 140, 36));
+        units.View.maxMpText = canvas.Add(new Label { FontSize = 28, Color = Bone, Align = TextAlign.Left }.At(560, 1732, 140, 36));
 
         // Summon button with its MP price.
         var summon = canvas.Add(new Button { Interactable = false }.At(290, 1778, 500, 130).Named("Summon"));
         summon.Caption = summon.Add(new Label { Text = "Summon (S)", FontSize = 54, Color = Bone }.At(0, 6, 500, 74));
         money.unitSummonMp = summon.Add(new Label { FontSize = 34, Color = new Rgba(170, 200, 255), Align = TextAlign.Right }.At(130, 78, 140, 44));
         summon.Add(new Label { Text = "MP", FontSize = 34, Color = new Rgba(170, 200, 255), Align = TextAlign.Left }.At(282, 78, 80, 44));
-        units.unitCreateButton = summon;
+        units.View.unitCreateButton = summon;
         summon.Clicked += () => units.RandomUnitCreate();
 
         // Selling and protection.
         var sellLowest = SmallButton(canvas, 14, 1778, 260, 60, "Sell lowest");
         sellLowest.Interactable = false;
-        units.AutounitSellButton = sellLowest;
+        units.View.AutounitSellButton = sellLowest;
         sellLowest.Clicked += units.UnitAutoSellinit;
         var sellChosen = SmallButton(canvas, 14, 1848, 260, 60, "Sell");
-        units.UnitSellGoldText = sellChosen.Add(new Label { Text = units.NoneText, FontSize = 30, Color = GoldColor, Align = TextAlign.Right }.At(120, 0, 125, 60));
+        units.View.UnitSellGoldText = sellChosen.Add(new Label { Text = units.NoneText, FontSize = 30, Color = GoldColor, Align = TextAlign.Right }.At(120, 0, 125, 60));
         var sellCaption = sellChosen.Caption!.At(15, 0, 110, 60);
         sellCaption.Align = TextAlign.Left;
         sellChosen.Clicked += () => units.UnitSellRecheck();
@@ -194,26 +194,26 @@ public static class SummoningSceneBuilder
 
         // Notices.
         var full = canvas.Add(new Panel { SpriteKey = "ui/panel", Color = PanelColor, Active = false, BlocksPointer = false }.At(90, 1180, 900, 110).Named("SlotFull"));
-        units.summmonInfoText = full.Add(new Label { FontSize = 38, Color = Bone }.At(20, 5, 860, 100));
-        units.summmonInfo = full;
+        units.View.summmonInfoText = full.Add(new Label { FontSize = 38, Color = Bone }.At(20, 5, 860, 100));
+        units.View.summmonInfo = full;
         var refusal = canvas.Add(new Button { SpriteKey = "ui/panel", Color = PanelColor, Active = false }.At(90, 1300, 900, 110).Named("SellRefused"));
         refusal.Add(new Label { Text = "You can not sell demons with high level of summon.", FontSize = 38, Color = Bone }.At(20, 5, 860, 100));
         refusal.Clicked += () => refusal.SetActive(false);
-        units.sellinfo = refusal;
+        units.View.sellinfo = refusal;
 
         // First appearance.
         var panel = canvas.Add(new Panel { SpriteKey = "ui/dialog", Color = PanelColor, Active = false }.At(190, 560, 700, 640).Named("NewUnit"));
         panel.Add(new Label { Text = "A new demon was born..", FontSize = 48, Color = GoldColor }.At(20, 20, 660, 80));
         var flash = panel.Add(new Image { SpriteKey = "fx/ring_2", PreserveAspect = true }.At(200, 110, 300, 300));
-        units.newUnitEffect = flash;
-        units.newUnitIcon = panel.Add(new Image { PreserveAspect = true }.At(230, 140, 240, 240));
-        units.newUnitName = panel.Add(new Label { FontSize = 44, Color = Bone }.At(20, 400, 660, 70));
+        units.View.newUnitEffect = flash;
+        units.View.newUnitIcon = panel.Add(new Image { PreserveAspect = true }.At(230, 140, 240, 240));
+        units.View.newUnitName = panel.Add(new Label { FontSize = 44, Color = Bone }.At(20, 400, 660, 70));
         panel.Add(new Image { SpriteKey = "icons/diamond", PreserveAspect = true }.At(250, 478, 56, 56));
-        units.DianewUnitText = panel.Add(new Label { FontSize = 44, Color = DiamondColor, Align = TextAlign.Left }.At(316, 472, 200, 70));
+        units.View.DianewUnitText = panel.Add(new Label { FontSize = 44, Color = DiamondColor, Align = TextAlign.Left }.At(316, 472, 200, 70));
         var close = panel.Add(new Button().At(250, 550, 200, 70));
         close.Caption = close.Add(new Label { Text = "Close", FontSize = 38, Color = Bone }.At(0, 0, 200, 70));
         close.Clicked += () => panel.SetActive(false);
-        units.newUnitScreen = panel;
+        units.View.newUnitScreen = panel;
 
         var paused = canvas.Add(new Label { Text = "Paused (P)", FontSize = 90, Color = Bone, Active = false }.At(0, 860, 1080, 200).Named("Paused"));
         keys.PausedMark = paused;

@@ -69,7 +69,7 @@ public sealed partial class UIControl
         {
             return;
         }
-        if (units.unitCreateButton is { } button)
+        if (units.View.unitCreateButton is { } button)
         {
             button.Click();
         }

@@ -35,7 +35,7 @@ public class ManaTests
     {
         var f = new SummonFixture();
         var button = new Netherhold.Engine.UI.Button { Interactable = false }; // as the start-up leaves it
-        f.Units.unitCreateButton = button;
+        f.Units.View.unitCreateButton = button;
         f.Units.curMp = 0;
         f.Host.Run(1);
         Assert.False(button.Interactable); // 5 MP, the summon costs 20
@@ -52,7 +52,7 @@ public class ManaTests
     {
         var f = new SummonFixture();
         var notice = new Netherhold.Engine.UI.Panel { Active = false };
-        f.Units.summmonInfo = notice;
+        f.Units.View.summmonInfo = notice;
         f.Units.slotCount = 0;
         f.Host.Run(0.15);
         Assert.True(notice.Active);

@@ -24,8 +24,8 @@ public class SellingTests
         var f = new SummonFixture((StoreKeys.saveNewUnitNum, seen));
         var refusal = new Netherhold.Engine.UI.Panel { Active = false };
         var price = new Netherhold.Engine.UI.Label();
-        f.Units.sellinfo = refusal;
-        f.Units.UnitSellGoldText = price;
+        f.Units.View.sellinfo = refusal;
+        f.Units.View.UnitSellGoldText = price;
         var demon = Selected(f, level);
         Assert.Equal("+" + (level * level), price.Text); // the label shows what the sale pays
         Assert.Equal(sold, f.Call(f.Units.UnitSellRecheck));
@@ -64,7 +64,7 @@ public class SellingTests
         var two = f.SpawnDemon(2, 1, 0);
         var otherTwo = f.SpawnDemon(2, 2, 0);
         var button = new Netherhold.Engine.UI.Button();
-        f.Units.AutounitSellButton = button;
+        f.Units.View.AutounitSellButton = button;
         f.Call(f.Units.SaveUnit);
         f.Call(f.Units.UnitAutoSellinit);
         f.Host.RunFrames(2);
@@ -81,7 +81,7 @@ public class SellingTests
         var f = new SummonFixture((StoreKeys.saveNewUnitNum, 3));
         f.SpawnDemon(5, 0, 0);
         var button = new Netherhold.Engine.UI.Button();
-        f.Units.AutounitSellButton = button;
+        f.Units.View.AutounitSellButton = button;
         f.Call(f.Units.SaveUnit);
         f.Call(f.Units.UnitAutoSellinit);
         Assert.Single(f.Demons());

@@ -129,7 +129,7 @@ public class CurrencyTests
         var summon = new Netherhold.Engine.UI.Button();
         f.Money.princessHPLevelbtn = hp;
         f.Money.unitSummonLevelbtn = summon;
-        f.Units.MPLevelbtn = mp;
+        f.Units.View.MPLevelbtn = mp;
         f.Host.RunFrames(2);
         Assert.False(hp.Interactable);
         Assert.False(mp.Interactable);
@@ -145,8 +145,8 @@ public class CurrencyTests
         var f = new SummonFixture((StoreKeys.goldcost, 449));
         var mp = new Netherhold.Engine.UI.Button();
         var cool = new Netherhold.Engine.UI.Button();
-        f.Units.MPLevelbtn = mp;
-        f.Units.MPCoolLevelbtn = cool;
+        f.Units.View.MPLevelbtn = mp;
+        f.Units.View.MPCoolLevelbtn = cool;
         f.Host.RunFrames(1);
         Assert.False(mp.Interactable);
         f.Call(() => f.Money.AddToGold(1));

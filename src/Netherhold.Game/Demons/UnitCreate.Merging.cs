@@ -6,36 +6,11 @@ namespace Netherhold.Game.Demons;
 
 public sealed partial class UnitCreate
 {
-    /// <summary>Whether two demons may merge: different, both standing, equal numbers below the last template, neither protected.</summary>
-    public bool CanMerge(UnitFSM? a, UnitFSM? b) =>
-        a is not null && b is not null && !ReferenceEquals(a, b)
-        && DemonOf(a.GameObject) is not null && DemonOf(b.GameObject) is not null
-        && a.UnitNum == b.UnitNum && a.UnitNum >= 1 && a.UnitNum < Unit.Count
-        && !a.SelectProtect && !b.SelectProtect;
+    /// <inheritdoc cref="DemonField.CanMerge"/>
+    public bool CanMerge(UnitFSM? a, UnitFSM? b) => Field.CanMerge(a, b);
 
-    /// <summary>
-    /// Merges two equal demons into one of the next level where the first stood. Both are removed at once,
-    /// so a second report of the same contact (or the automatic merge in the same step) finds them gone and
-    /// the pair yields exactly one demon. Returns the new demon, or null when the pair may not merge.
-    /// </summary>
-    public GameObject? MergePair(UnitFSM first, UnitFSM second)
-    {
-        if (!CanMerge(first, second))
-        {
-            return null;
-        }
-        int unitNum = first.UnitNum;
-        var pos = first.Transform.Position;
-        if (UnitSellcurUnit == first.GameObject || UnitSellcurUnit == second.GameObject)
-        {
-            // The offered demon is gone into the merge: the sell panel offers nothing.
-            UnitSellcurUnit = null;
-            CurUnitNullSellText();
-        }
-        World.Destroy(second.GameObject);
-        World.Destroy(first.GameObject);
-        return MixUnitCreate(unitNum, pos);
-    }
+    /// <inheritdoc cref="DemonField.MergePair"/>
+    public GameObject? MergePair(UnitFSM first, UnitFSM second) => Field.MergePair(first, second);
 
     /// <summary>
     /// Creates the demon of template <paramref name="unitNum"/> (one level above <paramref name="unitNum"/>) at a
@@ -49,7 +24,7 @@ public sealed partial class UnitCreate
         }
         View.summmonInfo?.SetActive(false);
         pos.Z = 0;
-        var demon = CreateDemon(unitNum, pos);
+        var demon = Field.Create(unitNum, pos);
         if (summonEffect is not null)
         {
             World.Instantiate(summonEffect, pos);
@@ -68,29 +43,6 @@ public sealed partial class UnitCreate
     /// <summary>Raised after every merge (the quest board counts merges).</summary>
     public event Action? Merged;
 
-    /// <summary>The automatic merge: the first equal, unprotected pair in list order merges.</summary>
-    public GameObject? AutoMixUnit()
-    {
-        for (int i = 0; i < SaveUnits.Count; i++)
-        {
-            var a = DemonOf(SaveUnits[i]);
-            if (a is null)
-            {
-                continue;
-            }
-            for (int j = 0; j < SaveUnits.Count; j++)
-            {
-                if (j == i)
-                {
-                    continue;
-                }
-                var b = DemonOf(SaveUnits[j]);
-                if (CanMerge(a, b))
-                {
-                    return MergePair(a, b!);
-                }
-            }
-        }
-        return null;
-    }
+    /// <inheritdoc cref="DemonField.AutoMixUnit"/>
+    public GameObject? AutoMixUnit() => Field.AutoMixUnit();
 }

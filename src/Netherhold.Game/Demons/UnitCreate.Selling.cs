@@ -8,7 +8,11 @@ public sealed partial class UnitCreate
 {
 #pragma warning disable IDE1006 // the game's own field names
     /// <summary>The demon the next sale acts on.</summary>
-    public GameObject? UnitSellcurUnit;
+    public GameObject? UnitSellcurUnit
+    {
+        get => Field.SaleTarget;
+        set => Field.SaleTarget = value;
+    }
 
     /// <summary>The amount the last sale paid.</summary>
     public float UnitSellGold;
@@ -33,17 +37,13 @@ public sealed partial class UnitCreate
     /// </summary>
     public void UnitSellinit()
     {
-        UnitSellcurUnit = null;
-        foreach (var obj in SaveUnits)
+        UnitSellcurUnit = Field.Selected();
+        if (DemonField.DemonOf(UnitSellcurUnit) is { } fsm)
         {
-            if (DemonOf(obj) is { Select: true } fsm)
-            {
-                UnitSellcurUnit = obj;
-                // The label shows what the sale pays.
-                Amounts.Show(View.UnitSellGoldText, "+" + Amounts.Text(SalePrice(fsm.UnitNum)));
-            }
+            // The label shows what the sale pays.
+            Amounts.Show(View.UnitSellGoldText, "+" + Amounts.Text(SalePrice(fsm.UnitNum)));
         }
-        if (UnitSellcurUnit is null)
+        else
         {
             CurUnitNullSellText();
         }
@@ -52,7 +52,7 @@ public sealed partial class UnitCreate
     /// <summary>The sale with the level rule: low demons sell, others show the refusal notice.</summary>
     public bool UnitSellRecheck()
     {
-        if (DemonOf(UnitSellcurUnit) is not { } fsm)
+        if (DemonField.DemonOf(UnitSellcurUnit) is not { } fsm)
         {
             CurUnitNullSellText();
             return false;
@@ -69,14 +69,13 @@ public sealed partial class UnitCreate
     public bool UnitSell()
     {
         bool sold = false;
-        if (DemonOf(UnitSellcurUnit) is { } fsm)
+        if (DemonField.DemonOf(UnitSellcurUnit) is { } fsm)
         {
             int price = SalePrice(fsm.UnitNum);
             UnitSellGold = price;
             ShowPlusGold(price, fsm.Transform.Position);
             Shop?.AddToGold(price);
-            World.Destroy(fsm.GameObject);
-            Factory();
+            Field.Remove(fsm);
             sold = true;
         }
         CurUnitNullSellText();
@@ -89,15 +88,7 @@ public sealed partial class UnitCreate
     public void UnitAutoSellinit()
     {
         AutoSellRequested?.Invoke();
-        int candidate = saveNewUnitNum;
-        foreach (var obj in SaveUnits)
-        {
-            if (DemonOf(obj) is { } fsm && Math.Abs(fsm.UnitNum) < Math.Abs(candidate))
-            {
-                candidate = fsm.UnitNum;
-            }
-        }
-        autoSellnum = candidate;
+        autoSellnum = Field.LowestLevel(saveNewUnitNum);
         UnitAutoSell();
     }
 
@@ -106,55 +97,18 @@ public sealed partial class UnitCreate
 
     public void UnitAutoSell()
     {
-        foreach (var obj in SaveUnits)
+        if (Field.FirstOfLevel(autoSellnum) is { } obj)
         {
-            if (DemonOf(obj) is { } fsm && fsm.UnitNum == autoSellnum)
-            {
-                UnitSellcurUnit = obj;
-                UnitSellRecheck();
-                SetInteractable(View.AutounitSellButton, false);
-                AutounitSellOnOff = false;
-                return;
-            }
+            UnitSellcurUnit = obj;
+            UnitSellRecheck();
+            SetInteractable(View.AutounitSellButton, false);
+            AutounitSellOnOff = false;
         }
     }
 
-    /// <summary>
-    /// Protects the selected demons. The list is stored right after, so a protection survives a quit that
-    /// comes before any other change.
-    /// </summary>
-    public void UnitProtect()
-    {
-        bool changed = false;
-        foreach (var obj in SaveUnits)
-        {
-            if (DemonOf(obj) is { Select: true, SelectProtect: false } fsm)
-            {
-                fsm.SelectProtectPlayer();
-                changed = true;
-            }
-        }
-        if (changed)
-        {
-            Factory();
-        }
-    }
+    /// <summary>Protects the selected demons and stores the list at once.</summary>
+    public void UnitProtect() => Field.SetProtection(true);
 
-    /// <summary>Lifts the selected demons' protection and stores the list.</summary>
-    public void UnitUnProtect()
-    {
-        bool changed = false;
-        foreach (var obj in SaveUnits)
-        {
-            if (DemonOf(obj) is { Select: true, SelectProtect: true } fsm)
-            {
-                fsm.UnSelectProtectPlayer();
-                changed = true;
-            }
-        }
-        if (changed)
-        {
-            Factory();
-        }
-    }
+    /// <summary>Lifts the selected demons' protection and stores the list at once.</summary>
+    public void UnitUnProtect() => Field.SetProtection(false);
 }

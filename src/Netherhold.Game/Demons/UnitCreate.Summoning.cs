@@ -48,12 +48,7 @@ public sealed partial class UnitCreate
             World.Random.Range(-SummonJitterY, SummonJitterY),
             0);
         pos.Z = 0;
-        var demon = CreateDemon(index, pos);
-        if (summonEffect is not null)
-        {
-            World.Instantiate(summonEffect, demon.Transform.Position);
-        }
-        Factory();
+        var demon = Field.Summon(index, pos);
         World.FindWithTag(FieldTags.Princess)?.GetComponent<Animator>()?.SetTrigger("Attack");
         GetSummonMana();
         InitHpBarSize();

@@ -37,9 +37,9 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
     public int slotCount = DefaultSlotCount;
 
     /// <summary>The demons as of the last save of the list, and their numbers and protection codes (1 protected, 2 not).</summary>
-    public List<GameObject> SaveUnits = new();
-    public List<int> SaveUnitsNum = new();
-    public List<int> SaveUnitsbool = new();
+    public List<GameObject> SaveUnits => Field.SaveUnits;
+    public List<int> SaveUnitsNum => Field.SaveUnitsNum;
+    public List<int> SaveUnitsbool => Field.SaveUnitsbool;
 
     public int unitSummonLevel;
     public bool bonusTime;
@@ -78,11 +78,16 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
     public List<string> UnitDisplayNames = new();
 
     private IPreferenceStore _store = null!;
-    private readonly List<GameObject> _scratch = new();
+
+    public UnitCreate() => Field = new DemonField(this);
+
+    /// <summary>The demons on the field: the list, summons, merges, sales, protection and the saved list.</summary>
+    public DemonField Field { get; }
 
     protected override void OnAwake()
     {
         _store = GamePrefs.Of(World);
+        Field.Attach(_store);
         ClaimBattleSeam();
     }
 
@@ -155,25 +160,8 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
         return v;
     }
 
-    /// <summary>The demons standing on the field now (a merged or sold one is gone at once).</summary>
-    public int DemonCount
-    {
-        get
-        {
-            _scratch.Clear();
-            World.FindAllWithTag(FieldTags.Unit, _scratch);
-            int n = 0;
-            foreach (var o in _scratch)
-            {
-                if (!o.IsDestroyPending)
-                {
-                    n++;
-                }
-            }
-            _scratch.Clear();
-            return n;
-        }
-    }
+    /// <inheritdoc cref="DemonField.Count"/>
+    public int DemonCount => Field.Count;
 
     /// <summary>Shows the slot count.</summary>
     public void SetSlot() => Amounts.Show(View.summmonSoltb, slotCount);
@@ -186,10 +174,6 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
         }
     }
 
-    /// <summary>Creates the demon of template <paramref name="index"/> at a position.</summary>
-    public GameObject CreateDemon(int index, Vector3 position) => World.Instantiate(Unit[index], position);
-
-    /// <summary>The demon behaviour of an object, when it is a live demon.</summary>
-    internal static UnitFSM? DemonOf(GameObject? obj) =>
-        World.Exists(obj) && !obj!.IsDestroyPending ? obj.GetComponent<UnitFSM>() : null;
+    /// <inheritdoc cref="DemonField.Create"/>
+    public GameObject CreateDemon(int index, Vector3 position) => Field.Create(index, position);
 }

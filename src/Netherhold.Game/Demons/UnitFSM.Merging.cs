@@ -7,9 +7,9 @@ public sealed partial class UnitFSM
 {
     /// <summary>
     /// A contact begins. A resting demon that has no enemy takes what touched it as its enemy until its next
-    /// search. A demon dropped onto another demon tries to merge with it (Progression decides and creates the
-    /// next demon); a dropped demon never takes the demon it landed on as an enemy, so a drop merges even
-    /// while no enemy is on the field.
+    /// search. A demon dropped onto another demon reports it to the field, which decides the merge; a
+    /// dropped demon never takes the demon it landed on as an enemy, so a drop merges even while no enemy is
+    /// on the field.
     /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
@@ -23,22 +23,9 @@ public sealed partial class UnitFSM
             }
             return;
         }
-        if (otherObj.GetComponent<UnitFSM>() is not { } mate || SelectProtect || mate.SelectProtect)
+        if (otherObj.GetComponent<UnitFSM>() is { } mate)
         {
-            return;
+            UnitCreate.instance?.Field.DroppedOnto(this, mate);
         }
-        if (mate.isDragUnit && mate.GameObject.Id < GameObject.Id)
-        {
-            // Both were dropped: the one created first merges, so the pair makes one demon, not two.
-            return;
-        }
-        var units = UnitCreate.instance;
-        if (units is null || UnitNum >= units.Unit.Count || UnitNum != mate.UnitNum)
-        {
-            return;
-        }
-        isDragUnit = false;
-        mate.isDragUnit = false;
-        units.MergePair(this, mate);
     }
 }

@@ -155,23 +155,10 @@ public sealed partial class UnitFSM : Component, IAnimationEventReceiver
     public void SelectPlayer()
     {
         var units = UnitCreate.instance;
-        if (units is not null)
+        // A list with a demon removed since its last save selects nothing: the saved list is stale.
+        if (units is not null && !units.Field.Selecting())
         {
-            // A list with a demon removed since its last save selects nothing: the saved list is stale.
-            foreach (var other in units.SaveUnits)
-            {
-                if (!World.Exists(other) || other.IsDestroyPending)
-                {
-                    return;
-                }
-            }
-            foreach (var other in units.SaveUnits)
-            {
-                if (other.GetComponent<UnitFSM>() is { } fsm)
-                {
-                    fsm.ResetMarks();
-                }
-            }
+            return;
         }
         if (SelectProtect)
         {
@@ -188,7 +175,7 @@ public sealed partial class UnitFSM : Component, IAnimationEventReceiver
         _selectRoutine = StartRoutine(SelectRoutine());
     }
 
-    private void ResetMarks()
+    internal void ResetMarks()
     {
         SetStarColor(StarGold);
         SelectCircle?.SetActive(false);

@@ -32,7 +32,7 @@ public sealed class NtpClient(string host, int port, TimeSpan timeout, IClock cl
         // All of it on the pool: even the first steps (socket set-up, the first call's compiling) stay off the frame.
         var outcome = await Task.Run(() => QueryUnloggedAsync(cancellationToken), cancellationToken).ConfigureAwait(false);
         log.Write(outcome.Reading is { } r
-            ? $"network time: NTP {Server} says {r.NetworkUtc:O}; the device clock is off by {Seconds(r.DeviceClockError)} s, round trip {Seconds(r.RoundTrip)} s"
+            ? $"network time: NTP {Server} says {r.NetworkUtc:O}; the device clock is off by {Seconds(r.DeviceClockError)} s, round trip {r.RoundTrip.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s"
             : $"network time: NTP {Server} gave no time: {outcome.Failure}{(outcome.Detail.Length > 0 ? " (" + outcome.Detail + ")" : "")}");
         return outcome;
     }

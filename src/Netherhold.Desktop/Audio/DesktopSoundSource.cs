@@ -21,6 +21,7 @@ internal sealed class DesktopSoundSource : ISoundSource
     private bool _mute;
     private bool _playing;
     private bool _held;
+    private bool _startOnResume;
     private bool _disposed;
 
     public DesktopSoundSource(DesktopAudio owner)
@@ -88,22 +89,31 @@ internal sealed class DesktopSoundSource : ISoundSource
         {
             return;
         }
-        _playing = false;
+        Stop();
+        if (!_hasAlias && !_hasMusic)
+        {
+            return;
+        }
+        _playing = true;
+        if (_owner.Paused)
+        {
+            // Started while everything is held: it begins when the audio resumes, not a sample before.
+            _held = true;
+            _startOnResume = true;
+            return;
+        }
+        Start();
+    }
+
+    private void Start()
+    {
         if (_hasAlias)
         {
-            Raylib.StopSound(_alias);
             Raylib.PlaySound(_alias);
-            _playing = true;
         }
-        else if (_hasMusic)
+        else
         {
-            Raylib.StopMusicStream(_music);
             Raylib.PlayMusicStream(_music);
-            _playing = true;
-        }
-        if (_playing && _owner.Paused)
-        {
-            Hold();
         }
     }
 
@@ -119,6 +129,7 @@ internal sealed class DesktopSoundSource : ISoundSource
         }
         _playing = false;
         _held = false;
+        _startOnResume = false;
     }
 
     /// <summary>Once per frame: refills a playing stream and notices that a clip has ended.</summary>
@@ -187,7 +198,12 @@ internal sealed class DesktopSoundSource : ISoundSource
             return;
         }
         _held = false;
-        if (_hasAlias)
+        if (_startOnResume)
+        {
+            _startOnResume = false;
+            Start();
+        }
+        else if (_hasAlias)
         {
             Raylib.ResumeSound(_alias);
         }

@@ -1,0 +1,47 @@
+using Netherhold.Desktop.Data;
+using Netherhold.Engine.Clocks;
+using Netherhold.Engine.Diagnostics;
+using Netherhold.Game.Platform.Cloud;
+
+namespace Netherhold.Desktop.Cloud;
+
+/// <summary>
+/// The desktop's stand-ins for the store account, its play-time kit, the cloud game-save service and
+/// the phone game services, built from the settings. The cloud saves go to an S3-compatible server when
+/// an endpoint and a secret are given (settings or environment), else to the cloud folder.
+/// </summary>
+public sealed record CloudServices(
+    ICloudSaveService Cloud,
+    ISavedGameStore SavedGames,
+    IStoreAccount Account,
+    IAvatarSource Avatars,
+    IPlayTimeKit PlayTimeKit) : IDisposable
+{
+    public const string CloudFolderName = "cloud";
+    public const string SavedGamesFolderName = "gamesaves";
+
+    public static CloudServices Create(Settings settings, string dataDir, IClock clock, ILog log, Func<string, string?> environment)
+    {
+        var folder = SettingsLoader.ResolveFolder(settings.CloudFolder, dataDir, CloudFolderName);
+        var s3 = S3CloudOptions.Resolve(settings, environment, out var problem);
+        if (problem is not null)
+        {
+            log.Write($"cloud: {problem}; the saves go to the folder {folder}");
+        }
+
+        ICloudSaveService cloud = s3 is null ? new FolderCloudSaveService(folder, clock, log) : new S3CloudSaveService(s3, clock, log);
+        log.Write($"cloud: saves go to {cloud.Description}");
+        return new CloudServices(
+            cloud,
+            new FolderSavedGameStore(SettingsLoader.ResolveFolder(settings.GameSavesFolder, dataDir, SavedGamesFolderName), clock, log),
+            new LocalStoreAccount(dataDir, Environment.UserName, log),
+            new AvatarLoader(dataDir, log),
+            new DesktopPlayTimeKit(log));
+    }
+
+    public void Dispose()
+    {
+        (Cloud as IDisposable)?.Dispose();
+        (Avatars as IDisposable)?.Dispose();
+    }
+}

@@ -9,7 +9,8 @@ namespace Netherhold.AudioProbe;
 /// <summary>
 /// Plays clips through the desktop audio at 60 frames a second. An effect plays to its end (at most 5 s);
 /// a music clip loops for one second. --pause pauses the audio before each Play and stops the source
-/// after half a second held; with --resume it resumes instead and lets the clip play. With no clip it opens the device and plays nothing for half a second.
+/// after half a second held; with --resume it resumes instead and lets the clip play. --together N plays
+/// each clip on N sources at once. With no clip it opens the device and plays nothing for half a second.
 /// Prints one "played" line per clip and the longest any call took ("slowest call").
 /// Exit codes: 0 played, 2 usage, 3 a clip is missing, 4 no sound device.
 /// </summary>
@@ -20,6 +21,7 @@ internal static class Player
     public static int Run(string soundsFolder, string[] args)
     {
         float volume = 1f;
+        int together = 1;
         bool mute = false, muted = false, pause = false, resume = false;
         var clips = new List<string>();
         for (int i = 0; i < args.Length; i++)
@@ -28,6 +30,9 @@ internal static class Player
             {
                 case "--volume" when i + 1 < args.Length:
                     volume = float.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--together" when i + 1 < args.Length:
+                    together = Math.Clamp(int.Parse(args[++i], CultureInfo.InvariantCulture), 1, 64);
                     break;
                 case "--mute":
                     mute = true;
@@ -76,16 +81,22 @@ internal static class Player
             {
                 return 3;
             }
-            using var source = audio.CreateSource();
+            var sources = Enumerable.Range(0, together).Select(_ => audio.CreateSource()).ToList();
+            var source = sources[0];
             bool music = SoundLibrary.IsStreamed(path);
             Timed(() =>
             {
-                source.Clip = clip;
-                source.Loop = music;
-                source.Volume = volume;
-                source.Mute = mute;
+                // Several sources start while the audio is held, so they begin on the same sample.
+                audio.Paused = pause || together > 1;
+                foreach (var s in sources)
+                {
+                    s.Clip = clip;
+                    s.Loop = music;
+                    s.Volume = volume;
+                    s.Mute = mute;
+                    s.Play();
+                }
                 audio.Paused = pause;
-                source.Play();
             });
             var clock = Stopwatch.StartNew();
             int frames = 0;
@@ -95,15 +106,16 @@ internal static class Player
                 Console.WriteLine(Program.Invariant($"held {path}: still playing {source.IsPlaying}"));
                 if (!resume)
                 {
-                    source.Stop();
+                    sources.ForEach(s => s.Stop());
                 }
                 audio.Paused = false;
             }
             if (!pause || resume)
             {
-                frames = RunFrames(audio, music ? 1.0 : 5.0, () => music || source.IsPlaying, Timed);
+                frames = RunFrames(audio, music ? 1.0 : 5.0, () => music || sources.Any(s => s.IsPlaying), Timed);
             }
-            Console.WriteLine(Program.Invariant($"played {path}: {frames} frames, {clock.Elapsed.TotalSeconds:0.00} s, still playing {source.IsPlaying}"));
+            Console.WriteLine(Program.Invariant($"played {path} on {together} sources: {frames} frames, {clock.Elapsed.TotalSeconds:0.00} s, still playing {source.IsPlaying}"));
+            sources.ForEach(s => s.Dispose());
         }
         Console.WriteLine(Program.Invariant($"slowest call {slowest.TotalMilliseconds:0.000} ms"));
         return 0;

@@ -5,7 +5,7 @@ namespace Netherhold.AudioProbe;
 /// <summary>
 /// Two halves of the capture test, each run as a process of its own.
 ///
-/// probe play &lt;sounds folder&gt; [--volume V] [--mute] [--muted] [--pause [--resume]] [clip path ...]
+/// probe play &lt;sounds folder&gt; [--volume V] [--together N] [--mute] [--muted] [--pause [--resume]] [clip path ...]
 ///   Plays the clips one after another through the desktop audio, as the game would; the test runs it
 ///   with a HOME of its own, so the sound library reads the test's sound configuration.
 ///
@@ -26,7 +26,7 @@ public static class Program
         {
             return Player.Run(args[1], args.Skip(2).ToArray());
         }
-        Console.Error.WriteLine("usage: Netherhold.AudioProbe play <sounds folder> [--volume V] [--mute] [--muted] [--pause [--resume]] [clip ...] | listen <result file>");
+        Console.Error.WriteLine("usage: Netherhold.AudioProbe play <sounds folder> [--volume V] [--together N] [--mute] [--muted] [--pause [--resume]] [clip ...] | listen <result file>");
         return 2;
     }
 

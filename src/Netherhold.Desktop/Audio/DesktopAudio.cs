@@ -39,6 +39,7 @@ public sealed class DesktopAudio : IAudioSink, IDisposable
         if (device.Ready)
         {
             audio.LoadEffects();
+            SoftLimiter.Attach();
         }
         return audio;
     }
@@ -146,6 +147,10 @@ public sealed class DesktopAudio : IAudioSink, IDisposable
 
     public void Dispose()
     {
+        if (_ready)
+        {
+            SoftLimiter.Detach();
+        }
         foreach (var source in _sources.ToArray())
         {
             source.Dispose();

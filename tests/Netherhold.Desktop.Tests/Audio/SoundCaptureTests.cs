@@ -20,6 +20,8 @@ public class SoundCaptureTests
     [InlineData("AudioClip/Coin", -6.75, -5.75)]
     [InlineData("AudioClip/Fire", -6.75, -5.75)]
     [InlineData("--volume 0.5 AudioClip/Coin", -12.8, -11.8)]
+    // One clip on two sources at once: twice the level (-0.23 dBFS), bent down by the limiter above -3 dBFS.
+    [InlineData("--together 2 AudioClip/Coin", -1.1, -0.45)]
     [InlineData("Music/Battle", -9.0, -5.75)]
     [InlineData("--pause --resume AudioClip/Fire", -6.75, -5.75)] // started while paused, it plays on resuming
     public void A_clip_reaches_the_device_at_its_level(string arguments, double lowest, double highest)

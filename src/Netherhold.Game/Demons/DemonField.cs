@@ -75,7 +75,11 @@ public sealed class DemonField
 
     // ---- The saved list ----
 
-    /// <summary>Reads the saved demon list; entries beyond "curcount" are never read.</summary>
+    /// <summary>
+    /// Reads the saved demon list; entries beyond "curcount" are never read. A count above the most slots a
+    /// game can have (a damaged or foreign store) reads that many entries, with one log line: reading millions
+    /// of absent entries would hold the start for minutes.
+    /// </summary>
     public void Load()
     {
         int n = _store.GetInt(StoreKeys.curcount);
@@ -83,6 +87,11 @@ public sealed class DemonField
         {
             World.Log.Write($"stored curcount was {n}; the field starts empty");
             n = 0;
+        }
+        else if (n > UnitCreate.MaxSlotCount)
+        {
+            World.Log.Write($"stored curcount was {n}, more than the {UnitCreate.MaxSlotCount} slots a game can have; reading the first {UnitCreate.MaxSlotCount}");
+            n = UnitCreate.MaxSlotCount;
         }
         SaveUnitsNum.Clear();
         SaveUnitsbool.Clear();
@@ -101,12 +110,13 @@ public sealed class DemonField
     /// </summary>
     public void LoadUnit()
     {
+        var skipped = new List<string>();
         for (int i = 0; i < SaveUnitsNum.Count; i++)
         {
             int num = SaveUnitsNum[i];
             if (num < 1 || num > _units.Unit.Count)
             {
-                World.Log.Write($"saved demon {i} has number {num}, which names no demon; skipped");
+                skipped.Add($"{i} (number {num})");
                 continue;
             }
             var pos = new Vector3(
@@ -119,6 +129,11 @@ public sealed class DemonField
                 fsm.SelectProtect = true;
                 _units.StartRoutine(SelectProtectFactory(fsm));
             }
+        }
+        if (skipped.Count > 0)
+        {
+            string more = skipped.Count > 5 ? $" and {skipped.Count - 5} more" : "";
+            World.Log.Write($"saved demons that name no demon were skipped: {string.Join(", ", skipped.Take(5))}{more}");
         }
     }
 

@@ -33,16 +33,11 @@ public sealed partial class UnitCreate
         {
             return null;
         }
-        if (unitSummonLevel >= Unit.Count - 1)
+        if (Unit.Count == 0)
         {
             return null;
         }
-        int b = bonusTime ? 2 : 0;
-        int index = World.Random.Range(0, unitSummonLevel + b + 1);
-        if (index >= Unit.Count)
-        {
-            return null;
-        }
+        int index = DrawSummonIndex();
         var pos = UnitSummonPos + new Vector3(
             World.Random.Range(-SummonJitterX, SummonJitterX),
             World.Random.Range(-SummonJitterY, SummonJitterY),
@@ -54,6 +49,19 @@ public sealed partial class UnitCreate
         InitHpBarSize();
         NewUnitScreen(index);
         return demon;
+    }
+
+    /// <summary>
+    /// The template a summon makes: uniform from 0 to the summon level (+2 during the summon bonus). A level
+    /// at or past the last template (the top of the shop, or a stored level from elsewhere) still summons,
+    /// and a draw past the last template makes the last one, so the bonus never wastes a summon.
+    /// </summary>
+    private int DrawSummonIndex()
+    {
+        int last = Unit.Count - 1;
+        int level = Math.Clamp(unitSummonLevel, 0, last);
+        int b = bonusTime ? 2 : 0;
+        return Math.Min(World.Random.Range(0, level + b + 1), last);
     }
 
     /// <summary>Raised by every summon attempt with a free slot (it restarts the automatic-summon countdown).</summary>

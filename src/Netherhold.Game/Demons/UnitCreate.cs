@@ -18,6 +18,14 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
     /// <summary>The summon slots of a new game.</summary>
     public const int DefaultSlotCount = 14;
 
+    /// <summary>
+    /// The most slots a game can have, so the most demons a saved list can hold: the 14 of the start, one
+    /// for stage 100, four with the one-time offer, two each with the first 1,000- and 4,000-diamond packs
+    /// and with the 500-diamond exchange, and two more because the 1,000-diamond pack and the exchange
+    /// share their flag but the pack reads it only at start.
+    /// </summary>
+    public const int MaxSlotCount = DefaultSlotCount + 1 + 4 + 2 + 2 + 2 + 2;
+
 #pragma warning disable IDE1006 // the game's own field names
     /// <summary>Demon templates: template k is the demon of level k + 1.</summary>
     public List<Template> Unit = new();

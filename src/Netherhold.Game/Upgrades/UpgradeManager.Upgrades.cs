@@ -16,17 +16,17 @@ public sealed partial class UpgradeManager
     private int[] CostList => UnitCreate.instance?.MPLevelList ?? [3];
 
     /// <summary>
-    /// The highest summon level that can be bought. Besides the cost list, it stays below the last template's
-    /// index: at that level no summon is possible, so selling it would only take the summon button away.
+    /// The highest summon level that can be bought. Besides the cost list, it stops at the last template's
+    /// index: there every demon can be drawn, and a higher level would draw nothing new for its diamonds.
     /// </summary>
     public int MaxSummonLevel
     {
         get
         {
             int cap = CostList.Length - 1;
-            if (UnitCreate.instance is { } units && units.Unit.Count > 1)
+            if (UnitCreate.instance is { } units && units.Unit.Count > 0)
             {
-                cap = Math.Min(cap, units.Unit.Count - 2);
+                cap = Math.Min(cap, units.Unit.Count - 1);
             }
             return cap;
         }
@@ -69,7 +69,7 @@ public sealed partial class UpgradeManager
         _store.SetInt(StoreKeys.SummonLevel, SummonLevel);
     }
 
-    /// <summary>Buys one princess HP level for gold; it takes effect at her next re-initialisation.</summary>
+    /// <summary>Buys one princess HP level for gold; she is re-initialised at the new level at once.</summary>
     public void PrincessHPUp()
     {
         if (princessUpLevel >= MaxPrincessLevel)
@@ -87,10 +87,10 @@ public sealed partial class UpgradeManager
         }
         princessHPCost = price;
         SubToGold(price);
-        // The princess is re-initialised before the level rises, so the bought level shows at her next one.
-        World.FindWithTag(FieldTags.Princess)?.GetComponent<PlayerParams>()?.InitParams();
         CountUpgrade();
         princessUpLevel += 1;
+        // The level rises first, so the princess stands at once with the hit points just bought (and full).
+        World.FindWithTag(FieldTags.Princess)?.GetComponent<PlayerParams>()?.InitParams();
         Amounts.Show(princessHPLevel, princessUpLevel + 1);
         Amounts.Show(princessHPCostText, HpPriceAt(princessUpLevel));
         PrincessHPMPRE();

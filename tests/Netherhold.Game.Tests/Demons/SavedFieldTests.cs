@@ -40,7 +40,30 @@ public class SavedFieldTests
             ("data1", bad), ("databool1", 2),
             ("data2", 37), ("databool2", 2));
         Assert.Equal([2, 37], f.Demons().Select(d => d.UnitNum));
-        Assert.True(f.Log.Contains("saved demon 1"));
+        Assert.True(f.Log.Contains($"skipped: 1 (number {bad})"));
+    }
+
+    // A damaged store once held "curcount" = 10,000,000: the start read (and logged) every absent entry and
+    // never finished. The list is read only as far as the most slots a game can have, with one log line.
+    [Theory]
+    [InlineData(28)]
+    [InlineData(10_000_000)]
+    [InlineData(int.MaxValue)]
+    public void AHugeStoredCountReadsOnlyAsManyEntriesAsSlotsCanExist(int count)
+    {
+        int bound = Netherhold.Game.Demons.UnitCreate.MaxSlotCount;
+        var stored = new List<(string, int)> { (StoreKeys.curcount, count) };
+        for (int i = 0; i <= bound; i++)
+        {
+            stored.Add(("data" + i, i < 3 || i >= bound - 1 ? 5 : 0));
+            stored.Add(("databool" + i, 2));
+        }
+        var f = new SummonFixture([.. stored]);
+        // Entries 0–2 and the last one inside the bound load; the one just past the bound is never read.
+        Assert.Equal(4, f.Demons().Count);
+        Assert.Single(f.Log.Lines, l => l.Contains("curcount"));
+        Assert.Single(f.Log.Lines, l => l.Contains("skipped"));
+        Assert.InRange(f.Log.Lines.Count, 2, 4);
     }
 
     [Fact]

@@ -37,6 +37,41 @@ public class SummonTests
         }
     }
 
+    // At the top of the summon levels (36 is the last template's index, 50 a stored level from elsewhere)
+    // every summon still makes a demon; a draw past the last template makes the last one, so with the bonus
+    // the top demon takes the share of every index beyond it.
+    [Theory]
+    [InlineData(35, true, 2)]
+    [InlineData(36, false, 1)]
+    [InlineData(36, true, 3)]
+    [InlineData(50, false, 1)]
+    [InlineData(50, true, 3)]
+    public void TopSummonLevelsStillSummonAndADrawPastTheLastTemplateMakesTheLast(int summonLevel, bool bonus, int topShares)
+    {
+        var f = new SummonFixture(11);
+        f.Units.unitSummonLevel = summonLevel;
+        f.Units.bonusTime = bonus;
+        f.Units.slotCount = 100000;
+        int last = f.Units.Unit.Count;
+        const int draws = 2400;
+        int top = 0;
+        f.Call(() =>
+        {
+            for (int i = 0; i < draws; i++)
+            {
+                f.Units.curMp = 100000;
+                var demon = f.Units.RandomUnitCreate();
+                Assert.NotNull(demon);
+                int level = demon!.GetComponent<Netherhold.Game.Demons.UnitFSM>()!.UnitNum;
+                Assert.InRange(level, 1, last);
+                top += level == last ? 1 : 0;
+            }
+        });
+        int range = Math.Min(summonLevel, last - 1) + (bonus ? 2 : 0) + 1;
+        double expected = (double)draws * topShares / range;
+        Assert.InRange(top, expected * 0.6, expected * 1.4);
+    }
+
     [Fact]
     public void FullSlotsSummonNothingAndSpendNothing()
     {

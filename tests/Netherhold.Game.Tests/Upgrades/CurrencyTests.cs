@@ -123,7 +123,7 @@ public class CurrencyTests
     {
         var f = new SummonFixture(
             (StoreKeys.goldcost, int.MaxValue), (StoreKeys.diacost, int.MaxValue),
-            (StoreKeys.princessUpLevel, 39), (StoreKeys.MPLevel, 39), (StoreKeys.SummonLevel, 35));
+            (StoreKeys.princessUpLevel, 39), (StoreKeys.MPLevel, 39), (StoreKeys.SummonLevel, 36));
         var hp = new Netherhold.Engine.UI.Button();
         var mp = new Netherhold.Engine.UI.Button();
         var summon = new Netherhold.Engine.UI.Button();
@@ -133,10 +133,37 @@ public class CurrencyTests
         f.Host.RunFrames(2);
         Assert.False(hp.Interactable);
         Assert.False(mp.Interactable);
-        // The summon level stops below the last template's index: beyond it no summon would be possible.
+        // The summon level stops at the last template's index: there every demon can already be drawn.
         Assert.False(summon.Interactable);
         f.Call(() => f.Money.UnitSummonLevelUp());
-        Assert.Equal(35, f.Money.SummonLevel);
+        Assert.Equal(36, f.Money.SummonLevel);
+    }
+
+    [Fact]
+    public void BoughtPrincessHpShowsAtOnceAndFull()
+    {
+        var f = new SummonFixture((StoreKeys.goldcost, 100000));
+        var princess = f.Call(() =>
+        {
+            using (f.World.BeginBuild())
+            {
+                var o = f.World.CreateObject("Princess");
+                o.Tag = Netherhold.Game.Battle.FieldTags.Princess;
+                return o.AddComponent<Netherhold.Game.Battle.PlayerParams>();
+            }
+        });
+        f.Host.RunFrames(1);
+        f.Call(() => princess.InitParams());
+        Assert.Equal(100, princess.maxHp);
+        f.Call(() =>
+        {
+            princess.curHp = 40;
+            f.Money.PrincessHPUp();
+        });
+        Assert.Equal(1, f.Money.princessUpLevel);
+        Assert.Equal((800, 800), (princess.maxHp, princess.curHp));
+        f.Call(() => f.Money.PrincessHPUp());
+        Assert.Equal(1500, princess.maxHp);
     }
 
     [Fact]

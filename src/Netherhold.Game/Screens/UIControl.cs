@@ -93,6 +93,11 @@ public sealed partial class UIControl : Manager<UIControl>, IScreenControl
             tutorialScreenOpen();
             tutorialScreenNum = 1;
         }
+        else
+        {
+            // The stage manager starts the waves by itself; a tutorial opened later only closes.
+            _stageFlowStarted = true;
+        }
         ReviewScreenIconNum = _store.GetInt(StoreKeys.ReviewScreenIconNum);
         if (ReviewScreenIconNum == 1)
         {

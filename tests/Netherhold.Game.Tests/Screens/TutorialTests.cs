@@ -39,6 +39,26 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_first_close_is_remembered_so_the_next_launch_skips_the_tutorial_and_the_option_panel_still_opens_it()
+    {
+        var first = new ScreensFixture((StoreKeys.tutorialScreenNum, 0));
+        Assert.Equal(0, first.Store.GetInt(StoreKeys.tutorialScreenNum));
+        first.Do(first.Ui.tutorialScreenClose);
+        Assert.Equal(1, first.Store.GetInt(StoreKeys.tutorialScreenNum));
+
+        var next = new ScreensFixture((StoreKeys.tutorialScreenNum, first.Store.GetInt(StoreKeys.tutorialScreenNum)));
+        Assert.False(next.Ui.tutorialScreen!.Active);
+        next.Do(next.Ui.PauseGame);
+        next.Do(next.Ui.tutorialScreenOpen);
+        Assert.True(next.Ui.tutorialScreen.Active);
+        next.Do(next.Ui.tutorialScreenClose);
+        Assert.False(next.Ui.tutorialScreen.Active);
+        Assert.Equal(1, next.Store.GetInt(StoreKeys.tutorialScreenNum));
+        // The waves of that launch started by themselves; the tutorial's close does not start them again.
+        Assert.Equal(0, next.StageFlowStarts);
+    }
+
+    [Fact]
     public void A_stored_tutorial_mark_skips_the_tutorial()
     {
         var f = new ScreensFixture((StoreKeys.tutorialScreenNum, 1));

@@ -30,5 +30,9 @@ public static class StartSceneBuilder
         {
             root.Add(Button("StartLanguage" + i, names[i], picks[i]).At(60 + i * 330, 1520, 300, 120)).Fit();
         }
+
+        // Escape asks whether to quit, as in battle.
+        var control = world.CreateObject("StartScreenControl").AddComponent<StartScreenControl>();
+        control.Quit = world.Canvas.Add(QuitQuestion(control.QuitCancel, control.QuitGame));
     }
 }

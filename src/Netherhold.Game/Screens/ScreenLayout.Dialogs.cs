@@ -9,24 +9,10 @@ public sealed partial class ScreenLayout
     /// <summary>The three language buttons of the option panel.</summary>
     public Button[] LanguageButtons { get; } = new Button[3];
 
-    // A question with two answers: the common shape of the quit, review and stage-hold dialogs.
-    private Panel Question(string name, string question, string? note, string no, Action onNo, string yes, Action onYes)
-    {
-        var (screen, box) = Modal(name, 860, note is null ? 520 : 640);
-        box.Add(Text(question, 44).At(40, 40, 780, 200));
-        if (note is not null)
-        {
-            box.Add(Text(note, SmallSize).At(40, 250, 780, 120));
-        }
-        float y = box.Height - 170;
-        box.Add(Button(name + "No", no, onNo).At(60, y, 340, 120)).Fit();
-        box.Add(Button(name + "Yes", yes, onYes).At(460, y, 340, 120)).Fit();
-        Dialogs.Add(screen);
-        return screen;
-    }
+    private Panel Question(string name, string question, string? note, string no, Action onNo, string yes, Action onYes) =>
+        Dialogs.Add(ScreenWidgets.Question(name, question, note, no, onNo, yes, onYes));
 
-    private void BuildQuit() =>
-        _ui.Quit = Question("Quit", "EtcText01_Title01[23]", null, "EtcText01_Title01[24]", _ui.QuitCancel, "EtcText01_Title01[25]", _ui.QuitGame);
+    private void BuildQuit() => _ui.Quit = Dialogs.Add(QuitQuestion(_ui.QuitCancel, _ui.QuitGame));
 
     private void BuildReview() =>
         _ui.ReviewScreen = Question("ReviewScreen", "EtcText01_Title01[20]", null, "EtcText01_Title01[21]", _ui.ReviewScreenClose, "EtcText01_Title01[22]", _ui.ReviewGo);

@@ -56,6 +56,25 @@ public static class ScreenWidgets
         return (screen, box);
     }
 
+    /// <summary>A question with two answers over a dimmer (the quit, review and stage-hold dialogs), hidden.</summary>
+    public static Panel Question(string name, string question, string? note, string no, Action onNo, string yes, Action onYes)
+    {
+        var (screen, box) = Modal(name, 860, note is null ? 520 : 640);
+        box.Add(Text(question, 44).At(40, 40, 780, 200));
+        if (note is not null)
+        {
+            box.Add(Text(note, SmallSize).At(40, 250, 780, 120));
+        }
+        float y = box.Height - 170;
+        box.Add(Button(name + "No", no, onNo).At(60, y, 340, 120)).Fit();
+        box.Add(Button(name + "Yes", yes, onYes).At(460, y, 340, 120)).Fit();
+        return screen;
+    }
+
+    /// <summary>The quit dialog ("Quit the game.", No, Yes).</summary>
+    public static Panel QuitQuestion(Action onNo, Action onYes) =>
+        Question("Quit", "EtcText01_Title01[23]", null, "EtcText01_Title01[24]", onNo, "EtcText01_Title01[25]", onYes);
+
     /// <summary>A root that spans the canvas and lets presses through where it has no widget.</summary>
     public static Panel Layer(string name) => new Panel { Name = name, BlocksPointer = false }.At(0, 0, 1080, 1920);
 }

@@ -104,6 +104,36 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void The_back_key_on_the_loading_screen_asks_whether_to_quit_as_in_battle()
+    {
+        var launch = new Launch((StoreKeys.transNum, TextManager.English));
+        launch.Host.Run(0.3);
+        var quit = launch.World.Canvas.FindChild("Quit")!;
+        Assert.False(quit.ActiveInHierarchy);
+
+        Press(launch, Engine.Input.Key.Back);
+        Assert.True(quit.ActiveInHierarchy);
+        Assert.Equal("Quit the game.", ((Label)quit.FindChild("EtcText01_Title01[23]")!).Text);
+        Press(launch, Engine.Input.Key.Back); // the back key again closes the question
+        Assert.False(quit.ActiveInHierarchy);
+        Assert.False(launch.World.Screen.QuitRequested);
+
+        Press(launch, Engine.Input.Key.Back);
+        var yes = (Button)quit.FindChild("QuitYes")!;
+        launch.Host.Click(yes.CanvasPosition.X + 20, yes.CanvasPosition.Y + 20);
+        Assert.True(launch.World.Screen.QuitRequested);
+        Assert.Equal(SceneNames.Start, launch.World.CurrentScene);
+    }
+
+    private static void Press(Launch launch, Engine.Input.Key key)
+    {
+        launch.Host.Input.SetKey(key, true);
+        launch.Host.RunFrames(1);
+        launch.Host.Input.SetKey(key, false);
+        launch.Host.RunFrames(1);
+    }
+
+    [Fact]
     public void Without_a_battle_scene_the_start_button_stays_on_the_loading_screen()
     {
         var world = new World(new WorldOptions { Log = new MemoryLog() });

@@ -10,12 +10,14 @@ namespace Netherhold.Engine.Storage;
 /// content) and one "float" element per float key (attributes "name" and "value").
 /// </summary>
 /// <remarks>
-/// Texts round-trip exactly. Line breaks, tabs and every other character below U+0020 are written as
-/// character references, because XML readers fold "\r\n" and a lone "\r" into "\n" and turn tabs and line
-/// breaks in attributes into spaces. Characters that XML 1.0 does not allow at all (U+0000 to U+001F other
-/// than tab and line breaks, U+FFFE, U+FFFF and unpaired surrogates) are written as character references
-/// too, and the reader here accepts them; the game's own keys never hold such characters, so its files
-/// stay plain XML 1.0.
+/// Texts round-trip exactly. Line breaks, tabs and carriage returns are written as character references,
+/// because XML readers fold "\r\n" and a lone "\r" into "\n" and turn tabs and line breaks in
+/// attributes into spaces. Characters that XML 1.0 cannot carry at all (U+0000 to U+001F other than tab
+/// and line breaks, U+FFFE, U+FFFF and unpaired surrogates) cannot be written even as references, so an
+/// element whose key or text holds one is marked <c>escaped="1"</c> and, in that element only, such a
+/// character is written as <c>\uXXXX</c> and a backslash as <c>\\</c>. Elements without the mark are read
+/// as plain XML, and the reader still accepts the character references older files used for these
+/// characters, so every file written before stays readable while every file written now is XML 1.0.
 /// </remarks>
 public static class PreferenceXml
 {
@@ -24,6 +26,9 @@ public static class PreferenceXml
 
     private const int MaxProblemLinesKept = 20;
 
+    /// <summary>Marks an element whose key and text are escaped (see the remarks).</summary>
+    private const string EscapedAttribute = "escaped";
+
     private static readonly XmlWriterSettings WriterSettings = new()
     {
         Encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
@@ -31,8 +36,8 @@ public static class PreferenceXml
         IndentChars = "    ",
         NewLineChars = "\n",
         NewLineHandling = NewLineHandling.Entitize,
-        // Characters outside XML 1.0 become character references instead of an exception.
-        CheckCharacters = false,
+        // Everything XML 1.0 cannot carry is escaped before it reaches the writer; the check keeps it so.
+        CheckCharacters = true,
         CloseOutput = false,
     };
 
@@ -57,20 +62,21 @@ public static class PreferenceXml
             {
                 case PreferenceKind.Int:
                     writer.WriteStartElement("int");
-                    WriteAttribute(writer, "name", entry.Key);
+                    WriteName(writer, entry.Key, escaped: NeedsEscape(entry.Key));
                     writer.WriteAttributeString("value", entry.IntValue.ToString(CultureInfo.InvariantCulture));
                     writer.WriteEndElement();
                     break;
                 case PreferenceKind.Float:
                     writer.WriteStartElement("float");
-                    WriteAttribute(writer, "name", entry.Key);
+                    WriteName(writer, entry.Key, escaped: NeedsEscape(entry.Key));
                     writer.WriteAttributeString("value", entry.FloatValue.ToString(CultureInfo.InvariantCulture));
                     writer.WriteEndElement();
                     break;
                 default:
                     writer.WriteStartElement("string");
-                    WriteAttribute(writer, "name", entry.Key);
-                    WriteText(writer, entry.StringValue);
+                    var escaped = NeedsEscape(entry.Key) || NeedsEscape(entry.StringValue);
+                    WriteName(writer, entry.Key, escaped);
+                    writer.WriteString(escaped ? Escape(entry.StringValue) : entry.StringValue);
                     // "<string name="k"></string>" rather than "<string name="k" />", as the device file has it.
                     writer.WriteFullEndElement();
                     break;
@@ -193,6 +199,8 @@ public static class PreferenceXml
         var element = reader.LocalName;
         var name = reader.GetAttribute("name");
         var value = reader.GetAttribute("value");
+        var escapedMark = reader.GetAttribute(EscapedAttribute);
+        var escaped = escapedMark == "1";
         var known = reader.NamespaceURI.Length == 0 && element is "int" or "string" or "float";
         if (!known)
         {
@@ -206,6 +214,25 @@ public static class PreferenceXml
             drop($"line {line}: <{element}> without a name ignored");
             reader.Skip();
             return;
+        }
+
+        if (escapedMark is not null && !escaped)
+        {
+            drop($"line {line}: <{element}> \"{Describe(name)}\" has {EscapedAttribute}=\"{Describe(escapedMark)}\", not \"1\"; dropped");
+            reader.Skip();
+            return;
+        }
+
+        if (escaped)
+        {
+            if (!TryUnescape(name, out var plainName))
+            {
+                drop($"line {line}: <{element}> name \"{Describe(name)}\" is not properly escaped; dropped");
+                reader.Skip();
+                return;
+            }
+
+            name = plainName;
         }
 
         switch (element)
@@ -235,13 +262,21 @@ public static class PreferenceXml
 
                 break;
             default:
-                if (ReadText(reader, out var text))
+                if (!ReadText(reader, out var text))
+                {
+                    drop($"line {line}: string \"{Describe(name)}\" holds markup instead of text; dropped");
+                }
+                else if (!escaped)
                 {
                     entries.Add(PreferenceEntry.ForString(name, text));
                 }
+                else if (TryUnescape(text, out var plainText))
+                {
+                    entries.Add(PreferenceEntry.ForString(name, plainText));
+                }
                 else
                 {
-                    drop($"line {line}: string \"{Describe(name)}\" holds markup instead of text; dropped");
+                    drop($"line {line}: string \"{Describe(name)}\" is not properly escaped; dropped");
                 }
 
                 break;
@@ -288,51 +323,104 @@ public static class PreferenceXml
         return clean;
     }
 
-    private static void WriteAttribute(XmlWriter writer, string name, string value)
+    private static void WriteName(XmlWriter writer, string key, bool escaped)
     {
-        writer.WriteStartAttribute(name);
-        WriteText(writer, value);
-        writer.WriteEndAttribute();
+        writer.WriteAttributeString("name", escaped ? Escape(key) : key);
+        if (escaped)
+        {
+            writer.WriteAttributeString(EscapedAttribute, "1");
+        }
     }
 
-    /// <summary>
-    /// Writes text, turning unpaired surrogates (which UTF-8 cannot carry and the writer refuses) into
-    /// character references.
-    /// </summary>
-    private static void WriteText(XmlWriter writer, string value)
+    /// <summary>Whether the text holds a character that XML 1.0 cannot carry, not even as a reference.</summary>
+    internal static bool NeedsEscape(string text)
     {
-        var start = 0;
-        for (var i = 0; i < value.Length; i++)
+        for (var i = 0; i < text.Length; i++)
         {
-            var c = value[i];
-            if (!char.IsSurrogate(c))
-            {
-                continue;
-            }
-
-            if (char.IsHighSurrogate(c) && i + 1 < value.Length && char.IsLowSurrogate(value[i + 1]))
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
             {
                 i++;
                 continue;
             }
 
-            if (i > start)
+            if (!IsXmlChar(c))
             {
-                writer.WriteString(value.Substring(start, i - start));
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsXmlChar(char c) =>
+        c is '\t' or '\n' or '\r' || (c >= 0x20 && c <= 0xFFFD && !char.IsSurrogate(c));
+
+    private static string Escape(string text)
+    {
+        var builder = new StringBuilder(text.Length + 16);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                builder.Append(c).Append(text[i + 1]);
+                i++;
+            }
+            else if (c == '\\')
+            {
+                builder.Append(@"\\");
+            }
+            else if (IsXmlChar(c))
+            {
+                builder.Append(c);
+            }
+            else
+            {
+                builder.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+            }
+        }
+
+        return builder.ToString();
+    }
+
+    private static bool TryUnescape(string text, out string plain)
+    {
+        plain = text;
+        if (!text.Contains('\\'))
+        {
+            return true;
+        }
+
+        var builder = new StringBuilder(text.Length);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c != '\\')
+            {
+                builder.Append(c);
+                continue;
             }
 
-            writer.WriteRaw("&#x" + ((int)c).ToString("X", CultureInfo.InvariantCulture) + ";");
-            start = i + 1;
+            if (i + 1 < text.Length && text[i + 1] == '\\')
+            {
+                builder.Append('\\');
+                i++;
+            }
+            else if (i + 5 < text.Length && text[i + 1] == 'u'
+                && ushort.TryParse(text.AsSpan(i + 2, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code))
+            {
+                builder.Append((char)code);
+                i += 5;
+            }
+            else
+            {
+                return false;
+            }
         }
 
-        if (start == 0)
-        {
-            writer.WriteString(value);
-        }
-        else if (start < value.Length)
-        {
-            writer.WriteString(value.Substring(start));
-        }
+        plain = builder.ToString();
+        return true;
     }
 
     private static int LineOf(XmlReader reader) => reader is IXmlLineInfo info ? info.LineNumber : 0;

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Xml;
 using Netherhold.Engine.Storage;
 
 namespace Netherhold.Engine.Tests.Storage;
@@ -45,6 +46,53 @@ public sealed class PreferenceXmlTests
         Assert.Equal(text, reloaded.GetString("value"));
         Assert.Equal(42, reloaded.GetInt(text));
         Assert.Empty(log);
+        AssertStrictXml10(File.ReadAllBytes(folder.StoreFile));
+    }
+
+    [Fact]
+    public void Every_single_utf16_unit_round_trips_in_a_strict_xml_1_0_file()
+    {
+        // One entry per code unit: control characters, backslashes, U+FFFE/U+FFFF and every lone surrogate.
+        var store = new MemoryPreferenceStore();
+        for (var c = 0; c <= 0xFFFF; c++)
+        {
+            store.SetString("k" + c, "<" + (char)c + "\\u0041>");
+        }
+
+        var bytes = store.ExportSnapshot();
+        AssertStrictXml10(bytes);
+        var result = PreferenceXml.Parse(bytes);
+
+        Assert.Empty(result.Problems);
+        Assert.Equal(store.Entries(), result.Entries);
+    }
+
+    [Fact]
+    public void Files_written_before_the_escaping_still_load_with_their_references_and_literal_backslashes()
+    {
+        const string Old =
+            "<map><string name=\"nul&#x0;key\">bell&#x7; nul&#x0; high&#xD800; \\u0041 stays</string>" +
+            "<int name=\"a\\u0042\" value=\"3\"/></map>";
+
+        var result = PreferenceXml.Parse(Old);
+
+        Assert.Empty(result.Problems);
+        Assert.Equal(
+            [PreferenceEntry.ForString("nul\0key", "bell\u0007 nul\0 high\uD800 \\u0041 stays"), PreferenceEntry.ForInt("a\\u0042", 3)],
+            result.Entries);
+    }
+
+    [Fact]
+    public void Only_texts_that_need_it_are_escaped_and_the_rest_stay_as_they_were()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString("plain", "C:\\saves\\u0041");
+        store.SetString("odd", "a\0b\\c");
+
+        var xml = store.ExportXml();
+
+        Assert.Contains("<string name=\"plain\">C:\\saves\\u0041</string>", xml);
+        Assert.Contains("<string name=\"odd\" escaped=\"1\">a\\u0000b\\\\c</string>", xml);
     }
 
     [Fact]
@@ -98,6 +146,10 @@ public sealed class PreferenceXmlTests
     [InlineData("<string name=\"k\">a<b/>c</string>", "holds markup")]
     [InlineData("<long name=\"k\" value=\"1\"/>", "unknown element")]
     [InlineData("stray", "text outside")]
+    [InlineData("<string name=\"k\" escaped=\"1\">bad \\q</string>", "not properly escaped")]
+    [InlineData("<string name=\"k\" escaped=\"1\">cut \\u00</string>", "not properly escaped")]
+    [InlineData("<int name=\"k\\\" escaped=\"1\" value=\"1\"/>", "not properly escaped")]
+    [InlineData("<string name=\"k\" escaped=\"yes\">x</string>", "not \"1\"")]
     public void A_bad_element_is_dropped_alone(string bad, string reason)
     {
         var result = PreferenceXml.Parse($"<map><int name=\"before\" value=\"1\"/>{bad}<string name=\"after\">ok</string></map>");
@@ -105,5 +157,14 @@ public sealed class PreferenceXmlTests
         Assert.True(result.IsReadable);
         Assert.Equal([PreferenceEntry.ForInt("before", 1), PreferenceEntry.ForString("after", "ok")], result.Entries);
         Assert.Contains(reason, Assert.Single(result.Problems));
+    }
+
+    private static void AssertStrictXml10(byte[] document)
+    {
+        var settings = new XmlReaderSettings { CheckCharacters = true, DtdProcessing = DtdProcessing.Prohibit };
+        using var reader = XmlReader.Create(new MemoryStream(document), settings);
+        while (reader.Read())
+        {
+        }
     }
 }

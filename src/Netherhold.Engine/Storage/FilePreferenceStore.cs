@@ -121,12 +121,12 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         }
     }
 
-    /// <summary>Saves anything unsaved and waits until the file is on disk.</summary>
-    public override void Flush()
+    /// <summary>Saves anything unsaved and waits until the file is on disk; false when it did not get there.</summary>
+    public override bool Flush()
     {
         if (_writer is null)
         {
-            return;
+            return false;
         }
 
         if (_dirty || _writer.LastWriteFailed)
@@ -137,8 +137,17 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         if (!_writer.WaitForAll(FlushTimeout))
         {
             _log($"store: saving {FilePath} has not finished after {FlushTimeout.TotalSeconds:0} s");
+            return false;
         }
+
+        return !_writer.LastWriteFailed;
     }
+
+    /// <summary>
+    /// True while the newest save failed, or while saving is blocked because a bad file could not be
+    /// kept aside; the window shows a warning meanwhile.
+    /// </summary>
+    public override bool SaveFailing => _writer is null || _writer.LastWriteFailed;
 
     /// <summary>For the window: losing focus or being minimised may be the last chance to save.</summary>
     public void OnFocusLost() => Flush();
@@ -270,25 +279,16 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         return new LoadOutcome(FileIsGood: false, blocked);
     }
 
-    private FileRead ReadFile(string file)
+    private static FileRead ReadFile(string file)
     {
-        try
+        // A device or FIFO in the file's place would never end or never begin; neither is a store.
+        if (!SmallFile.TryRead(file, PreferenceXml.MaxDocumentSize, out var bytes, out var failure))
         {
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > PreferenceXml.MaxDocumentSize)
-            {
-                return new FileRead(null, $"it is {stream.Length} bytes, more than the limit of {PreferenceXml.MaxDocumentSize}");
-            }
+            return new FileRead(null, failure);
+        }
 
-            var bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            var result = PreferenceXml.Parse(bytes);
-            return result.IsReadable ? new FileRead(result, null) : new FileRead(null, result.Failure);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new FileRead(null, $"it cannot be read ({e.Message})");
-        }
+        var result = PreferenceXml.Parse(bytes);
+        return result.IsReadable ? new FileRead(result, null) : new FileRead(null, result.Failure);
     }
 
     /// <summary>

@@ -48,6 +48,12 @@ public interface IPreferenceStore
     /// </summary>
     void Tick(double realTimeSeconds);
 
-    /// <summary>Saves anything unsaved and waits until the file is on disk; for quitting.</summary>
-    void Flush();
+    /// <summary>
+    /// Saves anything unsaved and waits until the file is on disk; for quitting. False when the values
+    /// could not be written (they are still in memory, and nothing on disk holds them).
+    /// </summary>
+    bool Flush();
+
+    /// <summary>True while the newest save did not reach the file (a full disk, a read-only folder); the store keeps retrying.</summary>
+    bool SaveFailing { get; }
 }

@@ -23,9 +23,9 @@ public sealed class MemoryPreferenceStore : PreferenceStoreBase
     {
     }
 
-    public override void Flush()
-    {
-    }
+    public override bool Flush() => true;
+
+    public override bool SaveFailing => false;
 
     protected override void OnChanged()
     {

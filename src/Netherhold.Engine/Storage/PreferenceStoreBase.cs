@@ -54,7 +54,9 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     public abstract void Tick(double realTimeSeconds);
 
-    public abstract void Flush();
+    public abstract bool Flush();
+
+    public abstract bool SaveFailing { get; }
 
     /// <summary>Called after a write that changed the store.</summary>
     protected abstract void OnChanged();

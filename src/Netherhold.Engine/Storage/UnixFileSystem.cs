@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Netherhold.Engine.Storage;
 
-/// <summary>The two POSIX calls .NET does not offer: syncing a folder and making a hard link.</summary>
+/// <summary>The POSIX calls .NET does not offer: syncing a folder, making a hard link, and the type of a file.</summary>
 internal static partial class UnixFileSystem
 {
     private const int ReadOnly = 0;
@@ -52,6 +52,55 @@ internal static partial class UnixFileSystem
             return false;
         }
     }
+
+    /// <summary>
+    /// The type of what the path names, following links; false when it cannot be told (not Linux, or
+    /// the path does not exist), so the caller opens the path as usual. Linux's statx has one layout on
+    /// every architecture, unlike stat.
+    /// </summary>
+    public static bool TryGetFileType(string path, out UnixFileType type)
+    {
+        type = UnixFileType.Other;
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        try
+        {
+            Span<byte> buffer = stackalloc byte[StatxSize];
+            if (Statx(AtFdCwd, path, 0, StatxType, ref buffer.GetPinnableReference()) != 0)
+            {
+                return false;
+            }
+
+            int mode = BitConverter.ToUInt16(buffer.Slice(StatxModeOffset, 2));
+            type = (mode & 0xF000) switch
+            {
+                0x8000 => UnixFileType.Regular,
+                0x4000 => UnixFileType.Directory,
+                0x2000 => UnixFileType.CharacterDevice,
+                0x6000 => UnixFileType.BlockDevice,
+                0x1000 => UnixFileType.Fifo,
+                0xC000 => UnixFileType.Socket,
+                0xA000 => UnixFileType.SymbolicLink,
+                _ => UnixFileType.Other,
+            };
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    private const int AtFdCwd = -100;
+    private const uint StatxType = 0x1;
+    private const int StatxSize = 256;
+    private const int StatxModeOffset = 28;
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Statx(int dirFd, string path, int flags, uint mask, ref byte buffer);
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);

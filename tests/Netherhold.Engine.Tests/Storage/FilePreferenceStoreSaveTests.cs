@@ -120,6 +120,9 @@ public sealed class FilePreferenceStoreSaveTests
         Assert.True(store.WaitForWriter(WriterTimeout));
         Assert.False(File.Exists(folder.StoreFile));
         Assert.Contains("could not save", Assert.Single(log));
+        // The failure is a state the window can show, and the final flush does not claim success.
+        Assert.True(store.SaveFailing);
+        Assert.False(store.Flush());
 
         Directory.Delete(folder.File("store.xml.tmp"));
         for (var end = now + FilePreferenceStore.RetryDelaySeconds + 0.1; now < end; now += 0.025)
@@ -130,6 +133,8 @@ public sealed class FilePreferenceStoreSaveTests
         Assert.True(store.WaitForWriter(WriterTimeout));
         Assert.Equal(1, GenerationIn(folder.StoreFile));
         Assert.Contains("works again", log[^1]);
+        Assert.False(store.SaveFailing);
+        Assert.True(store.Flush());
     }
 
     private static int? GenerationIn(string file)

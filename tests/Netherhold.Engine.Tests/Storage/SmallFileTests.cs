@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using Netherhold.Engine.Storage;
+
+namespace Netherhold.Engine.Tests.Storage;
+
+public sealed class SmallFileTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(99)]
+    [InlineData(100)]
+    [InlineData(70_000)] // past the first read buffer
+    public void A_regular_file_up_to_the_cap_is_read_whole(int length)
+    {
+        using var folder = new TempFolder();
+        var content = Enumerable.Range(0, length).Select(i => (byte)i).ToArray();
+        File.WriteAllBytes(folder.File("f"), content);
+
+        Assert.True(SmallFile.TryRead(folder.File("f"), Math.Max(100, length), out var bytes, out var failure), failure);
+        Assert.Equal(content, bytes);
+    }
+
+    [Fact]
+    public void A_file_past_the_cap_is_refused()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("f"), new byte[101]);
+
+        Assert.False(SmallFile.TryRead(folder.File("f"), 100, out _, out var failure));
+        Assert.Contains("more than the limit of 100 bytes", failure);
+    }
+
+    // A device never ends, a FIFO without a writer never begins; a link to either is the same thing.
+    // (The file types are told apart on Linux, where these tests run.)
+    [Theory]
+    [InlineData("/dev/zero", "a device")]
+    [InlineData("/dev/urandom", "a device")]
+    [InlineData("fifo", "a FIFO")]
+    [InlineData("link-to-zero", "a device")]
+    [InlineData("folder", "a folder")]
+    public void Anything_but_a_regular_file_is_refused_at_once(string name, string what)
+    {
+        using var folder = new TempFolder();
+        var path = name.StartsWith('/') ? name : folder.File(name);
+        switch (name)
+        {
+            case "fifo":
+                using (var mkfifo = Process.Start("mkfifo", path))
+                {
+                    mkfifo.WaitForExit();
+                }
+                break;
+            case "link-to-zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+        }
+
+        var read = Task.Run(() => (SmallFile.TryRead(path, 1 << 20, out _, out var failure), failure));
+
+        Assert.True(read.Wait(TimeSpan.FromSeconds(5)), "reading hung");
+        Assert.False(read.Result.Item1);
+        Assert.Contains("not a regular file but " + what, read.Result.failure);
+    }
+
+    [Fact]
+    public void A_store_file_that_is_a_fifo_does_not_hang_the_start_and_is_kept_aside()
+    {
+        using var folder = new TempFolder();
+        using (var mkfifo = Process.Start("mkfifo", folder.StoreFile))
+        {
+            mkfifo.WaitForExit();
+        }
+        var log = new List<string>();
+
+        var open = Task.Run(() => new FilePreferenceStore(folder.StoreFile, log.Add));
+
+        Assert.True(open.Wait(TimeSpan.FromSeconds(5)), "opening the store hung on the FIFO");
+        using var store = open.Result;
+        Assert.Contains(log, l => l.Contains("not a regular file but a FIFO") && l.Contains("kept as"));
+        store.SetInt("k", 1);
+        Assert.True(store.Flush());
+        Assert.Equal(1, new FilePreferenceStore(folder.StoreFile).GetInt("k"));
+    }
+}

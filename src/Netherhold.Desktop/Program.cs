@@ -2,6 +2,7 @@ using Netherhold.Desktop.Data;
 using Netherhold.Desktop.Diagnostics;
 using Netherhold.Desktop.Hosting;
 using Netherhold.Desktop.Options;
+using Netherhold.Desktop.Platform;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Storage;
 
@@ -14,14 +15,32 @@ public static class Program
     private static int Run(DesktopOptions options)
     {
         var dataDir = DataFolder.ResolveForThisMachine(options.DataDir);
-        Directory.CreateDirectory(dataDir);
+        // The folder is claimed before anything in it is read or written: a second game on the same
+        // folder leaves every file as it was.
+        var claim = DataFolderLock.Claim(dataDir);
+        var display = DisplayProbe.CheckThisMachine();
+        if (claim.Lock is null)
+        {
+            Console.Error.WriteLine(claim.Message);
+            if (display.IsUsable)
+            {
+                MessageWindow.Show("Netherhold cannot start", claim.Message, options.QuitAfter);
+            }
+            return claim.ExitCode;
+        }
+        using var folderLock = claim.Lock;
         using var log = new RotatingFileLog(Path.Combine(dataDir, "netherhold.log"), echo: Console.Error);
         log.Write($"Netherhold starting; data folder {dataDir}");
+        if (!display.IsUsable)
+        {
+            log.Write($"window: cannot open a window: {display.Reason}");
+            return DisplayStatus.NoDisplayExitCode;
+        }
         var settings = SettingsLoader.Load(dataDir, log);
         var assetsRoot = AssetLocator.FindAssetsRoot();
         using var store = new FilePreferenceStore(Path.Combine(dataDir, "store.xml"), log.Write);
 
-        var window = new GameWindow(options, dataDir, assetsRoot, log);
+        var window = new GameWindow(options, dataDir, assetsRoot, display, log);
         int code = window.Run(() => GameFactory.Create(options, assetsRoot, store, settings, log), new GameLifecycle(store, log));
         log.Write($"Netherhold stopped (exit code {code})");
         return code;

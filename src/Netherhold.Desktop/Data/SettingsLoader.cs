@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Netherhold.Engine.Diagnostics;
+using Netherhold.Engine.Storage;
 
 namespace Netherhold.Desktop.Data;
 
@@ -13,7 +14,7 @@ namespace Netherhold.Desktop.Data;
 public static class SettingsLoader
 {
     public const string FileName = "settings.json";
-    public const long MaxBytes = 64 * 1024;
+    public const int MaxBytes = 64 * 1024;
     public const double MaxNetworkTimeoutSeconds = 30;
 
     private static readonly JsonSerializerOptions ReadOptions = new(JsonSerializerOptions.Strict)
@@ -35,21 +36,23 @@ public static class SettingsLoader
             TryWriteDefaults(path, log);
             return Settings.Defaults;
         }
-        try
+        // Only a regular file is read, and never past the cap: a FIFO would hang the start, a device never end.
+        if (!SmallFile.TryRead(path, MaxBytes, out var bytes, out var failure))
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxBytes)
-            {
-                log.Write($"settings: {path} is larger than {MaxBytes} bytes; using the defaults");
-                return Settings.Defaults;
-            }
-            return Parse(File.ReadAllText(path), log, path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write($"settings: {path} cannot be read ({e.Message}); using the defaults");
+            log.Write($"settings: {path} is not used: {failure}; using the defaults");
             return Settings.Defaults;
         }
+        string text;
+        try
+        {
+            text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            log.Write($"settings: {path} is not UTF-8 text; using the defaults");
+            return Settings.Defaults;
+        }
+        return Parse(text.TrimStart('\uFEFF'), log, path);
     }
 
     /// <summary>Parses the text of a settings file; any fault gives the defaults and one log line.</summary>

@@ -20,4 +20,8 @@ public sealed record WindowPlacement
 
     [JsonPropertyName("y")]
     public int? Y { get; init; }
+
+    /// <summary>Borderless fullscreen on the window's monitor; the size and position above are the window to return to.</summary>
+    [JsonPropertyName("fullscreen")]
+    public bool Fullscreen { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Netherhold.Engine.Diagnostics;
+using Netherhold.Engine.Storage;
 
 namespace Netherhold.Desktop.Data;
 
@@ -7,7 +8,7 @@ namespace Netherhold.Desktop.Data;
 public static class WindowPlacementStore
 {
     public const string FileName = "window.json";
-    private const long MaxBytes = 4096;
+    private const int MaxBytes = 4096;
     public const int MinSide = 64;
     public const int MaxSide = 16384;
 
@@ -22,12 +23,12 @@ public static class WindowPlacementStore
             {
                 return new WindowPlacement();
             }
-            if (new FileInfo(path).Length > MaxBytes)
+            if (!SmallFile.TryRead(path, MaxBytes, out var bytes, out var failure))
             {
-                log.Write($"window: {path} is too large; using the default size");
+                log.Write($"window: {path} is not used: {failure}; using the default size");
                 return new WindowPlacement();
             }
-            var p = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path), ReadOptions);
+            var p = JsonSerializer.Deserialize<WindowPlacement>(bytes, ReadOptions);
             if (p is null || p.Width is < MinSide or > MaxSide || p.Height is < MinSide or > MaxSide
                 || p.X is < -MaxSide or > MaxSide || p.Y is < -MaxSide or > MaxSide)
             {
@@ -41,6 +42,20 @@ public static class WindowPlacementStore
             log.Write($"window: {path} cannot be read ({e.Message}); using the default size");
             return new WindowPlacement();
         }
+    }
+
+    /// <summary>
+    /// A client size that fits on a screen of the given size (when it is known), scaled down as a whole so
+    /// the shape stays; a window larger than its screen costs memory and start-up time for nothing.
+    /// </summary>
+    public static (int Width, int Height) FitInto(int width, int height, int? screenWidth, int? screenHeight)
+    {
+        if (screenWidth is not int sw || screenHeight is not int sh || sw < MinSide || sh < MinSide)
+        {
+            return (width, height);
+        }
+        double k = Math.Min(1.0, Math.Min((double)sw / width, (double)sh / height));
+        return (Math.Max(MinSide, (int)Math.Floor(width * k)), Math.Max(MinSide, (int)Math.Floor(height * k)));
     }
 
     public static void Save(string dataDir, WindowPlacement placement, ILog log)

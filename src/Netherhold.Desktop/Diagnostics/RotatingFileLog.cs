@@ -64,6 +64,7 @@ public sealed class RotatingFileLog : ILog, IDisposable
                 // A log that cannot be written must not stop the game; say so once where someone may see it.
                 _failed = true;
                 Console.Error.WriteLine($"log file {Path} cannot be written: {e.Message}");
+                CloseQuietly();
             }
         }
     }
@@ -103,8 +104,28 @@ public sealed class RotatingFileLog : ILog, IDisposable
     {
         lock (_gate)
         {
-            _stream?.Dispose();
-            _stream = null;
+            CloseQuietly();
         }
+    }
+
+    /// <summary>
+    /// Closes the file even when its last bytes cannot be written (a full disk): closing flushes what the
+    /// stream still holds, and the exit of the game must not fail on it.
+    /// </summary>
+    private void CloseQuietly()
+    {
+        try
+        {
+            _stream?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_failed)
+            {
+                _failed = true;
+                Console.Error.WriteLine($"log file {Path} cannot be written: {e.Message}");
+            }
+        }
+        _stream = null;
     }
 }

@@ -10,22 +10,32 @@ namespace Netherhold.Desktop.Hosting;
 /// </summary>
 public sealed class GameLifecycle(IPreferenceStore store, ILog log)
 {
-    private bool _quit;
+    /// <summary>The exit code of a run whose last save did not reach the disk.</summary>
+    public const int SaveFailedExitCode = 6;
+
+    private bool? _quitSaved;
+
+    /// <summary>True while the store cannot write its file; the window shows a warning.</summary>
+    public bool SaveFailing => store.SaveFailing;
 
     public void Tick(double realTime) => store.Tick(realTime);
 
     public void Save() => store.Save();
 
-    public void Quit()
+    /// <summary>Saves and waits for the file; false when the progress did not reach the disk.</summary>
+    public bool Quit()
     {
-        if (_quit)
+        if (_quitSaved is bool saved)
         {
-            return;
+            return saved;
         }
-        _quit = true;
         // Saved even when nothing changed, so the file on disk always matches the last run.
         store.Save();
-        store.Flush();
-        log.Write($"store: flushed {store.FilePath}");
+        saved = store.Flush();
+        _quitSaved = saved;
+        log.Write(saved
+            ? $"store: flushed {store.FilePath}"
+            : $"store: the last save of {store.FilePath} FAILED; the progress of this run is not on disk");
+        return saved;
     }
 }

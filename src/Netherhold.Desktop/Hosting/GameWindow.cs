@@ -5,6 +5,7 @@ using Netherhold.Desktop.Audio;
 using Netherhold.Desktop.Data;
 using Netherhold.Desktop.Input;
 using Netherhold.Desktop.Options;
+using Netherhold.Desktop.Platform;
 using Netherhold.Desktop.Rendering;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Diagnostics;
@@ -14,9 +15,11 @@ namespace Netherhold.Desktop.Hosting;
 
 /// <summary>
 /// The native window and its loop: input → world step → draw, once per frame at the game's target frame
-/// rate. The 9:16 canvas is drawn straight to the window through a scale transform and letterboxed with
-/// black bars at any size. It takes the screenshot and quits when the command line asks, and remembers
-/// its placement in the data folder.
+/// rate, and at most <see cref="FramePacing.BackgroundFps"/> frames a second in the background while the
+/// game runs on. The 9:16 canvas is drawn straight to the window through a scale transform and
+/// letterboxed at any size. F11 and Alt+Enter switch borderless fullscreen. Closing the window, a signal,
+/// the game's own quit and the command line's time limit all end the loop the same way: the store
+/// flushed, the placement saved. It takes the screenshot when asked, and remembers its placement.
 /// </summary>
 public sealed class GameWindow
 {
@@ -26,13 +29,18 @@ public sealed class GameWindow
     private readonly string _dataDir;
     private readonly string _assetsRoot;
     private readonly ILog _log;
+    private readonly DisplayStatus _display;
     private volatile bool _signalledQuit;
+    private bool _closeRequested;
+    private bool _fullscreen;
+    private WindowPlacement _windowed = new();
 
-    public GameWindow(DesktopOptions options, string dataDir, string assetsRoot, ILog log)
+    public GameWindow(DesktopOptions options, string dataDir, string assetsRoot, DisplayStatus display, ILog log)
     {
         _options = options;
         _dataDir = dataDir;
         _assetsRoot = assetsRoot;
+        _display = display;
         _log = log;
     }
 
@@ -45,20 +53,33 @@ public sealed class GameWindow
         var placement = WindowPlacementStore.Load(_dataDir, _log);
         int width = _options.Size?.Width ?? placement.Width;
         int height = _options.Size?.Height ?? placement.Height;
+        // A remembered size is fitted to the screen before any window exists: 16384×16384 would cost
+        // gigabytes. A size asked for on the command line is taken as asked.
+        var (fitW, fitH) = WindowPlacementStore.FitInto(width, height, _display.ScreenWidth, _display.ScreenHeight);
+        if (_options.Size is null && (fitW, fitH) != (width, height))
+        {
+            _log.Write($"window: {width}×{height} does not fit on the {_display.ScreenWidth}×{_display.ScreenHeight} screen; opening at {fitW}×{fitH}");
+            (width, height) = (fitW, fitH);
+        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Always run: raylib would otherwise wait for window events while minimised, and an idle game plays on.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, "Netherhold");
         if (!Raylib.IsWindowReady())
         {
             _log.Write("window: cannot open a window (is there a display?)");
-            return 2;
+            return DisplayStatus.NoDisplayExitCode;
         }
         int exitCode = 0;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit
             Raylib.SetWindowMinSize(90, 160);
+            if (_options.Size is null)
+            {
+                FitOnMonitor();
+            }
             if (_options.Size is null && placement.X is int x && placement.Y is int y)
             {
                 if (OnSomeMonitor(x, y, width))
@@ -69,6 +90,11 @@ public sealed class GameWindow
                 {
                     _log.Write($"window: the remembered position {x},{y} is off every screen; letting the system place the window");
                 }
+            }
+            _windowed = CurrentPlacement();
+            if (_options.Size is null && placement.Fullscreen)
+            {
+                ToggleFullscreen();
             }
             using var audio = AudioDevice.Open(_log);
             using var atlas = SpriteAtlas.Load(Path.Combine(_assetsRoot, "sprites"), _log);
@@ -105,10 +131,14 @@ public sealed class GameWindow
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(world.MainThread);
+        bool saved = true;
         try
         {
             double last = 0;
-            while (!Raylib.WindowShouldClose() && !world.Screen.QuitRequested && !_signalledQuit)
+            bool background = false;
+            double backgroundSince = 0, backgroundGameStart = 0;
+            int backgroundFrames = 0;
+            while (!StopAsked(world))
             {
                 double now = clock.Elapsed.TotalSeconds;
                 double dt = now - last;
@@ -124,9 +154,53 @@ public sealed class GameWindow
                 painter.Letterbox = letterbox;
                 input.Sample(letterbox);
                 world.SetInput(input.Snapshot);
-                world.Step(dt);
+                // A long background frame is stepped in pieces, so game time runs on as in front.
+                int pieces = FramePacing.StepsFor(dt);
+                for (int i = 0; i < pieces; i++)
+                {
+                    world.Step(dt / pieces);
+                }
                 lifecycle.Tick(world.Time.RealTime);
+                if (input.TakeFullscreenToggle())
+                {
+                    ToggleFullscreen();
+                }
                 double updateMs = frame.Elapsed.TotalMilliseconds;
+
+                bool minimised = Raylib.IsWindowMinimized();
+                bool nowBackground = minimised || !Raylib.IsWindowFocused();
+                if (nowBackground != background)
+                {
+                    if (nowBackground)
+                    {
+                        (backgroundSince, backgroundGameStart, backgroundFrames) = (now, world.Time.FrameTime, 0);
+                        _log.Write($"window: in the background ({(minimised ? "minimised" : "not focused")}); drawing at most {FramePacing.BackgroundFps} frames a second, the game runs on");
+                    }
+                    else
+                    {
+                        double span = now - backgroundSince;
+                        _log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                            $"window: in front again after {span:0.0} s: {backgroundFrames} frames ({backgroundFrames / Math.Max(span, 1e-3):0.0} a second), game time advanced {world.Time.FrameTime - backgroundGameStart:0.0} s"));
+                    }
+                    background = nowBackground;
+                }
+                if (background)
+                {
+                    backgroundFrames++;
+                }
+                if (minimised && screenshotDone && _options.FrameStatsSeconds is null)
+                {
+                    // Nothing is seen: the frame is not drawn at all, but the window's events are still read.
+                    Raylib.PollInputEvents();
+                    NoteClose();
+                    nextFrameAt = WaitForNextFrame(clock, nextFrameAt, FramePacing.FrameSeconds(world.Screen.TargetFrameRate, true), input, true);
+                    SaveOnFocusLoss(lifecycle, ref wasFocused, ref wasMinimised);
+                    if (QuitAfterElapsed(now))
+                    {
+                        break;
+                    }
+                    continue;
+                }
 
                 Raylib.BeginDrawing();
                 painter.Stats.BeginFrame();
@@ -141,6 +215,10 @@ public sealed class GameWindow
                 painter.FlushText();
                 painter.DrawBars();
                 Rlgl.PopMatrix();
+                if (lifecycle.SaveFailing)
+                {
+                    SaveWarning.Draw(letterbox);
+                }
                 // The driver's work (clears, flushes, and the last batch in EndDrawing) is not the game's.
                 double cpuMs = frame.Elapsed.TotalMilliseconds - painter.Stats.DriverMilliseconds;
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -151,7 +229,9 @@ public sealed class GameWindow
                     SaveScreenshot(_options.ScreenshotPath!);
                 }
                 Raylib.EndDrawing();
-                nextFrameAt = WaitForNextFrame(clock, nextFrameAt, world.Screen.TargetFrameRate, input);
+                NoteClose();
+                bool pace = background && _options.FrameStatsSeconds is null;
+                nextFrameAt = WaitForNextFrame(clock, nextFrameAt, FramePacing.FrameSeconds(world.Screen.TargetFrameRate, pace), input, pace);
 
                 if (_options.FrameStatsSeconds is double statsSeconds)
                 {
@@ -172,19 +252,9 @@ public sealed class GameWindow
                     }
                 }
 
-                // Writes reach the disk when the player switches away or minimises the window.
-                bool focused = Raylib.IsWindowFocused();
-                bool minimised = Raylib.IsWindowMinimized();
-                if ((wasFocused && !focused) || (!wasMinimised && minimised))
+                SaveOnFocusLoss(lifecycle, ref wasFocused, ref wasMinimised);
+                if (QuitAfterElapsed(now))
                 {
-                    lifecycle.Save();
-                }
-                wasFocused = focused;
-                wasMinimised = minimised;
-
-                if (_options.QuitAfter is double quitAfter && now >= quitAfter)
-                {
-                    _log.Write($"quitting after {quitAfter} s as asked");
                     break;
                 }
             }
@@ -196,31 +266,112 @@ public sealed class GameWindow
             {
                 _log.Write("quitting on a signal");
             }
+            if (_closeRequested)
+            {
+                _log.Write("window: closed; quitting");
+            }
         }
         finally
         {
-            lifecycle.Quit();
+            saved = lifecycle.Quit();
             SynchronizationContext.SetSynchronizationContext(previous);
         }
-        return screenshotDone ? 0 : 3;
+        return !saved ? GameLifecycle.SaveFailedExitCode : screenshotDone ? 0 : 3;
+    }
+
+    private bool StopAsked(World world) => _closeRequested || _signalledQuit || world.Screen.QuitRequested || Raylib.WindowShouldClose();
+
+    /// <summary>
+    /// raylib clears its close flag at every read of the window's events, and the loop reads them many
+    /// times a frame: a close request is noted after each read, or it would be lost.
+    /// </summary>
+    private void NoteClose()
+    {
+        if (Raylib.WindowShouldClose())
+        {
+            _closeRequested = true;
+        }
+    }
+
+    private bool QuitAfterElapsed(double now)
+    {
+        if (_options.QuitAfter is double quitAfter && now >= quitAfter)
+        {
+            _log.Write($"quitting after {quitAfter} s as asked");
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Writes reach the disk when the player switches away or minimises the window: it may never come back.</summary>
+    private static void SaveOnFocusLoss(GameLifecycle lifecycle, ref bool wasFocused, ref bool wasMinimised)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        bool minimised = Raylib.IsWindowMinimized();
+        if ((wasFocused && !focused) || (!wasMinimised && minimised))
+        {
+            lifecycle.Save();
+        }
+        wasFocused = focused;
+        wasMinimised = minimised;
+    }
+
+    /// <summary>Borderless fullscreen on the monitor the window is on, and back to the window it was.</summary>
+    private void ToggleFullscreen()
+    {
+        if (!_fullscreen)
+        {
+            _windowed = CurrentPlacement();
+        }
+        Raylib.ToggleBorderlessWindowed();
+        _fullscreen = !_fullscreen;
+        _log.Write(_fullscreen
+            ? $"window: fullscreen on monitor {Raylib.GetCurrentMonitor()} ({Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor())}×{Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())})"
+            : $"window: back to a {_windowed.Width}×{_windowed.Height} window");
+    }
+
+    /// <summary>A window opened larger than the monitor it landed on is made to fit it.</summary>
+    private void FitOnMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var (fw, fh) = WindowPlacementStore.FitInto(w, h, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if ((fw, fh) != (w, h))
+        {
+            _log.Write($"window: {w}×{h} does not fit on monitor {monitor}; resized to {fw}×{fh}");
+            Raylib.SetWindowSize(fw, fh);
+        }
+    }
+
+    private static WindowPlacement CurrentPlacement()
+    {
+        var pos = Raylib.GetWindowPosition();
+        return new WindowPlacement
+        {
+            Width = Math.Clamp(Raylib.GetScreenWidth(), WindowPlacementStore.MinSide, WindowPlacementStore.MaxSide),
+            Height = Math.Clamp(Raylib.GetScreenHeight(), WindowPlacementStore.MinSide, WindowPlacementStore.MaxSide),
+            X = (int)pos.X,
+            Y = (int)pos.Y,
+        };
     }
 
     /// <summary>
-    /// Waits out the rest of the frame at the game's target rate, reading the input every millisecond or so
-    /// meanwhile: raylib reads it once per frame, and a click that goes down and up within one frame (a
-    /// quick click) would otherwise never be seen. Only a press and release inside one read stay invisible.
+    /// Waits out the rest of the frame, reading the input every millisecond or so meanwhile: raylib reads
+    /// it once per frame, and a click that goes down and up within one frame (a quick click) would
+    /// otherwise never be seen. In the background it reads every few milliseconds, which costs nearly
+    /// nothing, and a close request or a signal ends the wait at once.
     /// </summary>
-    private static double WaitForNextFrame(Stopwatch clock, double nextFrameAt, int targetFps, DesktopInput input)
+    private double WaitForNextFrame(Stopwatch clock, double nextFrameAt, double frame, DesktopInput input, bool background)
     {
-        if (targetFps <= 0)
+        if (frame <= 0)
         {
             return clock.Elapsed.TotalSeconds;
         }
-        double frame = 1.0 / targetFps;
         double now = clock.Elapsed.TotalSeconds;
         // A late frame starts the schedule again instead of rushing to catch up.
         nextFrameAt = nextFrameAt + frame < now ? now : nextFrameAt + frame;
-        while (true)
+        int sleep = background ? 5 : 1;
+        while (!_closeRequested && !_signalledQuit)
         {
             input.Poll();
             double left = nextFrameAt - clock.Elapsed.TotalSeconds;
@@ -230,13 +381,14 @@ public sealed class GameWindow
             }
             if (left > 0.0015)
             {
-                Thread.Sleep(1);
+                Thread.Sleep(Math.Min(sleep, Math.Max(1, (int)(left * 1000) - 1)));
             }
             else
             {
                 Thread.SpinWait(50);
             }
             Raylib.PollInputEvents();
+            NoteClose();
         }
         return nextFrameAt;
     }
@@ -289,13 +441,8 @@ public sealed class GameWindow
 
     private void SavePlacement()
     {
-        var pos = Raylib.GetWindowPosition();
-        WindowPlacementStore.Save(_dataDir, new WindowPlacement
-        {
-            Width = Math.Clamp(Raylib.GetScreenWidth(), WindowPlacementStore.MinSide, WindowPlacementStore.MaxSide),
-            Height = Math.Clamp(Raylib.GetScreenHeight(), WindowPlacementStore.MinSide, WindowPlacementStore.MaxSide),
-            X = (int)pos.X,
-            Y = (int)pos.Y,
-        }, _log);
+        // In fullscreen the window to come back to is remembered, with the choice of fullscreen.
+        var placement = _fullscreen ? _windowed with { Fullscreen = true } : CurrentPlacement();
+        WindowPlacementStore.Save(_dataDir, placement, _log);
     }
 }

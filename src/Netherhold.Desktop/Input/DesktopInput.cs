@@ -7,7 +7,9 @@ namespace Netherhold.Desktop.Input;
 /// <summary>
 /// Reads the mouse and keyboard into the snapshot the world takes each frame. Between frames the window
 /// calls <see cref="Poll"/> after each extra read of the input, so a button or key that went down and up
-/// again before the frame still reaches the game, and wheel movement is not lost.
+/// again before the frame still reaches the game, and wheel movement is not lost. Key presses are also
+/// taken from raylib's queue of presses, which keeps a key that went down and up within one read. F11 and
+/// Alt+Enter belong to the window (fullscreen), not the game.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -15,12 +17,14 @@ public sealed class DesktopInput
     private readonly HashSet<Key> _keysSeen = new();
     private bool _buttonSeen;
     private float _wheel;
+    private bool _fullscreenAsked;
 
-    /// <summary>Notes what the input holds now; raylib forgets the wheel at its next read.</summary>
+    /// <summary>Notes what the input holds now; raylib forgets the wheel and its queue of presses at its next read.</summary>
     public void Poll()
     {
         _buttonSeen |= Raylib.IsMouseButtonDown(MouseButton.Left);
         _wheel += Raylib.GetMouseWheelMove();
+        TakeQueuedPresses();
         foreach (var (raylibKey, game) in KeyMap.Keys)
         {
             if (Raylib.IsKeyDown(raylibKey))
@@ -32,8 +36,35 @@ public sealed class DesktopInput
 
     public InputSnapshot Snapshot { get; } = new();
 
+    /// <summary>True once after F11 or Alt+Enter was pressed.</summary>
+    public bool TakeFullscreenToggle()
+    {
+        bool asked = _fullscreenAsked;
+        _fullscreenAsked = false;
+        return asked;
+    }
+
+    private void TakeQueuedPresses()
+    {
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (KeyMap.IsFullscreenToggle(key, AltHeld()))
+            {
+                _fullscreenAsked = true;
+                continue;
+            }
+            if (KeyMap.TryGetGameKey(key, out var game))
+            {
+                _keysSeen.Add(game);
+            }
+        }
+    }
+
+    private static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
     public void Sample(Letterbox letterbox)
     {
+        TakeQueuedPresses();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         _pointer.Update(letterbox, Raylib.GetMousePosition(), down, clickedBetweenFrames: _buttonSeen && !down);
         Snapshot.PointerPosition = _pointer.Position;
@@ -48,9 +79,10 @@ public sealed class DesktopInput
             Snapshot.SetKey(game, false);
         }
         // A key tapped between two frames is held for this one frame, so the game sees the press.
+        bool alt = AltHeld();
         foreach (var (raylibKey, game) in KeyMap.Keys)
         {
-            if (Raylib.IsKeyDown(raylibKey) || _keysSeen.Contains(game))
+            if ((Raylib.IsKeyDown(raylibKey) || _keysSeen.Contains(game)) && !KeyMap.IsFullscreenToggle(raylibKey, alt))
             {
                 Snapshot.SetKey(game, true);
             }

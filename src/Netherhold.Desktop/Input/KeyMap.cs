@@ -9,6 +9,14 @@ public static class KeyMap
     // An array, so the loops over it every frame allocate nothing.
     public static readonly (KeyboardKey Raylib, Key Game)[] Keys = Build().ToArray();
 
+    private static readonly Dictionary<KeyboardKey, Key> ByRaylibKey = Keys.ToDictionary(k => k.Raylib, k => k.Game);
+
+    public static bool TryGetGameKey(KeyboardKey key, out Key game) => ByRaylibKey.TryGetValue(key, out game);
+
+    /// <summary>F11, or Enter with Alt held: the window's fullscreen switch, never passed to the game.</summary>
+    public static bool IsFullscreenToggle(KeyboardKey key, bool altHeld) =>
+        key == KeyboardKey.F11 || (altHeld && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
+
     private static List<(KeyboardKey, Key)> Build()
     {
         var map = new List<(KeyboardKey, Key)>

@@ -59,4 +59,16 @@ public class RotatingFileLogTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_full_disk_costs_the_log_lines_but_never_the_exit()
+    {
+        // /dev/full takes the file open and fails every write with "no space left"; closing the log
+        // flushes what its stream still holds, which must not throw either.
+        var log = new RotatingFileLog("/dev/full", echo: TextWriter.Null);
+        log.Write("one");
+        log.Write("two");
+        log.Dispose();
+        log.Dispose();
+    }
 }

@@ -39,7 +39,7 @@ public sealed class SmallFileTests
     [InlineData("fifo", "a FIFO")]
     [InlineData("link-to-zero", "a device")]
     [InlineData("folder", "a folder")]
-    public void Anything_but_a_regular_file_is_refused_at_once(string name, string what)
+    public async Task Anything_but_a_regular_file_is_refused_at_once(string name, string what)
     {
         using var folder = new TempFolder();
         var path = name.StartsWith('/') ? name : folder.File(name);
@@ -59,15 +59,14 @@ public sealed class SmallFileTests
                 break;
         }
 
-        var read = Task.Run(() => (SmallFile.TryRead(path, 1 << 20, out _, out var failure), failure));
+        var (ok, failure) = await Within(Task.Run(() => (SmallFile.TryRead(path, 1 << 20, out _, out var failure), failure)));
 
-        Assert.True(read.Wait(TimeSpan.FromSeconds(5)), "reading hung");
-        Assert.False(read.Result.Item1);
-        Assert.Contains("not a regular file but " + what, read.Result.failure);
+        Assert.False(ok);
+        Assert.Contains("not a regular file but " + what, failure);
     }
 
     [Fact]
-    public void A_store_file_that_is_a_fifo_does_not_hang_the_start_and_is_kept_aside()
+    public async Task A_store_file_that_is_a_fifo_does_not_hang_the_start_and_is_kept_aside()
     {
         using var folder = new TempFolder();
         using (var mkfifo = Process.Start("mkfifo", folder.StoreFile))
@@ -76,13 +75,17 @@ public sealed class SmallFileTests
         }
         var log = new List<string>();
 
-        var open = Task.Run(() => new FilePreferenceStore(folder.StoreFile, log.Add));
-
-        Assert.True(open.Wait(TimeSpan.FromSeconds(5)), "opening the store hung on the FIFO");
-        using var store = open.Result;
+        using var store = await Within(Task.Run(() => new FilePreferenceStore(folder.StoreFile, log.Add)));
         Assert.Contains(log, l => l.Contains("not a regular file but a FIFO") && l.Contains("kept as"));
         store.SetInt("k", 1);
         Assert.True(store.Flush());
         Assert.Equal(1, new FilePreferenceStore(folder.StoreFile).GetInt("k"));
+    }
+
+    /// <summary>The task's result, or a failure when it hangs.</summary>
+    internal static async Task<T> Within<T>(Task<T> task)
+    {
+        Assert.True(await Task.WhenAny(task, Task.Delay(TimeSpan.FromSeconds(5))) == task, "reading hung");
+        return await task;
     }
 }

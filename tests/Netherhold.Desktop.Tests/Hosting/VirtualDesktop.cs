@@ -1,0 +1,142 @@
+using System.Diagnostics;
+
+namespace Netherhold.Desktop.Tests.Hosting;
+
+/// <summary>
+/// A virtual screen of its own with a window manager (Xvfb and openbox), so a test can close, focus,
+/// minimise and fullscreen the game's window as a player would, without the windows of other tests
+/// running at the same time taking the focus away. wmctrl and xdotool drive it.
+/// </summary>
+public sealed class VirtualDesktop : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 1024;
+
+    private static readonly string[] Tools = ["Xvfb", "openbox", "wmctrl", "xdotool", "xmessage"];
+
+    private readonly Process _server;
+    private readonly Process _windowManager;
+    private readonly List<Process> _others = new();
+
+    private VirtualDesktop(Process server, Process windowManager, string display)
+    {
+        _server = server;
+        _windowManager = windowManager;
+        Display = display;
+    }
+
+    public string Display { get; }
+
+    /// <summary>Null when everything needed is installed, else what is missing.</summary>
+    public static string? MissingTools()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return "a virtual desktop needs Linux";
+        }
+        var path = (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(':');
+        var missing = Tools.Where(t => !path.Any(p => File.Exists(Path.Combine(p, t)))).ToArray();
+        return missing.Length == 0 ? null : $"not installed: {string.Join(", ", missing)} (apt-get install xvfb openbox wmctrl xdotool x11-utils)";
+    }
+
+    public static VirtualDesktop Start()
+    {
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
+            int number = Random.Shared.Next(200, 900);
+            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
+            {
+                continue;
+            }
+            var display = $":{number}";
+            var server = Process.Start(Quiet("Xvfb", $"{display} -screen 0 {Width}x{Height}x24 -nolisten tcp"))!;
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (!server.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}") && DateTime.UtcNow < until)
+            {
+                Thread.Sleep(20);
+            }
+            if (server.HasExited)
+            {
+                continue; // another server took the number meanwhile
+            }
+            var windowManager = Process.Start(Quiet("openbox", "", display))!;
+            var desktop = new VirtualDesktop(server, windowManager, display);
+            // openbox is ready once it answers as the window manager.
+            until = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < until && !desktop.Run("wmctrl", "-m").Contains("Openbox"))
+            {
+                Thread.Sleep(50);
+            }
+            return desktop;
+        }
+        throw new InvalidOperationException("no free display number for Xvfb");
+    }
+
+    public IReadOnlyDictionary<string, string?> Environment => new Dictionary<string, string?> { ["DISPLAY"] = Display };
+
+    /// <summary>Runs a tool on this screen and returns what it printed.</summary>
+    public string Run(string tool, string arguments)
+    {
+        var info = Quiet(tool, arguments, Display);
+        info.RedirectStandardOutput = true;
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
+
+    /// <summary>Waits until a window with this title is mapped; returns its id, or null.</summary>
+    public string? WaitForWindow(string title, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < until)
+        {
+            var id = Run("xdotool", $"search --onlyvisible --name \"^{title}$\"").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (id is not null)
+            {
+                return id;
+            }
+            Thread.Sleep(100);
+        }
+        return null;
+    }
+
+    /// <summary>Opens another small window and gives it the focus, as switching to another program does.</summary>
+    public void FocusAnotherWindow()
+    {
+        var other = Process.Start(Quiet("xmessage", "-geometry 200x80+900+10 -title other other", Display))!;
+        _others.Add(other);
+        var id = WaitForWindow("other", TimeSpan.FromSeconds(10));
+        Assert.NotNull(id);
+        Run("xdotool", $"windowactivate --sync {id}");
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _others.Append(_windowManager).Append(_server))
+        {
+            try
+            {
+                if (!p.HasExited)
+                {
+                    p.Kill();
+                    p.WaitForExit(5000);
+                }
+            }
+            catch (InvalidOperationException)
+            {
+            }
+            p.Dispose();
+        }
+    }
+
+    private static ProcessStartInfo Quiet(string tool, string arguments, string? display = null)
+    {
+        var info = new ProcessStartInfo(tool, arguments) { UseShellExecute = false };
+        if (display is not null)
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+        return info;
+    }
+}

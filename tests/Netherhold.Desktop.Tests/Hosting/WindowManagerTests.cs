@@ -1,0 +1,183 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Netherhold.Desktop.Tests.Hosting;
+
+/// <summary>The window as a window manager treats it: closed, sent to the background, minimised, fullscreen.</summary>
+public class WindowManagerTests
+{
+    [DesktopFact]
+    public void Closing_the_window_quits_cleanly_with_the_store_and_placement_saved()
+    {
+        using var desktop = VirtualDesktop.Start();
+        var dataDir = Directory.CreateTempSubdirectory("nh-close-").FullName;
+        try
+        {
+            using var game = StartAndWait(desktop, dataDir);
+
+            desktop.Run("wmctrl", "-c Netherhold"); // what the title bar's close button asks
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), $"closing the window did not end the game\n{game.Output}");
+            Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{game.Output}");
+            var log = File.ReadAllText(Path.Combine(dataDir, "netherhold.log"));
+            Assert.Contains("window: closed; quitting", log);
+            Assert.Contains("store: flushed", log);
+            Assert.True(File.Exists(Path.Combine(dataDir, "store.xml")));
+            Assert.True(File.Exists(Path.Combine(dataDir, "window.json")));
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    [DesktopFact]
+    public void In_the_background_the_game_plays_on_drawing_few_frames_and_a_signal_ends_it_at_once_even_minimised()
+    {
+        using var desktop = VirtualDesktop.Start();
+        var dataDir = Directory.CreateTempSubdirectory("nh-focus-").FullName;
+        var logPath = Path.Combine(dataDir, "netherhold.log");
+        try
+        {
+            using var game = StartAndWait(desktop, dataDir);
+            var id = desktop.WaitForWindow("Netherhold", TimeSpan.FromSeconds(5))!;
+
+            var storeFile = Path.Combine(dataDir, "store.xml");
+            var savedBefore = File.Exists(storeFile) ? File.GetLastWriteTimeUtc(storeFile) : DateTime.MinValue;
+            Thread.Sleep(50);
+            desktop.FocusAnotherWindow();
+            Assert.True(GameProcess.WaitForLog(logPath, "in the background (not focused)", TimeSpan.FromSeconds(5)), game.Output);
+            Thread.Sleep(3000);
+            desktop.Run("xdotool", $"windowactivate --sync {id}");
+            Assert.True(GameProcess.WaitForLog(logPath, "in front again", TimeSpan.FromSeconds(5)), game.Output);
+
+            var line = Regex.Match(GameProcess.ReadShared(logPath), @"in front again after ([\d.]+) s: \d+ frames \(([\d.]+) a second\), game time advanced ([\d.]+) s");
+            Assert.True(line.Success, GameProcess.ReadShared(logPath));
+            double span = Number(line.Groups[1]), fps = Number(line.Groups[2]), gameTime = Number(line.Groups[3]);
+            Assert.True(fps <= 11, $"{fps} frames a second in the background");
+            Assert.True(gameTime >= span * 0.9, $"game time advanced {gameTime} s in {span} s");
+            // Losing the focus saved the store, as the player may never come back.
+            Assert.True(File.Exists(storeFile) && File.GetLastWriteTimeUtc(storeFile) > savedBefore, "the store was not saved on focus loss");
+
+            desktop.Run("xdotool", $"windowminimize --sync {id}");
+            Assert.True(GameProcess.WaitForLog(logPath, "in the background (minimised)", TimeSpan.FromSeconds(5)), GameProcess.ReadShared(logPath));
+            Thread.Sleep(1000);
+            var signalled = DateTime.UtcNow;
+            game.Signal("TERM");
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(5)), "a minimised game did not act on SIGTERM");
+            var took = DateTime.UtcNow - signalled;
+            Assert.True(took < TimeSpan.FromSeconds(1.5), $"SIGTERM took {took.TotalSeconds:0.00} s"); // under a second, plus the flush
+            Assert.Equal(0, game.ExitCode);
+            Assert.Contains("quitting on a signal", GameProcess.ReadShared(logPath));
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    [DesktopFact]
+    public void F11_and_alt_enter_switch_borderless_fullscreen_and_the_choice_is_remembered()
+    {
+        using var desktop = VirtualDesktop.Start();
+        var dataDir = Directory.CreateTempSubdirectory("nh-full-").FullName;
+        var logPath = Path.Combine(dataDir, "netherhold.log");
+        try
+        {
+            using (var game = StartAndWait(desktop, dataDir))
+            {
+                var id = desktop.WaitForWindow("Netherhold", TimeSpan.FromSeconds(5))!;
+                desktop.Run("xdotool", $"windowactivate --sync {id}");
+
+                desktop.Run("xdotool", "key F11");
+                Assert.True(GameProcess.WaitForLog(logPath, $"fullscreen on monitor 0 ({VirtualDesktop.Width}×{VirtualDesktop.Height})", TimeSpan.FromSeconds(5)), GameProcess.ReadShared(logPath));
+                Assert.True(WaitForSize(desktop, id, $"{VirtualDesktop.Width}x{VirtualDesktop.Height}"), desktop.Run("xdotool", $"getwindowgeometry {id}"));
+                desktop.Run("xdotool", "key alt+Return");
+                Assert.True(GameProcess.WaitForLog(logPath, "back to a 540×960 window", TimeSpan.FromSeconds(5)), GameProcess.ReadShared(logPath));
+                Assert.True(WaitForSize(desktop, id, "540x960"), desktop.Run("xdotool", $"getwindowgeometry {id}"));
+                desktop.Run("xdotool", "key F11");
+                var until = DateTime.UtcNow.AddSeconds(5);
+                while (DateTime.UtcNow < until && Regex.Matches(GameProcess.ReadShared(logPath), "fullscreen on monitor").Count < 2)
+                {
+                    Thread.Sleep(50);
+                }
+                desktop.Run("wmctrl", "-c Netherhold");
+                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), game.Output);
+                Assert.Equal(0, game.ExitCode);
+            }
+
+            // Fullscreen is remembered with the window to come back to, not the monitor's size.
+            var placement = File.ReadAllText(Path.Combine(dataDir, "window.json"));
+            Assert.Contains("\"fullscreen\":true", placement);
+            Assert.Contains("\"width\":540", placement);
+
+            using (var again = StartAndWait(desktop, dataDir))
+            {
+                Assert.True(GameProcess.WaitForLog(logPath, "Netherhold starting", TimeSpan.FromSeconds(5)));
+                var secondRun = GameProcess.ReadShared(logPath).Split("Netherhold starting")[^1];
+                Assert.Contains("fullscreen on monitor 0", secondRun);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    [DesktopFact]
+    public void A_second_game_on_the_same_data_folder_says_so_in_a_window_and_on_stderr_and_touches_nothing()
+    {
+        using var desktop = VirtualDesktop.Start();
+        var dataDir = Directory.CreateTempSubdirectory("nh-lock-").FullName;
+        try
+        {
+            using var first = StartAndWait(desktop, dataDir);
+            var settings = File.ReadAllBytes(Path.Combine(dataDir, "settings.json"));
+
+            using var second = GameProcess.Start($"--data-dir \"{dataDir}\" --quit-after 20", desktop.Environment);
+            var message = desktop.WaitForWindow("Netherhold cannot start", TimeSpan.FromSeconds(15));
+            Assert.NotNull(message);
+            desktop.Run("xdotool", $"windowactivate --sync {message}");
+            desktop.Run("xdotool", "key Return");
+
+            Assert.True(second.WaitForExit(TimeSpan.FromSeconds(10)), "the message window did not close on a key");
+            Assert.Equal(4, second.ExitCode);
+            Assert.Contains("already running with the data folder", second.Output);
+            // The second game wrote nothing: no line in the log, no lock file, the settings as they were.
+            Assert.Single(Regex.Matches(GameProcess.ReadShared(Path.Combine(dataDir, "netherhold.log")), "Netherhold starting"));
+            Assert.False(File.Exists(Path.Combine(dataDir, "netherhold.lock")));
+            Assert.Equal(settings, File.ReadAllBytes(Path.Combine(dataDir, "settings.json")));
+            Assert.False(first.WaitForExit(TimeSpan.Zero), "the first game stopped");
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static GameProcess StartAndWait(VirtualDesktop desktop, string dataDir)
+    {
+        var game = GameProcess.Start($"--data-dir \"{dataDir}\" --quit-after 60", desktop.Environment);
+        Assert.True(GameProcess.WaitForLog(Path.Combine(dataDir, "netherhold.log"), "starting in scene", TimeSpan.FromSeconds(20)), game.Output);
+        Assert.NotNull(desktop.WaitForWindow("Netherhold", TimeSpan.FromSeconds(10)));
+        Thread.Sleep(500); // the first frames
+        return game;
+    }
+
+    private static bool WaitForSize(VirtualDesktop desktop, string id, string size)
+    {
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (DateTime.UtcNow < until)
+        {
+            if (desktop.Run("xdotool", $"getwindowgeometry {id}").Contains($"Geometry: {size}"))
+            {
+                return true;
+            }
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    private static double Number(Group g) => double.Parse(g.Value, CultureInfo.InvariantCulture);
+}

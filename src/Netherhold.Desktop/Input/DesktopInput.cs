@@ -46,9 +46,12 @@ public sealed class DesktopInput
 
     private void TakeQueuedPresses()
     {
+        // Alt may have gone down and up again within this read: its press in the queue counts as held.
+        bool alt = AltHeld();
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (KeyMap.IsFullscreenToggle(key, AltHeld()))
+            alt |= key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
+            if (KeyMap.IsFullscreenToggle(key, alt))
             {
                 _fullscreenAsked = true;
                 continue;

@@ -34,6 +34,7 @@ public static class GameFactory
         world.SetService<IExternalLinks>(new DesktopExternalLinks(log));
         world.SetService(new GameLinks(settings.ReviewPageUrl));
         world.SetService(NetworkTimeFactory.Create(settings, options.Offline, SystemClock.Instance, log));
+        world.SetService(Netherhold.Game.Texts.SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable));
         var services = new GameServices
         {
             AssetsRoot = assetsRoot,

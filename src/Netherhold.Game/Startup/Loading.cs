@@ -4,24 +4,24 @@ using Netherhold.Game.Store;
 namespace Netherhold.Game.Startup;
 
 /// <summary>
-/// The loading screen's script. A launch with no language chosen yet begins in Chinese; a language the
-/// player picked with the language buttons is kept from one launch to the next (writing the Chinese index at
-/// every launch would throw the player's choice away each time). It also keeps the screen awake, and its
-/// start button loads the battle scene.
+/// The loading screen's script. A launch with no language chosen yet leaves the choice open: the text manager
+/// shows the system's language (Chinese, Japanese, else English) and nothing is stored, so the language
+/// follows the system until the player picks one with the language buttons; that choice is kept from one
+/// launch to the next (writing the Chinese index at every launch would throw it away each time). A stored
+/// index that names no language is put back to "none chosen". It also keeps the screen awake, and its start
+/// button loads the battle scene.
 /// </summary>
 public sealed class Loading : Component
 {
-    /// <summary>The language a first launch shows (the Chinese table).</summary>
-    public const int LaunchLanguage = 1;
-
     // The language is settled on wake, before the text manager of this scene reads it.
     protected override void Awake()
     {
         var store = GamePrefs.Of(World);
         int chosen = store.GetInt(StoreKeys.transNum);
-        if (chosen is < 1 or > 3)
+        if (chosen is < 0 or > 3)
         {
-            store.SetInt(StoreKeys.transNum, LaunchLanguage);
+            World.Log.Write($"stored language index {chosen} names no language; none is chosen");
+            store.SetInt(StoreKeys.transNum, 0);
         }
     }
 

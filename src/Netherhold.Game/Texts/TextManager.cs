@@ -88,22 +88,30 @@ public sealed partial class TextManager : Manager<TextManager>
 #pragma warning restore IDE1006
 
     /// <summary>
+    /// The language shown while the player has chosen none: the system's (Chinese, Japanese, else English),
+    /// or English where the host tells no system language.
+    /// </summary>
+    public int UnchosenLanguage => World.GetService<SystemLanguage>()?.TableIndex ?? English;
+
+    /// <summary>
     /// Fills every text from the table of <see cref="transNum"/>, then applies them. Nothing chosen (0) shows
-    /// English and leaves 0 stored. A stored index that names no table (a damaged store) also shows English,
-    /// with a log line, instead of leaving every label of the game blank.
+    /// the system's language and leaves 0 stored, so the choice is still open at the next launch. A stored
+    /// index that names no table (a damaged store) shows the same, with a log line, instead of leaving every
+    /// label of the game blank.
     /// </summary>
     public void Translation()
     {
         if (transNum == 0)
         {
-            transNum = English;
+            transNum = UnchosenLanguage;
         }
         var table = Tables?.ForIndex(transNum);
         if (table is null && Tables is not null)
         {
-            World.Log.Write($"language index {transNum} names no table; showing English");
-            transNum = English;
-            table = Tables.English;
+            int shown = UnchosenLanguage;
+            World.Log.Write($"language index {transNum} names no table; showing table {shown}");
+            transNum = shown;
+            table = Tables.ForIndex(shown) ?? Tables.English;
         }
         if (table is not null)
         {

@@ -16,8 +16,17 @@ public sealed class StartupTests
     private sealed class Launch
     {
         public Launch(params (string Key, int Value)[] stored)
+            : this(null, stored)
+        {
+        }
+
+        public Launch(string? systemCulture, params (string Key, int Value)[] stored)
         {
             World = new World(new WorldOptions { Log = Log });
+            if (systemCulture is not null)
+            {
+                World.SetService(new SystemLanguage(systemCulture));
+            }
             foreach (var (k, v) in stored)
             {
                 Store.SetInt(k, v);
@@ -70,22 +79,43 @@ public sealed class StartupTests
         Assert.Equal(1, launch.GameLoads);
     }
 
-    // Stored language before the launch → stored after the loading screen, and the table the loading screen shows.
+    // Stored language and the system's culture before the launch → stored after the loading screen, and the
+    // table the loading screen shows. With no language chosen the system's is shown and nothing is stored.
     [Theory]
-    [InlineData(null, 1, "开始游戏")] // a first launch begins in Chinese
-    [InlineData(0, 1, "开始游戏")]
-    [InlineData(1, 1, "开始游戏")]
-    [InlineData(2, 2, "Start")] // a language the player chose survives the launch
-    [InlineData(3, 3, "ゲームスタート")]
-    [InlineData(9, 1, "开始游戏")]
-    public void The_loading_screen_writes_chinese_only_when_no_language_was_chosen(int? before, int after, string caption)
+    [InlineData(null, "zh_CN.UTF-8", 0, "开始游戏")]
+    [InlineData(null, "ja_JP.UTF-8", 0, "ゲームスタート")]
+    [InlineData(0, "en_GB.UTF-8", 0, "Start")]
+    [InlineData(null, "de_DE.UTF-8", 0, "Start")]
+    [InlineData(null, null, 0, "Start")] // a host that tells no system language
+    [InlineData(1, "ja_JP.UTF-8", 1, "开始游戏")] // a language the player chose survives the launch
+    [InlineData(2, "zh-CN", 2, "Start")]
+    [InlineData(3, "en_US", 3, "ゲームスタート")]
+    [InlineData(9, "zh-TW", 0, "开始游戏")] // an index naming no language is "none chosen"
+    public void A_launch_with_no_language_chosen_shows_the_systems_and_a_chosen_one_stays(int? before, string? culture, int after, string caption)
     {
-        var launch = before is int b ? new Launch((StoreKeys.transNum, b)) : new Launch();
+        var launch = before is int b ? new Launch(culture, (StoreKeys.transNum, b)) : new Launch(culture);
 
         launch.Host.Run(0.3);
 
         Assert.Equal(after, launch.Store.GetInt(StoreKeys.transNum));
         Assert.Equal(caption, ((Label)launch.World.Canvas.FindChild("ui:Start")!).Text);
+    }
+
+    [Theory]
+    [InlineData(null, null, "zh_CN.UTF-8", 1)]
+    [InlineData(null, null, "ja_JP.UTF-8", 3)]
+    [InlineData("ja_JP.UTF-8", null, "zh_CN.UTF-8", 3)] // LC_ALL overrides LANG
+    [InlineData(null, "zh_TW.UTF-8", "en_US.UTF-8", 1)] // LC_MESSAGES overrides LANG
+    [InlineData("", null, "ja_JP", 3)] // an empty variable counts as unset
+    [InlineData(null, null, "C.UTF-8", 2)]
+    [InlineData(null, null, "POSIX", 2)]
+    [InlineData(null, null, "zu_ZA.UTF-8", 2)] // Zulu, not Chinese
+    [InlineData(null, null, null, 2)]
+    public void The_system_language_comes_from_the_locale_variables(string? lcAll, string? lcMessages, string? lang, int table)
+    {
+        var vars = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
+
+        Assert.Equal(table, SystemLanguage.FromEnvironment(n => vars.GetValueOrDefault(n)).TableIndex);
     }
 
     [Fact]

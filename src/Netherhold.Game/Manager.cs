@@ -6,13 +6,16 @@ namespace Netherhold.Game;
 /// A manager: one live instance per world, reachable through <see cref="instance"/>. The first manager of a
 /// kind to wake takes the slot; a later copy leaves it alone (and, where <see cref="DestroyDuplicate"/> is set,
 /// removes itself). The slot belongs to the world, so two games can run side by side in one process, and a
-/// call into a manager that does not exist yet is simply skipped: <c>QuestManager.instance?.MixCount()</c>.
+/// call into a manager that is not in the scene is simply skipped: <c>QuestManager.instance?.MixCount()</c>.
 /// </summary>
 public abstract class Manager<T> : Component where T : Manager<T>
 {
 #pragma warning disable IDE1006 // the game's own name for the slot
-    /// <summary>The live manager of the world running now, or null.</summary>
-    public static T? instance => World.Current?.GetService<T>();
+    /// <summary>
+    /// The live manager of the world running now, or null when that world has none. Reading it on a thread
+    /// that runs no world throws <see cref="NoCurrentWorldException"/>, naming the manager and the caller.
+    /// </summary>
+    public static T? instance => World.Current is { } world ? world.GetService<T>() : throw new NoCurrentWorldException(typeof(T).Name + ".instance");
 #pragma warning restore IDE1006
 
     /// <summary>The live manager of a given world (tests and tools between frames).</summary>

@@ -3,15 +3,17 @@ using Netherhold.Engine.Core;
 namespace Netherhold.Game;
 
 /// <summary>
-/// The way the battle reaches managers that come later: each such manager registers itself in its world's
-/// service slot under the seam interface (<c>World.TryClaimService&lt;ICurrencies&gt;(this)</c> when it wakes,
-/// <c>ReleaseService</c> when it goes), and the battle calls <c>Seam.Get&lt;ICurrencies&gt;()?.AddToGold(12)</c>.
-/// An empty slot means the manager does not exist yet and the call does nothing.
+/// How a lower domain reaches a higher one without naming it: the higher manager registers itself in its
+/// world's service slot under a small interface the lower domain declares
+/// (<c>World.TryClaimService&lt;ICurrencies&gt;(this)</c> when it wakes, <c>ReleaseService</c> when it goes), and
+/// the lower one calls <c>Seam.Get&lt;ICurrencies&gt;(World)?.AddToGold(12)</c>. An empty slot means that manager
+/// is not in the scene and the call does nothing.
 /// </summary>
 public static class Seam
 {
-    /// <summary>The seam of the world running now, or null.</summary>
-    public static T? Get<T>() where T : class => World.Current?.GetService<T>();
+    /// <summary>The seam of the world running now, or null; with no current world it throws <see cref="NoCurrentWorldException"/>.</summary>
+    public static T? Get<T>() where T : class =>
+        World.Current is { } world ? world.GetService<T>() : throw new NoCurrentWorldException("the " + typeof(T).Name + " seam");
 
     /// <summary>The seam of a given world, or null.</summary>
     public static T? Get<T>(World world) where T : class => world.GetService<T>();

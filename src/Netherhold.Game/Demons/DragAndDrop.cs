@@ -40,7 +40,7 @@ public sealed class DragAndDrop : Component
     /// <summary>The pointer button (the finger) is down over the field.</summary>
     public bool HasInput => World.Input.PointerHeld;
 
-    private static bool Bossing => Seam.Get<IBossChallenges>()?.Bossing ?? false;
+    private bool Bossing => Seam.Get<IBossChallenges>(World)?.Bossing ?? false;
 
     protected override void FixedUpdate()
     {

@@ -28,7 +28,7 @@ public sealed partial class UnitCreate : ISummoning
     }
 
     // The upgrade manager sits above the field: the field reaches it through the shop it implements.
-    private static IUpgradeShop? Shop => Seam.Get<IUpgradeShop>();
+    private IUpgradeShop? Shop => Seam.Get<IUpgradeShop>(World);
 
     private void ClaimBattleSeam() => World.TryClaimService<ISummoning>(this);
 

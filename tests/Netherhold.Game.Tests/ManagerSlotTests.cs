@@ -1,0 +1,73 @@
+using Netherhold.Engine.Core;
+using Netherhold.Game.Demons;
+using Netherhold.Game.Tests.Demons;
+
+namespace Netherhold.Game.Tests;
+
+/// <summary>A manager's slot belongs to the world running now; read with none running, it says so.</summary>
+public sealed class ManagerSlotTests
+{
+    private sealed class Probe : Manager<Probe>;
+
+    [Fact]
+    public void A_slot_read_outside_every_world_names_the_manager_and_the_caller()
+    {
+        var world = new World();
+        world.CreateObject("Probe").AddComponent<Probe>();
+
+        var e = Assert.Throws<NoCurrentWorldException>(() => Probe.instance);
+
+        Assert.Equal("Probe.instance", e.Slot);
+        Assert.Equal(nameof(ManagerSlotTests) + "." + nameof(A_slot_read_outside_every_world_names_the_manager_and_the_caller), e.CallerName);
+        Assert.Contains("world.Enter()", e.Message);
+    }
+
+    [Fact]
+    public void An_entered_world_gives_its_own_manager_and_a_world_without_one_gives_nothing()
+    {
+        var first = new World();
+        var probe = first.CreateObject("Probe").AddComponent<Probe>();
+        var second = new World();
+
+        using (first.Enter())
+        {
+            Assert.Same(probe, Probe.instance);
+            using (second.Enter())
+            {
+                Assert.Null(Probe.instance);
+            }
+            Assert.Same(probe, Probe.instance);
+        }
+    }
+
+    [Fact]
+    public void A_game_operation_called_between_frames_without_entering_fails_instead_of_doing_nothing()
+    {
+        var f = new SummonFixture();
+        var demon = f.SpawnDemon(1, 0, 0);
+
+        // Selecting a demon asks the field whether its list is current; outside the world that ask would
+        // otherwise find no manager and select on a stale list.
+        var e = Assert.Throws<NoCurrentWorldException>(demon.SelectPlayer);
+
+        Assert.Equal("UnitCreate.instance", e.Slot);
+        Assert.Equal("UnitFSM.SelectPlayer", e.CallerName);
+        f.Call(demon.SelectPlayer);
+        Assert.True(demon.Select);
+    }
+
+    [Fact]
+    public void The_merge_reward_reaches_the_balance_when_the_merge_runs_between_frames()
+    {
+        var f = new SummonFixture();
+        var a = f.SpawnDemon(3, 0, 0);
+        var b = f.SpawnDemon(3, 1, 0);
+        int before = f.Money.goldcost;
+
+        // Only the manager's own world is asked for the shop, so a merge run by a tool is paid.
+        var merged = f.Units.MergePair(a, b);
+
+        Assert.NotNull(merged);
+        Assert.Equal(before + 3 * f.Units.mixcostLevel * 2, f.Money.goldcost);
+    }
+}

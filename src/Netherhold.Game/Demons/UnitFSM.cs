@@ -3,6 +3,7 @@ using Netherhold.Engine.Core;
 using Netherhold.Engine.Physics;
 using Netherhold.Engine.Rendering;
 using Netherhold.Engine.Scheduling;
+using Netherhold.Game.Effects;
 
 namespace Netherhold.Game.Demons;
 
@@ -115,7 +116,7 @@ public sealed partial class UnitFSM : Component, IAnimationEventReceiver
 
     protected override void FixedUpdate()
     {
-        int order = SortOrder(Transform.LocalPosition.Y);
+        int order = DrawOrder.ForLocalY(Transform.LocalPosition.Y);
         if (spr is not null && spr.SortingOrder != order)
         {
             spr.SortingOrder = order;
@@ -134,13 +135,6 @@ public sealed partial class UnitFSM : Component, IAnimationEventReceiver
         {
             r.SortingOrder = order;
         }
-    }
-
-    /// <summary>Lower on the field draws in front: −(local y × 10, truncated toward zero).</summary>
-    public static int SortOrder(float localY)
-    {
-        long v = (long)(localY * 10f);
-        return (int)Math.Clamp(-v, int.MinValue, int.MaxValue);
     }
 
     public void ChangeState(State newState)

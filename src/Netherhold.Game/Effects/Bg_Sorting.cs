@@ -16,7 +16,7 @@ public sealed class Bg_Sorting : Component
     {
         if (spr is not null)
         {
-            spr.SortingOrder = DepthOrder.For(Transform.LocalPosition.Y);
+            spr.SortingOrder = DrawOrder.ForLocalY(Transform.LocalPosition.Y);
         }
     }
 }

@@ -1,6 +1,6 @@
 namespace Netherhold.Game.Effects;
 
-/// <summary>Depth sorting of fighters and props: lower on the field draws in front.</summary>
+/// <summary>The one depth rule of the field (fighters, demons, props, effects): lower on the field draws in front.</summary>
 public static class DrawOrder
 {
     /// <summary>−(local y × 10, truncated toward zero).</summary>

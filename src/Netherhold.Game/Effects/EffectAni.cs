@@ -48,7 +48,7 @@ public sealed class EffectAni : Component, IAnimationEventReceiver
     {
         if (spr is not null)
         {
-            spr.SortingOrder = DepthOrder.For(Transform.LocalPosition.Y);
+            spr.SortingOrder = DrawOrder.ForLocalY(Transform.LocalPosition.Y);
         }
     }
 }

@@ -3,10 +3,12 @@ using Netherhold.Engine.Scheduling;
 
 namespace Netherhold.Game.Effects;
 
-/// <summary>Removes its object one second of game time after it first runs.</summary>
+/// <summary>Removes its object a while of game time (one second unless the template says otherwise) after it first runs.</summary>
 public sealed class SelfDestroy : Component
 {
-    public const double Seconds = 1;
+    public const double DefaultSeconds = 1;
+
+    public double Seconds = DefaultSeconds;
 
     protected override void Start() => StartRoutine(Later());
 

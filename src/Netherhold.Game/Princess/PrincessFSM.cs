@@ -6,6 +6,7 @@ using Netherhold.Engine.Rendering;
 using Netherhold.Engine.Scheduling;
 using Netherhold.Game.Battle;
 using Netherhold.Game.Battle.Enemies;
+using Netherhold.Game.Demons;
 using Netherhold.Game.Effects;
 
 namespace Netherhold.Game.Princess;
@@ -155,7 +156,7 @@ public sealed partial class PrincessFSM : Component, IEnemyTarget
         _losingChallenge = true;
         RemoveEnemies();
         var p = Transform.Position;
-        if (Seam.Get<ISummoning>(World)?.DialogueTemplate is { } bubble)
+        if (UnitCreate.instance?.dialogue is { } bubble)
         {
             demonkingplus = World.Instantiate(bubble, new Vector3(p.X, p.Y - 4f, 0f));
             demonkingplus.SetActive(true);

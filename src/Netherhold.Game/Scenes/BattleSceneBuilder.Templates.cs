@@ -75,12 +75,12 @@ public static partial class BattleSceneBuilder
         o.AddComponent(new SpriteRenderer { SpriteKey = firstFrame, SortingOrder = HpBar.SortingOrder - 2 });
         var clips = animations.Find(set);
         o.AddComponent(new Animator { Set = clips });
-        o.AddComponent(new TimedEffect { Seconds = clips is null ? 0.5 : clips.Default.Length + 0.1 });
+        AniSelfDestroy.AddTo(o, clips?.Default, clips is null ? 0.5 : clips.Default.Length + 0.1);
     });
 
     private static Template GoldPopupTemplate() => new("GoldPopup", o =>
     {
         o.AddComponent(new TextRenderer { Text = "+", FontSize = 44, Color = new Rgba(255, 224, 112), SortingOrder = HpBar.SortingOrder + 10 });
-        o.AddComponent<FloatingText>();
+        FloatingPopup.AddTo(o);
     });
 }

@@ -104,7 +104,7 @@ public static class SummoningSceneBuilder
             {
                 obj.AddComponent<Animator>().Set = clips;
             }
-            obj.AddComponent<TimedEffect>().Seconds = seconds;
+            AniSelfDestroy.AddTo(obj, clips?.Default, seconds);
         });
     }
 
@@ -112,7 +112,7 @@ public static class SummoningSceneBuilder
     private static Template PopupTemplate(string name, Rgba color, float size) => new(name, obj =>
     {
         obj.AddComponent<TextRenderer>().Apply(color, size);
-        obj.AddComponent<FloatingText>();
+        FloatingPopup.AddTo(obj);
     });
 
     private static void Apply(this TextRenderer text, Rgba color, float size)

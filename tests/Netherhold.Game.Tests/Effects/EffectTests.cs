@@ -1,3 +1,4 @@
+using Netherhold.Engine.Animation;
 using System.Numerics;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Hosting;
@@ -101,5 +102,51 @@ public sealed class EffectTests
 
         Assert.Equal(0.5f, mover.Transform.Position.Y, 4);
         Assert.Equal(32, prop.GetComponent<SpriteRenderer>()!.SortingOrder);
+    }
+
+    public static TheoryData<bool?, bool, bool, bool> OneShotCases => new()
+    {
+        // clip: none, one-shot, looping; whether it has a "Finish" event; which removers the effect gets
+        { null, false, false, true },
+        { false, true, true, false },
+        { false, false, false, true },
+        { true, true, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneShotCases))]
+    public void A_one_shot_effect_ends_with_its_clip_or_after_its_seconds(bool? loop, bool finish, bool byClip, bool byTimer)
+    {
+        var clip = loop is null ? null : new AnimationClip("hit", ["a", "b"], 10, loop.Value, finish ? [new ClipEvent(1, AniSelfDestroy.FinishEvent)] : []);
+        GameObject fx;
+        using (_world.Enter())
+        {
+            fx = _world.CreateObject("fx");
+            AniSelfDestroy.AddTo(fx, clip, 0.3);
+        }
+
+        Assert.Equal(byClip, fx.GetComponent<AniSelfDestroy>() is not null);
+        Assert.Equal(byTimer, fx.GetComponent<SelfDestroy>() is { Seconds: 0.3 });
+        _host.Run(0.35);
+        Assert.Equal(byTimer, fx.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_floating_popup_rises_fades_and_is_gone_after_a_second()
+    {
+        GameObject popup;
+        TextRenderer text;
+        using (_world.Enter())
+        {
+            popup = _world.CreateObject("popup");
+            text = popup.AddComponent(new TextRenderer { Text = "+5", Color = new Rgba(255, 224, 112) });
+            FloatingPopup.AddTo(popup);
+        }
+
+        _host.Run(0.5);
+        Assert.InRange(popup.Transform.Position.Y, 0.55f, 0.65f);
+        Assert.InRange(text.Color.A, 100, 155);
+        _host.Run(0.55);
+        Assert.True(popup.IsDestroyed);
     }
 }

@@ -68,8 +68,6 @@ public static partial class BattleSceneBuilder
         var speedPanel = world.Canvas.Add(new Panel { SpriteKey = "ui/panel", Color = Night }.At(780, 170, 280, 100).Named("SpeedBonusTime"));
         var speedText = speedPanel.Add(new Label { Text = "", FontSize = 56, Color = Gold }.At(0, 0, 280, 100).Named("SpeedText"));
         speedPanel.SetActive(false);
-        var hint = world.Canvas.Add(new Label { Text = RestartKeys.HintText, FontSize = 48, Color = Bone }.At(60, 860, 960, 200).Named("RestartHint"));
-        hint.SetActive(false);
 
         gm.StageLevelText = stageLabel;
         gm.S_StageLevelText = waveLabel;
@@ -101,7 +99,6 @@ public static partial class BattleSceneBuilder
             Message02 = message02,
             SpeedBonusPanel = speedPanel,
             SpeedText = speedText,
-            RestartHint = hint,
         };
         foreach (var d in data.Enemies)
         {
@@ -117,8 +114,6 @@ public static partial class BattleSceneBuilder
         }
         ec.enemy.AddRange(ctx.EnemyTemplates);
         ec.fastEnemy.AddRange(ctx.FastEnemyTemplates);
-
-        managers.AddComponent(new RestartKeys { Hint = hint });
 
         BuildSummoning(ctx);
         BuildBoards(ctx);

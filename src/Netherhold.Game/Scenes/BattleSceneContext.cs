@@ -74,7 +74,4 @@ public sealed class BattleSceneContext
     public required Panel SpeedBonusPanel { get; init; }
 
     public required Label SpeedText { get; init; }
-
-    /// <summary>The restart hint shown while the princess is down (until the death screen exists).</summary>
-    public required Label RestartHint { get; init; }
 }

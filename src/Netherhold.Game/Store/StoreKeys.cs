@@ -28,7 +28,8 @@ public static class StoreKeys
     public const string princessUpLevel = "princessUpLevel";
     public const string ReviewScreenIconNum = "ReviewScreenIconNum";
 
-    // Key families: a prefix followed, with no separator, by a slot index or a board row's unitname.
+    // Key families: a prefix followed, with no separator, by a slot index or a board row's unitname. The
+    // summoning manager builds the slot keys (UnitCreate.DataKey, DataBoolKey).
     public const string DataPrefix = "data";
     public const string DataBoolPrefix = "databool";
     public const string AutoCountPrefix = "AutoCount";
@@ -70,9 +71,6 @@ public static class StoreKeys
 
     /// <summary>Effects play unless the player switched them off, so the switch reads 1 when absent.</summary>
     public const int soundEffOnOffNumDefault = 1;
-
-    /// <summary>The number of summon slots of a new game.</summary>
-    public const int StartingSlotCount = 14;
 
     /// <summary>Keys a cloud restore leaves at their local values: its own throttles and the pause time.</summary>
     public static readonly IReadOnlyList<string> SkippedByCloudRestore =
@@ -138,12 +136,6 @@ public static class StoreKeys
         StoreKey.Int(soundEffOnOffNum, soundEffOnOffNumDefault),
     ];
 
-    /// <summary>Demon number of saved demon i.</summary>
-    public static string Data(int i) => DataPrefix + Index(i);
-
-    /// <summary>Protection of saved demon i: 1 protected, 2 not.</summary>
-    public static string DataBool(int i) => DataBoolPrefix + Index(i);
-
     public static string AutoCount(string unitname) => AutoCountPrefix + unitname;
 
     public static string Autosec(string unitname) => AutosecPrefix + unitname;
@@ -158,9 +150,4 @@ public static class StoreKeys
     public static string CurSeconds(int challenge) => "curseconds" + challenge.ToString("00", CultureInfo.InvariantCulture);
 
     public static bool IsSkippedByCloudRestore(string key) => SkippedByCloudRestore.Contains(key, StringComparer.Ordinal);
-
-    /// <summary>The slot count as stored; 0 or absent means a new game's 14.</summary>
-    public static int SlotCountFromStored(int stored) => stored == 0 ? StartingSlotCount : stored;
-
-    private static string Index(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

@@ -81,7 +81,6 @@ public class PrincessFSMTests
         Assert.Equal(0, t.Hp.curHp);
         // The death screen waits for a choice (its countdown runs 300 seconds).
         Assert.True(t.B.World.Canvas.FindChild("PrincessDeadScreen")!.Active);
-        Assert.False(t.B.World.Canvas.FindChild("RestartHint")!.Active);
     }
 
     [Theory]
@@ -175,7 +174,6 @@ public class PrincessFSMTests
         Assert.True(t.B.Princess.Restarting);
         t.B.RunUntil(() => !t.B.Princess.dead, 3, "her standing up");
         Assert.False(t.B.World.Canvas.FindChild("PrincessDeadScreen")!.Active);
-        Assert.False(t.B.World.Canvas.FindChild("RestartHint")!.Active);
     }
 
     [Fact]

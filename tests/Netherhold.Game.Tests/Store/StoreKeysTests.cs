@@ -36,17 +36,6 @@ public sealed class StoreKeysTests
         Assert.Equal(constants, StoreKeys.All.Select(k => k.Name).Order(StringComparer.Ordinal));
     }
 
-    [Theory]
-    [InlineData("data0", "data", 0)]
-    [InlineData("data13", "data", 13)]
-    [InlineData("databool7", "databool", 7)]
-    public void Slot_families_append_the_decimal_index(string expected, string family, int index)
-    {
-        var key = family == "data" ? StoreKeys.Data(index) : StoreKeys.DataBool(index);
-
-        Assert.Equal(expected, key);
-    }
-
     [Fact]
     public void Row_families_append_the_unitname_and_cooldowns_are_numbered_from_01()
     {
@@ -55,15 +44,6 @@ public sealed class StoreKeysTests
             [StoreKeys.AutoCount("3"), StoreKeys.Autosec("3"), StoreKeys.AutoOnOff("3"), StoreKeys.CollCount("12"), StoreKeys.QuestCount("5")]);
         Assert.Equal(StoreKeys.BossCooldowns, Enumerable.Range(1, 5).Select(StoreKeys.CurSeconds));
         Assert.Equal("curseconds05", StoreKeys.CurSeconds(5));
-    }
-
-    [Theory]
-    [InlineData(0, 14)]
-    [InlineData(15, 15)]
-    [InlineData(1, 1)]
-    public void A_stored_slot_count_of_zero_means_fourteen(int stored, int slots)
-    {
-        Assert.Equal(slots, StoreKeys.SlotCountFromStored(stored));
     }
 
     [Theory]

@@ -71,7 +71,7 @@ public sealed class GameManager : Manager<GameManager>
         StageLevel = Math.Max(0, _store.GetInt(StoreKeys.StageLevel));
         message01?.SetActive(false);
         tutorialScreenNum = _store.GetInt(StoreKeys.tutorialScreenNum);
-        // Until the screen control exists there is no tutorial screen to close, so the waves start at once.
+        // Without a screen control in the scene there is no tutorial screen to close, so the waves start at once.
         if (tutorialScreenNum > 0 || Seam.Get<IScreenControl>(World) is null)
         {
             StartStageNum();

@@ -14,7 +14,7 @@ public sealed class OneDirection : Component
     public Vector3 direction = Vector3.UnitY;
 #pragma warning restore IDE1006
 
-    /// <summary>Raised when a mover wakes: the coin sound plays (the audio manager listens once it exists).</summary>
+    /// <summary>Raised when a mover wakes: the coin sound plays (the audio manager listens).</summary>
     public static event Action<OneDirection>? Woke;
 
     protected override void Awake() => Woke?.Invoke(this);

@@ -10,7 +10,7 @@ namespace Netherhold.Game.Scenes;
 /// <summary>
 /// Builds the battle scene "Game": the field, the spawn points and fighter templates from assets/data, the
 /// princess at her place, the stage and wave labels, the boss-wave warning, the stage-100 notice and the
-/// speed-bonus panel. Later parts add their pieces in their own partial files through the hooks below, which
+/// speed-bonus panel. Each domain adds its pieces in its own partial file through the hooks below, which
 /// run in this order after the battle's own objects exist and before the princess is placed.
 /// </summary>
 public static partial class BattleSceneBuilder

@@ -7,8 +7,8 @@ using Netherhold.Game.Battle;
 namespace Netherhold.Game.Scenes;
 
 /// <summary>
-/// What the battle scene's builder made, handed to the builders of later parts (summoning, screens, events)
-/// so they can wire their managers to it without looking anything up.
+/// What the battle scene's builder made, handed to each domain's part of the builder (summoning, boards,
+/// screens, events) so they can wire their managers to it without looking anything up.
 /// </summary>
 public sealed class BattleSceneContext
 {
@@ -42,7 +42,7 @@ public sealed class BattleSceneContext
 
     public required Vector3 PrincessPosition { get; init; }
 
-    /// <summary>Set by a later builder that creates the princess itself; otherwise the battle builder places her.</summary>
+    /// <summary>Set by a domain's builder that creates the princess itself (the summoning manager); otherwise the battle builder places her.</summary>
     public bool PrincessCreatedElsewhere { get; set; }
 
     /// <summary>The princess the battle builder placed, or null when another part creates her.</summary>

@@ -18,7 +18,7 @@ public static class GameScenes
     /// <summary>The battle scene.</summary>
     public const string Game = "Game";
 
-    /// <summary>A stand-in screen shown while the battle scene does not exist yet.</summary>
+    /// <summary>The art and the three scripts on one screen, for looking at them in the window.</summary>
     public const string Showcase = "Showcase";
 
     /// <summary>A crowded field for measuring the window's frame cost (<c>--scene Crowd --frame-stats 10</c>).</summary>

@@ -8,9 +8,9 @@ using Netherhold.Game.Texts;
 namespace Netherhold.Game.Scenes;
 
 /// <summary>
-/// A temporary screen for the window while the battle scene does not exist: the title, a few animated
+/// The art on one screen, for looking at it in the window (<c>--scene Showcase</c>): the title, a few animated
 /// fighters from the art set, labels in English, Chinese and Japanese, an MP bar and a button that reacts
-/// when clicked. It goes away once "Game" is registered.
+/// when clicked.
 /// </summary>
 public static class ShowcaseSceneBuilder
 {

@@ -61,7 +61,7 @@ public sealed partial class ScreenLayout
         }
     }
 
-    // The 37 demons in board order; the collection board fills in levels and prices once it exists.
+    // The 37 demons in board order; the collection board fills in levels and prices.
     private void BuildCollection()
     {
         var (panel, content) = TabPanel("CollScreen", "ttText01[2]", _ui.CollClose);
@@ -78,7 +78,7 @@ public sealed partial class ScreenLayout
         CollectionList = list;
     }
 
-    // The seven quests with their goals; the quest board fills in the counts and pays the rewards once it exists.
+    // The seven quests with their goals; the quest board fills in the counts and pays the rewards.
     private void BuildQuests()
     {
         var (panel, content) = TabPanel("QuestScreen", "ttText01[3]", _ui.QuestClose);

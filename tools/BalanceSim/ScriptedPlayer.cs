@@ -1,6 +1,7 @@
 using Netherhold.Engine.Core;
 using Netherhold.Game.Battle;
 using Netherhold.Game.Demons;
+using Netherhold.Game.Economy;
 using Netherhold.Game.Princess;
 using Netherhold.Game.Upgrades;
 
@@ -81,7 +82,7 @@ public sealed class ScriptedPlayer
 
     private void BuyCheapest(UnitCreate units, UpgradeManager money)
     {
-        if (money.SummonLevel < Math.Min(UpgradeManager.ButtonLevelCap, money.MaxSummonLevel)
+        if (money.SummonLevel < Math.Min(UpgradeOffer.ButtonLevelCap, money.MaxSummonLevel)
             && money.diacost >= money.SummonPriceAt(money.SummonLevel))
         {
             money.UnitSummonLevelUp();
@@ -89,10 +90,10 @@ public sealed class ScriptedPlayer
         }
         var offers = new (int Price, bool Open, Action Buy)[]
         {
-            (units.MpPriceAt(units.MPLevel), units.MPLevel < Math.Min(UpgradeManager.ButtonLevelCap, units.MaxMpLevel), units.MpLevelUP),
-            (units.MpCoolPriceAt(units.MPCoolLevel), units.MPCoolLevel < Math.Min(UpgradeManager.ButtonLevelCap, units.MaxMpCoolLevel), units.MpCoolLevelUP),
-            (units.RecoveryPriceAt(units.RecoveryLevel), units.RecoveryLevel < Math.Min(UpgradeManager.ButtonLevelCap, units.MaxRecoveryLevel), units.RecoveryLevelUP),
-            (money.HpPriceAt(money.princessUpLevel), money.princessUpLevel < Math.Min(UpgradeManager.ButtonLevelCap, money.MaxPrincessLevel), money.PrincessHPUp),
+            (units.MpPriceAt(units.MPLevel), units.MPLevel < Math.Min(UpgradeOffer.ButtonLevelCap, units.MaxMpLevel), units.MpLevelUP),
+            (units.MpCoolPriceAt(units.MPCoolLevel), units.MPCoolLevel < Math.Min(UpgradeOffer.ButtonLevelCap, units.MaxMpCoolLevel), units.MpCoolLevelUP),
+            (units.RecoveryPriceAt(units.RecoveryLevel), units.RecoveryLevel < Math.Min(UpgradeOffer.ButtonLevelCap, units.MaxRecoveryLevel), units.RecoveryLevelUP),
+            (money.HpPriceAt(money.princessUpLevel), money.princessUpLevel < Math.Min(UpgradeOffer.ButtonLevelCap, money.MaxPrincessLevel), money.PrincessHPUp),
         };
         int best = -1;
         for (int i = 0; i < offers.Length; i++)

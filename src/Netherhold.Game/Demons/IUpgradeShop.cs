@@ -6,9 +6,6 @@ namespace Netherhold.Game.Demons;
 /// </summary>
 public interface IUpgradeShop
 {
-    /// <summary>Upgrade buttons stop every level here, whatever the length of the cost list.</summary>
-    const int ButtonLevelCap = 39;
-
 #pragma warning disable IDE1006 // the game's own names
     /// <summary>The gold balance.</summary>
     int goldcost { get; }

@@ -97,11 +97,8 @@ public sealed partial class UnitCreate
 
     private void UpdateRow(Button? button, int gold, int price, int level, int cap, ref int marker)
     {
-        bool usable = gold >= price && level < Math.Min(IUpgradeShop.ButtonLevelCap, cap);
-        SetInteractable(button, usable);
-        if (usable && level == marker)
+        if (UpgradeOffer.Update(button, gold, price, level, cap, ref marker))
         {
-            marker += 1;
             ShopOfferRaised?.Invoke();
         }
     }

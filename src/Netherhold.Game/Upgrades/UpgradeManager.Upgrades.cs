@@ -7,9 +7,6 @@ namespace Netherhold.Game.Upgrades;
 
 public sealed partial class UpgradeManager
 {
-    /// <summary>Buttons stop every level here, whatever the length of the cost list.</summary>
-    public const int ButtonLevelCap = IUpgradeShop.ButtonLevelCap;
-
     /// <summary>Raised once per level the first time an upgrade here becomes affordable (the shop's new-offer marker).</summary>
     public event Action? ShopOfferRaised;
 
@@ -130,7 +127,7 @@ public sealed partial class UpgradeManager
     /// <summary>Redraws the princess panel.</summary>
     public void PrincessHPMPRE()
     {
-        Amounts.Show(PrinHPText, PrincessMaxHp(princessUpLevel));
+        Amounts.Show(PrinHPText, PlayerParams.PrincessStats(princessUpLevel).MaxHp);
         if (UnitCreate.instance is { } units)
         {
             Amounts.Show(PrinMPText, units.maxMp);
@@ -138,9 +135,6 @@ public sealed partial class UpgradeManager
             Amounts.Show(PrinHPRe, Amounts.Clamp((long)SummonTuning.At(units.RecoveryList, units.RecoveryLevel) * 5));
         }
     }
-
-    /// <summary>The princess's maximum HP at an upgrade level.</summary>
-    public static int PrincessMaxHp(int level) => Amounts.Clamp(700L * level + 100);
 
     private void ShowSummonMp()
     {
@@ -159,14 +153,8 @@ public sealed partial class UpgradeManager
     /// <summary>The summon-level button's state and its new-offer marker.</summary>
     public void DiaButtonUpdate()
     {
-        bool usable = diacost >= SummonPriceAt(SummonLevel) && SummonLevel < Math.Min(ButtonLevelCap, MaxSummonLevel);
-        if (unitSummonLevelbtn is not null)
+        if (UpgradeOffer.Update(unitSummonLevelbtn, diacost, SummonPriceAt(SummonLevel), SummonLevel, MaxSummonLevel, ref SummonLevelcount))
         {
-            unitSummonLevelbtn.Interactable = usable;
-        }
-        if (usable && SummonLevel == SummonLevelcount)
-        {
-            SummonLevelcount += 1;
             ShopOfferRaised?.Invoke();
         }
         ShowDia();
@@ -175,14 +163,8 @@ public sealed partial class UpgradeManager
     /// <summary>The HP button's state and its new-offer marker.</summary>
     public void GoldButtonUpdate()
     {
-        bool usable = goldcost >= HpPriceAt(princessUpLevel) && princessUpLevel < Math.Min(ButtonLevelCap, MaxPrincessLevel);
-        if (princessHPLevelbtn is not null)
+        if (UpgradeOffer.Update(princessHPLevelbtn, goldcost, HpPriceAt(princessUpLevel), princessUpLevel, MaxPrincessLevel, ref princessUpLevelcount))
         {
-            princessHPLevelbtn.Interactable = usable;
-        }
-        if (usable && princessUpLevel == princessUpLevelcount)
-        {
-            princessUpLevelcount += 1;
             ShopOfferRaised?.Invoke();
         }
         curgold();

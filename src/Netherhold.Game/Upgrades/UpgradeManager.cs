@@ -118,16 +118,10 @@ public sealed partial class UpgradeManager : Manager<UpgradeManager>
     /// <summary>Takes gold; refuses (and changes nothing) when the balance is short, so it never goes negative.</summary>
     public bool SubToGold(int Gold)
     {
-        if (Gold < 0)
+        if (!Take(ref goldcost, Gold, nameof(SubToGold)))
         {
             return false;
         }
-        if (goldcost < Gold)
-        {
-            World.Log.Write($"SubToGold {Gold} refused: balance {goldcost}");
-            return false;
-        }
-        goldcost -= Gold;
         GoldChanged();
         return true;
     }
@@ -154,17 +148,27 @@ public sealed partial class UpgradeManager : Manager<UpgradeManager>
     /// <summary>Takes diamonds; refuses when the balance is short.</summary>
     public bool DiaDown(int a)
     {
-        if (a < 0)
+        if (!Take(ref diacost, a, nameof(DiaDown)))
         {
             return false;
         }
-        if (diacost < a)
-        {
-            World.Log.Write($"DiaDown {a} refused: balance {diacost}");
-            return false;
-        }
-        diacost -= a;
         DiaChanged();
+        return true;
+    }
+
+    // A payment out of a balance: a negative amount is refused quietly, one larger than the balance with a log line.
+    private bool Take(ref int balance, int amount, string operation)
+    {
+        if (amount < 0)
+        {
+            return false;
+        }
+        if (balance < amount)
+        {
+            World.Log.Write($"{operation} {amount} refused: balance {balance}");
+            return false;
+        }
+        balance -= amount;
         return true;
     }
 

@@ -14,14 +14,7 @@ public sealed class BossFSM : HeroFSM
 
     protected override CharactorParams? Stats => myParams;
 
-    protected override void BindParams()
-    {
-        myParams = GetComponent<BossParams>();
-        if (myParams is not null)
-        {
-            myParams.deadEvent += CallDeadEvent;
-        }
-    }
+    protected override void BindParams() => myParams = BindDeath<BossParams>();
 
     public override void CallDeadEvent()
     {

@@ -20,14 +20,7 @@ public sealed class EnemyFSM : HeroFSM
 
     protected override CharactorParams? Stats => myParams;
 
-    protected override void BindParams()
-    {
-        myParams = GetComponent<MonsterParams>();
-        if (myParams is not null)
-        {
-            myParams.deadEvent += CallDeadEvent;
-        }
-    }
+    protected override void BindParams() => myParams = BindDeath<MonsterParams>();
 
     public override void CallDeadEvent()
     {

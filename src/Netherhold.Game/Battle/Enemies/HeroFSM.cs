@@ -79,6 +79,17 @@ public abstract class HeroFSM : Component, IAnimationEventReceiver
 
     public abstract void CallDeadEvent();
 
+    /// <summary>The own statistics holder of a kind, its death subscribed to <see cref="CallDeadEvent"/>.</summary>
+    protected T? BindDeath<T>() where T : CharactorParams
+    {
+        var stats = GetComponent<T>();
+        if (stats is not null)
+        {
+            stats.deadEvent += CallDeadEvent;
+        }
+        return stats;
+    }
+
     protected override void Start()
     {
         player = World.FindWithTag(PlayerParams.PrincessTag);

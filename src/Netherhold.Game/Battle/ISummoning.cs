@@ -3,7 +3,7 @@ using Netherhold.Engine.Core;
 
 namespace Netherhold.Game.Battle;
 
-/// <summary>What the fighters use of the summoning manager: its popup, bubble and meteor templates, the challenge pause, the gold popup.</summary>
+/// <summary>What the fighters use of the summoning manager: its popup and meteor templates, the challenge pause, the gold popup.</summary>
 public interface ISummoning
 {
     /// <summary>Set while a boss challenge runs; demons earn no gold then.</summary>
@@ -11,9 +11,6 @@ public interface ISummoning
 
     /// <summary>The floating "+amount" text; null leaves the battle's own.</summary>
     Template? GoldPopupTemplate { get; }
-
-    /// <summary>The speech bubble with a <c>TextReceive</c> label.</summary>
-    Template? DialogueTemplate { get; }
 
     /// <summary>The meteor effect a touched challenge boss shows.</summary>
     Template? MeteorEffectTemplate { get; }

@@ -14,8 +14,6 @@ public sealed partial class UnitCreate : ISummoning
 
     Template? ISummoning.GoldPopupTemplate => plusGolds;
 
-    Template? ISummoning.DialogueTemplate => dialogue;
-
     Template? ISummoning.MeteorEffectTemplate => MeteorEffect;
 
     /// <summary>A demon's gold tick shows its amount at the demon; a tick that pays nothing shows nothing.</summary>

@@ -241,7 +241,6 @@ internal sealed class FakeSummoning : ISummoning
 
     public Template? GoldPopupTemplate { get; set; }
 
-    public Template? DialogueTemplate { get; set; }
 
     public Template? MeteorEffectTemplate { get; set; }
 

@@ -241,7 +241,6 @@ internal sealed class FakeSummoning : ISummoning
 
     public Template? GoldPopupTemplate { get; set; }
 
-
     public Template? MeteorEffectTemplate { get; set; }
 
     public List<int> Popups { get; } = new();

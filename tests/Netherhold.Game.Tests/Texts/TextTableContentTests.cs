@@ -106,11 +106,11 @@ public partial class TextTableContentTests
     public void Translations_state_every_number_of_the_english_text()
     {
         // Rows whose Chinese or Japanese text states other amounts than the English one, as the
-        // translations were delivered (the Chinese shop packs, the Japanese speed bonus titles).
+        // translations were delivered (the Chinese 1,000-diamond pack splits it 500 + 500, the Japanese
+        // speed bonus titles name no speed).
         var delivered = new HashSet<string>
         {
-            "zh s_CSText01_Descp04", "zh s_CSText07_Descp01", "zh s_CSText08_Title01", "zh s_CSText08_Descp01",
-            "zh s_CSText09_Title01", "zh s_EtcText01_Title01[19]",
+            "zh s_CSText08_Title01", "zh s_CSText08_Descp01",
             "ja s_CSText04_Title01", "ja s_CSText05_Title01",
         };
 
@@ -119,6 +119,36 @@ public partial class TextTableContentTests
             .Select(r => $"{r.Key}: \"{r.English}\" vs \"{r.Text}\"");
 
         Assert.Empty(mismatches);
+    }
+
+    // The packs pay 110, 1,000 and 4,000 diamonds: what a pack's title buys and its bonus add up to that in
+    // every language (the Chinese texts once promised 100 + 100 and 1000 + 1000).
+    [Theory]
+    [InlineData("s_CSText07", 110)]
+    [InlineData("s_CSText08", 1000)]
+    [InlineData("s_CSText09", 4000)]
+    public void Each_pack_text_promises_the_diamonds_the_pack_pays(string pack, int diamonds)
+    {
+        foreach (var table in new[] { Set.English, Set.Chinese, Set.Japanese })
+        {
+            int bought = int.Parse(Numbers(table.Field(pack + "_Title01"))[0], System.Globalization.CultureInfo.InvariantCulture);
+            int bonus = int.Parse(Numbers(table.Field(pack + "_Descp01"))[0], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(bought + bonus == diamonds, $"{table.Language} {pack}: {bought} + {bonus}");
+        }
+    }
+
+    // The daily caps of the rules are 50 (free-diamond claims, ad points): every "times a day" text says 50.
+    [Theory]
+    [InlineData("s_CSText01_Descp04", -1)]
+    [InlineData("s_CSText02_Descp03", -1)]
+    [InlineData("s_EtcText01_Title01", 19)]
+    public void The_daily_limit_texts_state_the_daily_cap_of_50(string name, int index)
+    {
+        foreach (var table in new[] { Set.English, Set.Chinese, Set.Japanese })
+        {
+            string text = index < 0 ? table.Field(name) : table.Array(name)[index];
+            Assert.Equal(["50"], Numbers(text).Where(n => n != "1")); // the Japanese "1日" is "a day"
+        }
     }
 
     [Fact]

@@ -58,11 +58,12 @@ public class StartupFailureTests
         var dataDir = Directory.CreateTempSubdirectory("nh-savefail-").FullName;
         try
         {
-            // A folder where the temporary file goes makes every save fail, whoever runs the test.
+            // A folder where the temporary file goes makes every save fail, whoever runs the test. The battle
+            // scene writes the store within its first second; the start screen writes nothing until a choice.
             Directory.CreateDirectory(Path.Combine(dataDir, "store.xml.tmp"));
             var shot = Path.Combine(dataDir, "shot.png");
 
-            var (code, output) = GameProcess.Run($"--data-dir \"{dataDir}\" --size 540x960 --screenshot \"{shot}\" --after 2 --quit-after 2.5");
+            var (code, output) = GameProcess.Run($"--data-dir \"{dataDir}\" --size 540x960 --scene Game --screenshot \"{shot}\" --after 2 --quit-after 2.5");
 
             Assert.True(code == 6, $"exit code {code}\n{output}");
             var log = File.ReadAllText(Path.Combine(dataDir, "netherhold.log"));

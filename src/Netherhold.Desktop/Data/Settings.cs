@@ -52,6 +52,9 @@ public sealed record Settings
     [JsonPropertyName("cloudRegion")]
     public string CloudRegion { get; init; } = "cn";
 
+    [JsonPropertyName("adAppId")]
+    public string AdAppId { get; init; } = "";
+
     [JsonPropertyName("adAppKey")]
     public string AdAppKey { get; init; } = "";
 

@@ -8,6 +8,8 @@ using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Storage;
 using Netherhold.Desktop.Platform;
 using Netherhold.Game.Platform;
+using Netherhold.Game.Platform.Ads;
+using Netherhold.Game.Platform.Network;
 using Netherhold.Game.Scenes;
 
 namespace Netherhold.Desktop.Hosting;
@@ -33,7 +35,10 @@ public static class GameFactory
         world.SetService(settings);
         world.SetService<IExternalLinks>(new DesktopExternalLinks(log));
         world.SetService(new GameLinks(settings.ReviewPageUrl));
-        world.SetService(NetworkTimeFactory.Create(settings, options.Offline, SystemClock.Instance, log));
+        var clocks = NetworkTimeFactory.CreateClocks(settings, options.Offline, SystemClock.Instance, log);
+        world.SetService(clocks);
+        world.SetService<INetworkTime>(ReferenceEquals(clocks, NetworkClocks.Offline) ? OfflineNetworkTime.Instance : new FallbackNetworkTime(clocks.Ntp, clocks.Web));
+        world.SetService(new AdIdentifiers(settings.AdAppId, settings.AdAppKey, settings.AdPlacementId));
         world.SetService(Netherhold.Game.Texts.SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable));
         var services = new GameServices
         {

@@ -9,6 +9,7 @@ using Netherhold.Desktop.Platform;
 using Netherhold.Desktop.Rendering;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Diagnostics;
+using Netherhold.Game.Platform;
 using Raylib_cs;
 
 namespace Netherhold.Desktop.Hosting;
@@ -169,6 +170,7 @@ public sealed class GameWindow
 
                 bool minimised = Raylib.IsWindowMinimized();
                 bool nowBackground = minimised || !Raylib.IsWindowFocused();
+                AppPresence.Of(world).Report(inFront: !nowBackground);
                 if (nowBackground != background)
                 {
                     if (nowBackground)
@@ -273,6 +275,7 @@ public sealed class GameWindow
         }
         finally
         {
+            AppPresence.Of(world).Quit();
             saved = lifecycle.Quit();
             SynchronizationContext.SetSynchronizationContext(previous);
         }

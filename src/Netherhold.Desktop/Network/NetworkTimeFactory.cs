@@ -12,16 +12,26 @@ public static class NetworkTimeFactory
     public static INetworkTime Create(Settings settings, bool offlineOption, IClock clock, ILog log) =>
         Create(settings, offlineOption, clock, log, trustedTestCertificate: null);
 
+    /// <summary>The two clocks apart, each for its own purpose: NTP for the clock check, the web page for the time away.</summary>
+    public static NetworkClocks CreateClocks(Settings settings, bool offlineOption, IClock clock, ILog log) =>
+        CreateClocks(settings, offlineOption, clock, log, trustedTestCertificate: null);
+
     /// <summary>Tests add their own server's self-signed certificate; the game never does.</summary>
     internal static INetworkTime Create(Settings settings, bool offlineOption, IClock clock, ILog log, X509Certificate2? trustedTestCertificate)
+    {
+        var clocks = CreateClocks(settings, offlineOption, clock, log, trustedTestCertificate);
+        return ReferenceEquals(clocks, NetworkClocks.Offline) ? OfflineNetworkTime.Instance : new FallbackNetworkTime(clocks.Ntp, clocks.Web);
+    }
+
+    internal static NetworkClocks CreateClocks(Settings settings, bool offlineOption, IClock clock, ILog log, X509Certificate2? trustedTestCertificate)
     {
         if (offlineOption || settings.Offline)
         {
             log.Write($"network time: offline ({(offlineOption ? "--offline" : "the offline setting")}); no network call is made");
-            return OfflineNetworkTime.Instance;
+            return NetworkClocks.Offline;
         }
         var timeout = TimeSpan.FromSeconds(settings.NetworkTimeoutSeconds);
-        return new FallbackNetworkTime(
+        return new NetworkClocks(
             new NtpClient(settings.NtpServer, settings.NtpPort, timeout, clock, log),
             new WebTimeClient(new Uri(settings.WebTimeUrl), timeout, clock, log, trustedTestCertificate));
     }

@@ -33,6 +33,9 @@ public static partial class BattleSceneBuilder
     /// <summary>Boss challenges, event units and bonuses, the offline reward, reward claims.</summary>
     static partial void BuildEvents(BattleSceneContext ctx);
 
+    /// <summary>The offline reward, the reward claims and the ad-point exchange.</summary>
+    static partial void BuildRewards(BattleSceneContext ctx);
+
     /// <summary>Texts and sound.</summary>
     static partial void BuildPresentation(BattleSceneContext ctx);
 
@@ -119,6 +122,7 @@ public static partial class BattleSceneBuilder
         BuildBoards(ctx);
         BuildScreens(ctx);
         BuildEvents(ctx);
+        BuildRewards(ctx);
         BuildPresentation(ctx);
 
         if (!ctx.PrincessCreatedElsewhere)

@@ -1,4 +1,5 @@
 using Netherhold.Engine.Animation;
+using Netherhold.Engine.Clocks;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Hosting;
@@ -17,10 +18,10 @@ internal sealed class BattleWorld
     private static readonly Lazy<AnimationLibrary> Animations =
         new(() => AnimationLibrary.LoadDirectory(Path.Combine(AssetsRoot.Value, "anim"), new MemoryLog()));
 
-    public BattleWorld(MemoryPreferenceStore? store = null, Action<World>? beforeLoad = null, ulong seed = 7, double fps = 50)
+    public BattleWorld(MemoryPreferenceStore? store = null, Action<World>? beforeLoad = null, ulong seed = 7, double fps = 50, IClock? clock = null)
     {
         Log = new MemoryLog();
-        World = new World(new WorldOptions { Seed = seed, Log = Log });
+        World = new World(new WorldOptions { Seed = seed, Log = Log, Clock = clock });
         Store = store ?? new MemoryPreferenceStore();
         // The battle tests begin past the tutorial screen, whose close would otherwise start the waves.
         if (!Store.HasKey(StoreKeys.tutorialScreenNum))

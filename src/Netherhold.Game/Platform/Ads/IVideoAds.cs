@@ -1,0 +1,18 @@
+namespace Netherhold.Game.Platform.Ads;
+
+/// <summary>How a shown video ended.</summary>
+public enum VideoAdResult
+{
+    Failed,
+    Skipped,
+    Finished,
+}
+
+/// <summary>A second advertising service: it can tell whether a placement is ready and show it.</summary>
+public interface IVideoAds
+{
+    bool IsReady(string placement);
+
+    /// <summary>Shows the placement; <paramref name="onResult"/> hears how it ended.</summary>
+    void Show(string placement, Action<VideoAdResult> onResult);
+}

@@ -1,0 +1,166 @@
+using System.Globalization;
+using Netherhold.Engine.Scheduling;
+using Netherhold.Game.Battle;
+using Netherhold.Game.Economy;
+using Netherhold.Game.Platform.Network;
+using Netherhold.Game.Store;
+using Netherhold.Game.Upgrades;
+
+namespace Netherhold.Game.Rewards;
+
+public sealed partial class OffLineReward
+{
+    /// <summary>
+    /// The check on a return from the background: the device clock against the NTP time. Only a clock that
+    /// the NTP answer shows to be more than 300 s off shows the time-wrong panel (false); an unknown NTP
+    /// time goes on to the reward like a good one (true).
+    /// </summary>
+    public async Task<bool> check_time()
+    {
+        NetworkTimeReading? reading;
+        try
+        {
+            reading = await NetworkTime.GetInstance(World).GetNetworkTime(_stop.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+        if (GameObject.IsDestroyed)
+        {
+            return false;
+        }
+        if (reading is not null && Math.Abs(reading.DeviceClockError.TotalSeconds) > OfflineRewardRules.NtpClockToleranceSeconds)
+        {
+            World.Log.Write($"offline reward: the device clock is {reading.DeviceClockError.TotalSeconds.ToString("0", CultureInfo.InvariantCulture)} s off the NTP time; no reward");
+            time_wrong_panel?.SetActive(true);
+            return false;
+        }
+        WebTimeCheck = GetWebTime();
+        return true;
+    }
+
+    /// <summary>
+    /// Reads the web time (off the main thread; the frame never waits), starts the day's counters afresh on a
+    /// new day, and offers the reward for the time since the stamp.
+    /// </summary>
+    public async Task GetWebTime()
+    {
+        NetworkTimeReading? reading;
+        try
+        {
+            reading = await NetworkClocks.Of(World).Web.ReadAsync(_stop.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        if (GameObject.IsDestroyed)
+        {
+            return;
+        }
+        if (reading is not null)
+        {
+            _webTime = reading;
+        }
+        CheckDay(reading);
+        if (reading is null)
+        {
+            World.Log.Write("offline reward: the web time is unknown; no reward this time");
+            return;
+        }
+        OfferReward(reading);
+    }
+
+    private void OfferReward(NetworkTimeReading web)
+    {
+        // Both sides in UTC: the tolerance is centred on a right clock in every time zone.
+        if (Math.Abs(web.DeviceClockError.TotalSeconds) > OfflineRewardRules.WebClockToleranceSeconds)
+        {
+            World.Log.Write($"offline reward: the device clock is {web.DeviceClockError.TotalSeconds.ToString("0", CultureInfo.InvariantCulture)} s off the web time; no reward");
+            time_wrong_panel?.SetActive(true);
+            return;
+        }
+        string stored = _store.GetString(StoreKeys.LastTimeStamp);
+        if (stored.Length == 0)
+        {
+            World.Log.Write("offline reward: no stamp stored yet (a first run); no reward");
+            return;
+        }
+        if (!OfflineRewardRules.TryParseStamp(stored, out long stamp))
+        {
+            World.Log.Write($"offline reward: the stored stamp \"{Shorten(stored)}\" is not a number of seconds; no reward");
+            return;
+        }
+        long gap = web.NetworkUtc.ToUnixTimeSeconds() - stamp;
+        if (gap < OfflineRewardRules.MinimumAwaySeconds)
+        {
+            if (gap < 0)
+            {
+                World.Log.Write($"offline reward: the stamp lies {-gap} s after the web time; no reward");
+            }
+            return;
+        }
+        gapTime = OfflineRewardRules.Capped(gap);
+        int stage = GameManager.instance?.StageLevel ?? 0;
+        end_gold = OfflineRewardRules.Gold(gapTime, stage);
+        end_gem = OfflineRewardRules.Gems(gapTime);
+        World.Log.Write($"offline reward: away {gap} s (paid for {gapTime} s) at stage {stage}: {end_gold} gold, {end_gem} diamonds");
+
+        RewardPending = true;
+        rewardPanel?.SetActive(true);
+        text_offline_time?.SetActive(true);
+        Amounts.Show(text_offline_time, OfflineRewardRules.ToDataTime(gap));
+        obj_offline_time_max?.SetActive(gap > OfflineRewardRules.MaximumAwaySeconds);
+        Amounts.Show(reward_gold, end_gold);
+        Amounts.Show(reward_gem, end_gem);
+    }
+
+    /// <summary>Takes the offered reward as it is.</summary>
+    public void OnClickNormalReward()
+    {
+        if (!TakeReward())
+        {
+            return;
+        }
+        UpgradeManager.instance?.AddToGold(end_gold);
+        UpgradeManager.instance?.DiaUp(end_gem);
+    }
+
+    /// <summary>The five-times claim: one ad point and five times the reward.</summary>
+    public void OnClickFiveReward()
+    {
+        if (!TakeReward())
+        {
+            return;
+        }
+        RewardAdsManager.instance?.AddDollar();
+        int gold = Amounts.Clamp(5L * end_gold);
+        int gems = Amounts.Clamp(5L * end_gem);
+        Amounts.Show(five_reward_gold, gold);
+        Amounts.Show(five_reward_gem, gems);
+        five_rewardPanel?.SetActive(true);
+        UpgradeManager.instance?.AddToGold(gold);
+        UpgradeManager.instance?.DiaUp(gems);
+    }
+
+    public void FiveRewardClose() => five_rewardPanel?.SetActive(false);
+
+    public void TimeWrongClose() => time_wrong_panel?.SetActive(false);
+
+    // The absence is paid once: taking the reward moves the stamp to now, so a later start or return that
+    // finds no newer stamp (a crash, a killed process) cannot pay the same time again.
+    private bool TakeReward()
+    {
+        if (!RewardPending)
+        {
+            return false;
+        }
+        RewardPending = false;
+        rewardPanel?.SetActive(false);
+        WriteStamp();
+        return true;
+    }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+}

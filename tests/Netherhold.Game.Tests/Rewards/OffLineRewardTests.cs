@@ -157,7 +157,7 @@ public sealed class OffLineRewardTests
     [InlineData(true, 400, true, false)]   // NTP shows the clock 400 s off: time-wrong, no web check
     [InlineData(true, -400, true, false)]
     [InlineData(false, 0, false, true)]    // NTP unknown is not "the clock is wrong": the web time decides
-    public void On_a_return_the_NTP_time_checks_the_device_clock(bool ntpKnown, int ntpAhead, bool wrong, bool offered)
+    public async Task On_a_return_the_NTP_time_checks_the_device_clock(bool ntpKnown, int ntpAhead, bool wrong, bool offered)
     {
         var w = new RewardsWorld(RewardsWorld.StoreQuitAt(Noon.AddSeconds(-10)), ntpKnown: ntpKnown, ntpClockAhead: TimeSpan.FromSeconds(ntpAhead));
 
@@ -165,7 +165,8 @@ public sealed class OffLineRewardTests
 
         Assert.Equal(wrong, w.TimeWrongShown);
         Assert.Equal(offered, w.RewardShown);
-        Assert.Equal(!wrong, w.Offline.ReturnCheck.Result);
+        Assert.True(w.Offline.ReturnCheck.IsCompletedSuccessfully);
+        Assert.Equal(!wrong, await w.Offline.ReturnCheck);
     }
 
     [Fact]

@@ -34,7 +34,9 @@ public partial class TextTableContentTests
         Assert.Equal(72, Set.English.FieldNames.Count);
         Assert.Equal(sizes.OrderBy(p => p.Key, StringComparer.Ordinal),
             Set.English.ArrayNames.Select(n => KeyValuePair.Create(n, Set.English.Array(n).Count)));
-        Assert.Equal(["LanguageEn", "LanguageJa", "LanguageZh", "Paused", "RestartHint", "Resume", "Stage", "Start", "Wave", "WindowTitle"], Set.English.UiNames);
+        // The desktop build's own texts; the parts of the game add theirs beside them.
+        Assert.Subset(Set.English.UiNames.ToHashSet(StringComparer.Ordinal),
+            new HashSet<string>(["LanguageEn", "LanguageJa", "LanguageZh", "Paused", "RestartHint", "Resume", "Stage", "Start", "Wave", "WindowTitle"], StringComparer.Ordinal));
     }
 
     [Fact]

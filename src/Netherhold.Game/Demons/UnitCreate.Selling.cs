@@ -31,23 +31,33 @@ public sealed partial class UnitCreate
     public int SalePrice(int level) => Amounts.Clamp((long)level * level * mixcostLevel / 10);
 
     /// <summary>
-    /// Prices the selected demon and makes it the sale target. With no demon selected there is no target, so
-    /// a confirmation can never sell a demon the player did not choose (an earlier selection or an automatic
-    /// pick).
+    /// The price the sell label shows for a demon of this level: level × mixcostLevel × level / 10 in floating
+    /// point, rounded half to even. The sale itself pays <see cref="SalePrice"/>, the remainder dropped, so a
+    /// price of 2.5 shows "+2" and pays 2, and 3.5 shows "+4" and pays 3.
+    /// </summary>
+    public int ShownSalePrice(int level) =>
+        Amounts.Clamp((long)Math.Round((double)((float)level * mixcostLevel * level / 10f), MidpointRounding.ToEven));
+
+    /// <summary>
+    /// Prices every selected demon of the list and makes it the sale target. With no demon selected nothing
+    /// changes: the last target and its price stay offered.
     /// </summary>
     public void UnitSellinit()
     {
-        UnitSellcurUnit = Field.Selected();
-        if (DemonField.DemonOf(UnitSellcurUnit) is { } fsm)
+        foreach (var obj in SaveUnits)
         {
-            // The label shows what the sale pays.
-            Amounts.Show(View.UnitSellGoldText, "+" + Amounts.Text(SalePrice(fsm.UnitNum)));
-        }
-        else
-        {
-            CurUnitNullSellText();
+            if (DemonField.DemonOf(obj) is { Select: true } fsm)
+            {
+                Amounts.Show(View.UnitSellGoldText, "+" + Amounts.Text(ShownSalePrice(fsm.UnitNum)));
+                UnitSellcurUnit = obj;
+            }
         }
     }
+
+    /// <summary>Raised when a demon's selection lapses (its 20 s are over); the sell panel may close.</summary>
+    public event Action? SelectionLapsed;
+
+    internal void OnSelectionLapsed() => SelectionLapsed?.Invoke();
 
     /// <summary>The sale with the level rule: low demons sell, others show the refusal notice.</summary>
     public bool UnitSellRecheck()

@@ -183,6 +183,7 @@ public sealed partial class UnitFSM : Component, IAnimationEventReceiver
         SelectCircle?.SetActive(false);
         SetStarColor(StarGold);
         Select = false;
+        UnitCreate.instance?.OnSelectionLapsed();
     }
 
     public void SelectProtectPlayer()

@@ -14,7 +14,7 @@ public static class UpgradeOffer
 
     /// <summary>
     /// Sets the button's state and moves the new-offer marker on. True once per level, the first time that
-    /// level becomes affordable: the shop then shows its new-offer sign.
+    /// level becomes affordable (whether or not a cap greys the button): the shop then shows its new-offer sign.
     /// </summary>
     public static bool Update(Button? button, int balance, int price, int level, int maxLevel, ref int marker)
     {
@@ -23,7 +23,7 @@ public static class UpgradeOffer
         {
             button.Interactable = usable;
         }
-        if (usable && level == marker)
+        if (balance >= price && level == marker)
         {
             marker += 1;
             return true;

@@ -216,6 +216,8 @@ public static partial class BattleSceneBuilder
         money.ShopOfferRaised += ui.ShopScreenNewOpen;
         units.ShopOfferRaised += ui.ShopScreenNewOpen;
         units.dialogue ??= screens.Dialogue.BubbleTemplate;
+        units.dialogue_guide ??= GuideBubble.Create();
+        units.SelectionLapsed += ui.UnitSellCloseTime;
         summoning.Keys.Enabled = false;
 
         screens.Texts.TextsApplied += () =>

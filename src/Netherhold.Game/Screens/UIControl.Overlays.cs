@@ -1,3 +1,4 @@
+using Netherhold.Game.Demons;
 using Netherhold.Engine.UI;
 
 namespace Netherhold.Game.Screens;
@@ -62,8 +63,41 @@ public sealed partial class UIControl
 
     public void NewUnitClose() => Close(NewUnitScreen);
 
-    /// <summary>Shows the sale panel (the demon's price comes with the sale itself).</summary>
-    public void UnitSellOpen() => Open(UnitSellScreen, UnitSellClose);
+    /// <summary>For every selected demon of the field: prices it and shows the sell panel.</summary>
+    public void UnitSellOpen()
+    {
+        if (UnitCreate.instance is not { } units)
+        {
+            return;
+        }
+        foreach (var obj in units.SaveUnits)
+        {
+            if (DemonField.DemonOf(obj) is { Select: true })
+            {
+                units.UnitSellinit();
+                Open(UnitSellScreen, UnitSellClose);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Closes the sell panel when a demon of the field stands unselected (the battle runs it when a selection
+    /// lapses, so the panel does not outlive the choice it offered).
+    /// </summary>
+    public void UnitSellCloseTime()
+    {
+        if (UnitCreate.instance is not { } units)
+        {
+            return;
+        }
+        foreach (var obj in units.SaveUnits)
+        {
+            if (DemonField.DemonOf(obj) is { Select: false })
+            {
+                Close(UnitSellScreen);
+            }
+        }
+    }
 
     public void UnitSellClose()
     {

@@ -45,15 +45,39 @@ public class SellingTests
         Assert.True(f.Call(f.Units.UnitSellRecheck));
     }
 
-    [Fact]
-    public void WithoutASelectionThereIsNothingToSell()
+    // The label rounds level × mixcostLevel × level / 10 half to even; the sale drops the remainder.
+    [Theory]
+    [InlineData(1, 5, "+0", 0)]   // 0.5
+    [InlineData(1, 15, "+2", 1)]  // 1.5
+    [InlineData(1, 25, "+2", 2)]  // 2.5: to even
+    [InlineData(1, 35, "+4", 3)]  // 3.5
+    [InlineData(3, 5, "+4", 4)]   // 4.5
+    [InlineData(2, 10, "+4", 4)]
+    public void TheLabelRoundsHalfToEvenWhileTheSalePaysTheFloor(int level, int mixcost, string shown, int paid)
     {
         var f = new SummonFixture((StoreKeys.saveNewUnitNum, 20));
+        f.Units.mixcostLevel = mixcost;
+        var price = new Netherhold.Engine.UI.Label();
+        f.Units.View.UnitSellGoldText = price;
+        Selected(f, level);
+        Assert.Equal(shown, price.Text);
+        Assert.True(f.Call(f.Units.UnitSellRecheck));
+        Assert.Equal(paid, f.Money.goldcost);
+    }
+
+    [Fact]
+    public void PricingWithNoDemonSelectedKeepsTheLastTargetOffered()
+    {
+        var f = new SummonFixture((StoreKeys.saveNewUnitNum, 20));
+        var price = new Netherhold.Engine.UI.Label();
+        f.Units.View.UnitSellGoldText = price;
         var first = Selected(f, 2);
         f.Host.Run(UnitFSM.SelectSeconds + 0.5); // the selection lapses
-        f.Call(f.Units.UnitSellinit); // the sell panel opens
-        Assert.False(f.Call(f.Units.UnitSellRecheck));
-        Assert.False(first.GameObject.IsDestroyed);
+        f.Call(f.Units.UnitSellinit); // priced again with nothing selected: nothing changes
+        Assert.Equal("+4", price.Text);
+        Assert.Same(first.GameObject, f.Units.UnitSellcurUnit);
+        Assert.True(f.Call(f.Units.UnitSellRecheck));
+        Assert.True(first.GameObject.IsDestroyPending || first.GameObject.IsDestroyed);
     }
 
     [Fact]

@@ -135,6 +135,8 @@ public class CurrencyTests
         Assert.False(mp.Interactable);
         // The summon level stops at the last template's index: there every demon can already be drawn.
         Assert.False(summon.Interactable);
+        // The new-offer marker follows affordability alone: each affordable level raised it once, grey or not.
+        Assert.Equal((40, 40, 37), (f.Money.princessUpLevelcount, f.Units.MPLevelcount, f.Money.SummonLevelcount));
         f.Call(() => f.Money.UnitSummonLevelUp());
         Assert.Equal(36, f.Money.SummonLevel);
     }

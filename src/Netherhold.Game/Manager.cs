@@ -15,7 +15,7 @@ public abstract class Manager<T> : Component where T : Manager<T>
     /// The live manager of the world running now, or null when that world has none. Reading it on a thread
     /// that runs no world throws <see cref="NoCurrentWorldException"/>, naming the manager and the caller.
     /// </summary>
-    public static T? instance => World.Current is { } world ? world.GetService<T>() : throw new NoCurrentWorldException(typeof(T).Name + ".instance");
+    public static T? instance => (World.Current ?? NoCurrentWorldException.Throw(typeof(T).Name + ".instance")).GetService<T>();
 #pragma warning restore IDE1006
 
     /// <summary>The live manager of a given world (tests and tools between frames).</summary>

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using Netherhold.Engine.Core;
 
 namespace Netherhold.Game;
 
@@ -20,6 +23,14 @@ public sealed class NoCurrentWorldException : InvalidOperationException
         Slot = slot;
         CallerName = caller;
     }
+
+    /// <summary>
+    /// Throws for a slot read with no current world. Kept out of the slot getters, which stay small enough
+    /// for the JIT to inline (a method that throws is never inlined).
+    /// </summary>
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    internal static World Throw(string slot) => throw new NoCurrentWorldException(slot);
 
     /// <summary>The slot that was read, e.g. "UnitCreate.instance".</summary>
     public string Slot { get; }

@@ -13,7 +13,7 @@ public static class Seam
 {
     /// <summary>The seam of the world running now, or null; with no current world it throws <see cref="NoCurrentWorldException"/>.</summary>
     public static T? Get<T>() where T : class =>
-        World.Current is { } world ? world.GetService<T>() : throw new NoCurrentWorldException("the " + typeof(T).Name + " seam");
+        (World.Current ?? NoCurrentWorldException.Throw("the " + typeof(T).Name + " seam")).GetService<T>();
 
     /// <summary>The seam of a given world, or null.</summary>
     public static T? Get<T>(World world) where T : class => world.GetService<T>();

@@ -155,6 +155,7 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
         SetInteractable(View.AutounitSellButton, false);
         AutounitSellOnOff = false;
         SetSlot();
+        StartAutomation();
     }
 
     private int ReadLevel(string key)

@@ -1,0 +1,28 @@
+namespace Netherhold.Game.Demons;
+
+/// <summary>
+/// The automation board's game-wide lengths and switches as the summoning manager's countdowns read them.
+/// The board sits above the field and implements this; with no board every length and switch is 0.
+/// </summary>
+public interface IAutomationBoard
+{
+#pragma warning disable IDE1006 // the game's own names
+    /// <summary>Countdown lengths in seconds.</summary>
+    int AutoSummonSec { get; }
+
+    int AutoRecoverySec { get; }
+
+    int AutoMixSec { get; }
+
+    int AutoSellSec { get; }
+
+    /// <summary>Switches: 1 on, anything else off.</summary>
+    int AutoOnOffSummon { get; }
+
+    int AutoOnOffRecovery { get; }
+
+    int AutoOnOffMix { get; }
+
+    int AutoOnOffSell { get; }
+#pragma warning restore IDE1006
+}

@@ -1,0 +1,103 @@
+using Netherhold.Engine.Core;
+using Netherhold.Engine.Diagnostics;
+using Netherhold.Engine.Hosting;
+using Netherhold.Engine.Storage;
+using Netherhold.Game.Boards;
+using Netherhold.Game.Demons;
+using Netherhold.Game.Upgrades;
+
+namespace Netherhold.Game.Tests.Boards;
+
+/// <summary>
+/// The currency and summoning managers with the game's tuning and 37 demon templates, and the three boards
+/// with their built-in rows, on a virtual clock (40 fps unless told). Stored values are in the store before
+/// anything wakes; nothing has run until <see cref="Start"/>.
+/// </summary>
+internal sealed class BoardsFixture
+{
+    public BoardsFixture(params (string Key, int Value)[] stored)
+        : this(40, stored)
+    {
+    }
+
+    public BoardsFixture(double fps, params (string Key, int Value)[] stored)
+    {
+        Log = new MemoryLog();
+        World = new World(new WorldOptions { Seed = 3, Log = Log });
+        Store = new MemoryPreferenceStore();
+        foreach (var (key, value) in stored)
+        {
+            Store.SetInt(key, value);
+        }
+        World.SetService<IPreferenceStore>(Store);
+        Host = new HeadlessHost(World, fps);
+        var assets = AssetLocator.FindAssetsRoot();
+        var tuning = SummonTuning.Load(Path.Combine(assets, "tuning", "summon.json"), Log);
+        var demons = DemonTuning.Load(Path.Combine(assets, "tuning", "demons.json"), Log);
+        using (World.Enter())
+        using (World.BeginBuild())
+        {
+            Money = World.CreateObject("UpgradeManager").AddComponent<UpgradeManager>();
+            Money.costLevel = tuning.costLevel;
+            Units = World.CreateObject("UnitCreate").AddComponent<UnitCreate>();
+            Units.ApplyTuning(tuning);
+            Units.Unit = DemonTemplate.CreateAll(demons);
+            var boards = World.CreateObject("Boards");
+            Automation = boards.AddComponent<AutoUpgrade>();
+            Collection = boards.AddComponent<CollectionUp>();
+            Collection.ApplyDemons(Units.Unit.Count);
+            Quests = boards.AddComponent<QuestManager>();
+        }
+        Host.RunFrames(1);
+    }
+
+    public World World { get; }
+
+    public MemoryLog Log { get; }
+
+    public MemoryPreferenceStore Store { get; }
+
+    public HeadlessHost Host { get; }
+
+    public UpgradeManager Money { get; }
+
+    public UnitCreate Units { get; }
+
+    public AutoUpgrade Automation { get; }
+
+    public CollectionUp Collection { get; }
+
+    public QuestManager Quests { get; }
+
+    public AutoUpgradeList Row(int menuNum) => Automation.List.Single(r => r.menuNum == menuNum);
+
+    /// <summary>Sets both balances the way the game pays them in.</summary>
+    public void Give(int gold = 0, int diamonds = 0) => Call(() =>
+    {
+        Money.AddToGold(gold);
+        Money.DiaUp(diamonds);
+    });
+
+    public UnitFSM SpawnDemon(int level, float x = 0, float y = 0)
+    {
+        var obj = Call(() => Units.CreateDemon(level - 1, new System.Numerics.Vector3(x, y, 0)));
+        Host.RunFrames(1);
+        return obj.GetComponent<UnitFSM>()!;
+    }
+
+    public T Call<T>(Func<T> call)
+    {
+        using (World.Enter())
+        {
+            return call();
+        }
+    }
+
+    public void Call(Action call)
+    {
+        using (World.Enter())
+        {
+            call();
+        }
+    }
+}

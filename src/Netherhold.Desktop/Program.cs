@@ -1,8 +1,10 @@
+using Netherhold.Desktop.Cloud;
 using Netherhold.Desktop.Data;
 using Netherhold.Desktop.Diagnostics;
 using Netherhold.Desktop.Hosting;
 using Netherhold.Desktop.Options;
 using Netherhold.Desktop.Platform;
+using Netherhold.Engine.Clocks;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Storage;
 
@@ -31,6 +33,12 @@ public static class Program
         using var folderLock = claim.Lock;
         using var log = new RotatingFileLog(Path.Combine(dataDir, "netherhold.log"), echo: Console.Error);
         log.Write($"Netherhold starting; data folder {dataDir}");
+        if (options.ExportPath is not null || options.ImportPath is not null)
+        {
+            // The save as a file needs no window.
+            using var fileStore = new FilePreferenceStore(Path.Combine(dataDir, "store.xml"), log.Write);
+            return SaveFileCommand.Run(options, fileStore, log);
+        }
         if (!display.IsUsable)
         {
             log.Write($"window: cannot open a window: {display.Reason}");
@@ -40,8 +48,9 @@ public static class Program
         var assetsRoot = AssetLocator.FindAssetsRoot();
         using var store = new FilePreferenceStore(Path.Combine(dataDir, "store.xml"), log.Write);
 
+        using var cloud = CloudServices.Create(settings, dataDir, SystemClock.Instance, log, Environment.GetEnvironmentVariable);
         var window = new GameWindow(options, dataDir, assetsRoot, display, log);
-        int code = window.Run(() => GameFactory.Create(options, assetsRoot, store, settings, log), new GameLifecycle(store, log));
+        int code = window.Run(() => GameFactory.Create(options, assetsRoot, store, settings, log, cloud), new GameLifecycle(store, log));
         log.Write($"Netherhold stopped (exit code {code})");
         return code;
     }

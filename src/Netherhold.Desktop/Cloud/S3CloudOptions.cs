@@ -46,7 +46,7 @@ public sealed class S3CloudOptions
     /// <summary>
     /// The S3 settings: each environment variable wins over its setting (the endpoint over "cloudEndpoint",
     /// the region over "cloudRegion", the access key over "cloudClientId", the secret over
-    /// "cloudClientToken"; the bucket has only its variable). Null when no endpoint or no secret is given,
+    /// "cloudClientToken", the bucket over "cloudBucket"). Null when no endpoint or no secret is given,
     /// which means the folder backend; <paramref name="problem"/> says why values that were given are unusable.
     /// </summary>
     public static S3CloudOptions? Resolve(Settings settings, Func<string, string?> environment, out string? problem)
@@ -75,7 +75,7 @@ public sealed class S3CloudOptions
             return null;
         }
 
-        var bucket = Pick(BucketVariable, DefaultBucket);
+        var bucket = Pick(BucketVariable, settings.CloudBucket.Length > 0 ? settings.CloudBucket : DefaultBucket);
         if (!IsValidBucketName(bucket))
         {
             problem = $"the S3 bucket name \"{bucket}\" is not valid (3 to 63 lower-case letters, digits, '.' and '-')";

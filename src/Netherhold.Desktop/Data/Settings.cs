@@ -46,8 +46,13 @@ public sealed record Settings
     [JsonPropertyName("cloudClientToken")]
     public string CloudClientToken { get; init; } = "";
 
+    /// <summary>S3-compatible endpoint of the cloud saves: https, or http to a server on this machine.</summary>
     [JsonPropertyName("cloudEndpoint")]
     public string CloudEndpoint { get; init; } = "";
+
+    /// <summary>Bucket of the cloud saves on the S3-compatible endpoint.</summary>
+    [JsonPropertyName("cloudBucket")]
+    public string CloudBucket { get; init; } = "netherhold-saves";
 
     [JsonPropertyName("cloudRegion")]
     public string CloudRegion { get; init; } = "cn";

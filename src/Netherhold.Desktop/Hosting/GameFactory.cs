@@ -1,3 +1,4 @@
+using Netherhold.Desktop.Cloud;
 using Netherhold.Desktop.Data;
 using Netherhold.Desktop.Network;
 using Netherhold.Desktop.Options;
@@ -10,6 +11,7 @@ using Netherhold.Desktop.Platform;
 using Netherhold.Game.Platform;
 using Netherhold.Game.Platform.Ads;
 using Netherhold.Game.Platform.Network;
+using Netherhold.Game.Platform.Cloud;
 using Netherhold.Game.Scenes;
 
 namespace Netherhold.Desktop.Hosting;
@@ -20,7 +22,7 @@ public static class GameFactory
     /// <summary>At most this many physics steps per frame; a longer stall drops game time (and logs it).</summary>
     public const int MaxStepsPerFrame = 5;
 
-    public static World Create(DesktopOptions options, string assetsRoot, IPreferenceStore store, Settings settings, ILog log)
+    public static World Create(DesktopOptions options, string assetsRoot, IPreferenceStore store, Settings settings, ILog log, CloudServices? cloud = null)
     {
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
         var world = new World(new WorldOptions
@@ -40,6 +42,15 @@ public static class GameFactory
         world.SetService<INetworkTime>(ReferenceEquals(clocks, NetworkClocks.Offline) ? OfflineNetworkTime.Instance : new FallbackNetworkTime(clocks.Ntp, clocks.Web));
         world.SetService(new AdIdentifiers(settings.AdAppId, settings.AdAppKey, settings.AdPlacementId));
         world.SetService(Netherhold.Game.Texts.SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable));
+        world.SetService(new CloudClientId(settings.CloudClientId));
+        if (cloud is not null)
+        {
+            world.SetService(cloud.Cloud);
+            world.SetService(cloud.SavedGames);
+            world.SetService(cloud.Account);
+            world.SetService(cloud.Avatars);
+            world.SetService(cloud.PlayTimeKit);
+        }
         var services = new GameServices
         {
             AssetsRoot = assetsRoot,

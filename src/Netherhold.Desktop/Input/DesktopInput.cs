@@ -18,6 +18,7 @@ public sealed class DesktopInput
     private bool _buttonSeen;
     private float _wheel;
     private bool _fullscreenAsked;
+    private readonly System.Text.StringBuilder _typed = new();
 
     /// <summary>Notes what the input holds now; raylib forgets the wheel and its queue of presses at its next read.</summary>
     public void Poll()
@@ -25,6 +26,7 @@ public sealed class DesktopInput
         _buttonSeen |= Raylib.IsMouseButtonDown(MouseButton.Left);
         _wheel += Raylib.GetMouseWheelMove();
         TakeQueuedPresses();
+        ReadTyped(withErase: false);
         foreach (var (raylibKey, game) in KeyMap.Keys)
         {
             if (Raylib.IsKeyDown(raylibKey))
@@ -65,6 +67,25 @@ public sealed class DesktopInput
 
     private static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
+    /// <summary>
+    /// raylib queues typed characters until they are read, so the extra reads between frames lose none; an
+    /// erase press is '\b', read once a frame since raylib reports a press for the whole frame.
+    /// </summary>
+    private void ReadTyped(bool withErase)
+    {
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+            {
+                _typed.Append(char.ConvertFromUtf32(c));
+            }
+        }
+        if (withErase && (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)))
+        {
+            _typed.Append('\b');
+        }
+    }
+
     public void Sample(Letterbox letterbox)
     {
         TakeQueuedPresses();
@@ -76,6 +97,9 @@ public sealed class DesktopInput
         Snapshot.Wheel = _pointer.OnCanvas ? wheel : 0;
         _buttonSeen = false;
         _wheel = 0;
+        ReadTyped(withErase: true);
+        Snapshot.TypedText = _typed.ToString();
+        _typed.Clear();
         // Two keyboard keys may share a game key (Escape and Backspace); it is held while either is.
         foreach (var (_, game) in KeyMap.Keys)
         {

@@ -25,4 +25,10 @@ public sealed record DesktopOptions
 
     /// <summary>Make no network call at all (network time unknown), whatever the settings say.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>Write the whole save to this file and end, without a window.</summary>
+    public string? ExportPath { get; init; }
+
+    /// <summary>Check this save file, back the store up and apply the file, then end, without a window.</summary>
+    public string? ImportPath { get; init; }
 }

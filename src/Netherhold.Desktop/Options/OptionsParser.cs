@@ -59,6 +59,17 @@ public static class OptionsParser
             Description = "Make no network call at all; the network time stays unknown",
         };
 
+        var export = new Option<string?>("--export")
+        {
+            Description = "Write the whole save (the store) to this file and quit without opening a window",
+            HelpName = "FILE",
+        };
+        var import = new Option<string?>("--import")
+        {
+            Description = "Check this save file, keep a backup of the store, apply the file and quit without opening a window",
+            HelpName = "FILE",
+        };
+
         var root = new RootCommand("Netherhold: an idle defence game");
         root.Options.Add(dataDir);
         root.Options.Add(screenshot);
@@ -69,6 +80,15 @@ public static class OptionsParser
         root.Options.Add(frameStats);
         root.Options.Add(scene);
         root.Options.Add(offline);
+        root.Options.Add(export);
+        root.Options.Add(import);
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(export) is not null && r.GetValue(import) is not null)
+            {
+                r.AddError("--export and --import cannot be given together");
+            }
+        });
         root.SetAction(result => run(new DesktopOptions
         {
             DataDir = result.GetValue(dataDir),
@@ -80,6 +100,8 @@ public static class OptionsParser
             FrameStatsSeconds = result.GetValue(frameStats),
             Scene = result.GetValue(scene),
             Offline = result.GetValue(offline),
+            ExportPath = result.GetValue(export),
+            ImportPath = result.GetValue(import),
         }));
         return root;
     }

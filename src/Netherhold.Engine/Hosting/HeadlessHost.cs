@@ -38,6 +38,7 @@ public sealed class HeadlessHost
             {
                 World.SetInput(_input);
                 _input.Wheel = 0;
+                _input.TypedText = "";
                 World.Step(FrameTime);
             }
         }
@@ -63,6 +64,13 @@ public sealed class HeadlessHost
             RunFrames(1);
         }
         return condition();
+    }
+
+    /// <summary>Types the text in the next frame ('\b' erases one character).</summary>
+    public void Type(string text)
+    {
+        _input.TypedText = text;
+        RunFrames(1);
     }
 
     /// <summary>A press and release at a canvas point over two frames, as a mouse click.</summary>

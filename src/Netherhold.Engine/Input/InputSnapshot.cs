@@ -19,6 +19,12 @@ public sealed class InputSnapshot
 
     public IReadOnlySet<Key> KeysHeld => _keysHeld;
 
+    /// <summary>
+    /// Characters typed since the last frame, in order; '\b' stands for one press of the erase key. The
+    /// host clears it once a frame has taken it.
+    /// </summary>
+    public string TypedText { get; set; } = "";
+
     public void SetKey(Key key, bool held)
     {
         if (held)
@@ -36,6 +42,7 @@ public sealed class InputSnapshot
         PointerPosition = other.PointerPosition;
         PointerHeld = other.PointerHeld;
         Wheel = other.Wheel;
+        TypedText = other.TypedText;
         _keysHeld.Clear();
         _keysHeld.UnionWith(other._keysHeld);
     }

@@ -26,6 +26,9 @@ public sealed class InputState
 
     public float Wheel { get; private set; }
 
+    /// <summary>Characters typed for this frame ('\b' erases one); for text fields, read in Update.</summary>
+    public string TypedText { get; private set; } = "";
+
     private float _pendingWheel;
 
     public bool GetKey(Key key) => _held.Contains(key);
@@ -51,6 +54,7 @@ public sealed class InputState
         }
         _rawPointerHeld = heldForWorld;
         PointerPosition = snapshot.PointerPosition;
+        TypedText = snapshot.TypedText;
         if (pointerToWorld)
         {
             _pendingWheel += snapshot.Wheel;

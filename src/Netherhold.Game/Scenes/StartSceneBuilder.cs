@@ -9,7 +9,7 @@ using static Netherhold.Game.Screens.ScreenWidgets;
 namespace Netherhold.Game.Scenes;
 
 /// <summary>The loading screen: the game's title over the battlefield, the start button and the three language buttons.</summary>
-public static class StartSceneBuilder
+public static partial class StartSceneBuilder
 {
     public static void Build(World world, TextTableSet? tables)
     {
@@ -23,7 +23,7 @@ public static class StartSceneBuilder
         root.Add(new Image { Name = "StartPrincess", SpriteKey = "princess/idle_0", PreserveAspect = true }.At(340, 760, 400, 400));
         var title = root.Add(Text("ui:WindowTitle", 120).At(60, 380, 960, 200));
         title.Color = Gold;
-        root.Add(Button("StartButton", "ui:Start", loading.StartGame, 56).At(290, 1280, 500, 150)).Fit();
+        var start = root.Add(Button("StartButton", "ui:Start", loading.StartGame, 56).At(290, 1280, 500, 150)).Fit();
         string[] names = ["ui:LanguageZh", "ui:LanguageEn", "ui:LanguageJa"];
         Action[] picks = [texts.transNumKor, texts.transNumEng, texts.transNumJpn];
         for (int i = 0; i < 3; i++)
@@ -34,5 +34,6 @@ public static class StartSceneBuilder
         // Escape asks whether to quit, as in battle.
         var control = world.CreateObject("StartScreenControl").AddComponent<StartScreenControl>();
         control.Quit = world.Canvas.Add(QuitQuestion(control.QuitCancel, control.QuitGame));
+        control.BackTakenBy = BuildAccounts(world, root, start).TakeBackKey;
     }
 }

@@ -14,9 +14,12 @@ public sealed class StartScreenControl : Component
     /// <summary>The quit dialog, given with the scene.</summary>
     public Widget? Quit { get; set; }
 
+    /// <summary>Panels over the screen (the account row's dialogs) take the back key first; true when one did.</summary>
+    public Func<bool>? BackTakenBy { get; set; }
+
     protected override void Update()
     {
-        if (World.Input.GetKeyDownThisFrame(Key.Back))
+        if (World.Input.GetKeyDownThisFrame(Key.Back) && BackTakenBy?.Invoke() != true)
         {
             Back();
         }

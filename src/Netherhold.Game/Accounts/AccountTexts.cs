@@ -1,0 +1,72 @@
+using System.Globalization;
+using Netherhold.Engine.Core;
+using Netherhold.Game.Texts;
+
+namespace Netherhold.Game.Accounts;
+
+/// <summary>
+/// The account screen's texts in the chosen language (the "ui" texts named "Acct…"). The screen's own
+/// literals are Chinese; a world without text tables shows those.
+/// </summary>
+public static class AccountTexts
+{
+    private static readonly Dictionary<string, string> Chinese = new(StringComparer.Ordinal)
+    {
+        ["AcctUserName"] = "用户名:{0}",
+        ["AcctNoCloudSave"] = "没有云存档",
+        ["AcctSummary"] = "广告积分:{0},宝石:{1}\n金币:{2}\n总勋章数:{3}",
+        ["AcctSavedAt"] = "保存时间:{0}",
+        ["AcctRefreshIn"] = "{0}小时{1}分钟后刷新",
+        ["AcctCloudDamaged"] = "云存档无法读取",
+        ["AcctDataWrong"] = "存档数据异常",
+    };
+
+    public static string Get(World world, string name)
+    {
+        var text = TextManager.In(world)?.Ui(name);
+        return !string.IsNullOrEmpty(text) ? text : Chinese.GetValueOrDefault(name, name);
+    }
+
+    /// <summary>
+    /// The summary of a save: "广告积分:" ad points ",宝石:" gems, a line "金币:" with the gold total in its
+    /// short form, a line "总勋章数:" medals, and, when known, a line "保存时间:" with the date of the save.
+    /// </summary>
+    public static string Summary(World world, SaveSummary s, DateTime? savedAt)
+    {
+        var gold = s.GoldTotal.Length == 0 ? 0m
+            : decimal.TryParse(s.GoldTotal, NumberStyles.None, CultureInfo.InvariantCulture, out var g) ? g : 0m;
+        var text = Format(world, "AcctSummary", Int(s.Dollar), Int(s.Gems), Economy.ShortNumbers.number_string_convert(gold), Int(s.Metal));
+        return savedAt is { } at ? text + "\n" + Format(world, "AcctSavedAt", Date(at)) : text;
+    }
+
+    /// <summary>"用户名:" and the display name.</summary>
+    public static string UserName(World world, string displayName) => Format(world, "AcctUserName", displayName);
+
+    private static string Format(World world, string name, params object[] values)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, Get(world, name), values);
+        }
+        catch (FormatException)
+        {
+            // A table whose text lost its placeholders still shows the values.
+            return Get(world, name) + " " + string.Join(" ", values);
+        }
+    }
+
+    public static string Date(DateTime at) => at.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The time left before a throttled button returns: hours (the count of hours, taken modulo 60 as the
+    /// screen always did; a throttle is at most 48 hours) and minutes in two digits, e.g. 36小时00分钟后刷新.
+    /// </summary>
+    public static string RefreshIn(World world, long seconds)
+    {
+        var hours = seconds / 3600 % 60;
+        var minutes = seconds / 60 % 60;
+        return Format(world, "AcctRefreshIn", hours, minutes.ToString("00", CultureInfo.InvariantCulture));
+    }
+
+    private static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
+}

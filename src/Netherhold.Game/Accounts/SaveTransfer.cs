@@ -1,0 +1,136 @@
+using System.Globalization;
+using Netherhold.Engine.Storage;
+using Netherhold.Game.Platform.Cloud;
+
+namespace Netherhold.Game.Accounts;
+
+/// <summary>
+/// The whole save as a file the player keeps: the store's snapshot form, the same as a cloud save.
+/// Export saves the store first and writes the file atomically. Import reads a regular file of bounded
+/// size, checks it as strictly as a cloud restore, keeps a backup of the current store beside the store
+/// and only then applies all of it.
+/// </summary>
+public static class SaveTransfer
+{
+    public const string BackupFolderName = "backups";
+    public const string ExportFolderName = "exports";
+
+    public static ServiceResult<string> Export(IPreferenceStore store, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            store.Flush();
+            var bytes = store.ExportSnapshot();
+            if (CloudSnapshot.Problem(bytes) is { } problem)
+            {
+                return ServiceResult<string>.Fail($"the store cannot be exported: {problem}");
+            }
+
+            if (Directory.Exists(full))
+            {
+                return ServiceResult<string>.Fail($"{full} is a folder, not a file");
+            }
+
+            WriteAtomic(full, bytes);
+            return ServiceResult<string>.Ok(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return ServiceResult<string>.Fail($"cannot write {path} ({e.Message})");
+        }
+    }
+
+    /// <summary>Reads and checks a save file; nothing is written.</summary>
+    public static ServiceResult<SnapshotPlan> Check(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var info = new FileInfo(full);
+            if (!info.Exists)
+            {
+                return ServiceResult<SnapshotPlan>.Fail($"{full} does not exist");
+            }
+
+            if (info.Length > CloudSnapshot.MaxBytes)
+            {
+                return ServiceResult<SnapshotPlan>.Fail($"{full} is {info.Length} bytes, more than the limit of {CloudSnapshot.MaxBytes}");
+            }
+
+            bytes = ReadBounded(full, CloudSnapshot.MaxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return ServiceResult<SnapshotPlan>.Fail($"cannot read {path} ({e.Message})");
+        }
+
+        var plan = SnapshotCheck.Read(bytes);
+        return plan.Succeeded ? plan : ServiceResult<SnapshotPlan>.Fail($"{path}: {plan.Error}");
+    }
+
+    /// <summary>Keeps the current store as a backup, then applies the plan and saves; the backup's path on success.</summary>
+    public static ServiceResult<string> Apply(IPreferenceStore store, SnapshotPlan plan, string backupFolder, DateTime localNow)
+    {
+        string backup;
+        try
+        {
+            store.Flush();
+            Directory.CreateDirectory(backupFolder);
+            var stamp = localNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            backup = Path.Combine(backupFolder, $"store-before-import-{stamp}.xml");
+            for (var n = 2; File.Exists(backup); n++)
+            {
+                backup = Path.Combine(backupFolder, $"store-before-import-{stamp}-{n}.xml");
+            }
+
+            WriteAtomic(backup, store.ExportSnapshot());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return ServiceResult<string>.Fail($"no backup of the store could be kept in {backupFolder} ({e.Message}); nothing imported");
+        }
+
+        SnapshotCheck.Apply(store, plan);
+        store.Save();
+        store.Flush();
+        return ServiceResult<string>.Ok(backup);
+    }
+
+    /// <summary>Where the store's own folder is: backups and exports go beside it.</summary>
+    public static string StoreFolder(IPreferenceStore store) =>
+        store.FilePath.Length > 0 ? Path.GetDirectoryName(store.FilePath)! : Directory.GetCurrentDirectory();
+
+    private static byte[] ReadBounded(string path, int max)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[max + 1];
+        var total = 0;
+        int read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+        {
+            total += read;
+        }
+
+        if (total > max)
+        {
+            throw new IOException($"it grew past the limit of {max} bytes while being read");
+        }
+
+        return buffer[..total];
+    }
+
+    private static void WriteAtomic(string path, byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var tmp = path + ".tmp";
+        using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(tmp, path, overwrite: true);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Globalization;
+using Netherhold.Engine.Storage;
+using Netherhold.Game.Store;
+
+namespace Netherhold.Game.Accounts;
+
+/// <summary>
+/// What a snapshot from outside may hold: the keys of the catalogue only, each with its own kind and a
+/// value the game can hold. A cloud save or an imported file that breaks one rule is refused whole, so a
+/// bad save never leaves the store half cloud and half local.
+/// </summary>
+public static class SnapshotRules
+{
+    /// <summary>Above this many ad points the start screen refuses to start.</summary>
+    public const int DollarLimit = 50000;
+
+    /// <summary>Above this many diamonds an upload or a restore is refused.</summary>
+    public const int DiamondLimit = 200000;
+
+    public const int DailyCap = 50;
+    public const int MaxSlotIndex = 999;
+    public const int MaxRowNameLength = 32;
+    public const int MaxDemonNumber = 37;
+    public const int MaxGoldTotalDigits = 40;
+
+    private static readonly string[] Flags =
+    [
+        StoreKeys.SlotAdd100, StoreKeys.OneChancePurchasingNum, StoreKeys.Dia500Num, StoreKeys.Dia1000Num,
+        StoreKeys.Dia4000Num, StoreKeys.AGREE_PRIVACY, StoreKeys.ReviewScreenIconNum, StoreKeys.soundOnOffNum,
+        StoreKeys.soundEffOnOffNum,
+    ];
+
+    /// <summary>Null when the entry may be applied, else why not, naming the key.</summary>
+    public static string? Problem(PreferenceEntry entry)
+    {
+        var key = entry.Key;
+        var row = CatalogueRow(key, out var suffixProblem);
+        if (row is null)
+        {
+            return $"\"{Shown(key)}\" is not a key of the game";
+        }
+
+        if (suffixProblem is not null)
+        {
+            return suffixProblem;
+        }
+
+        if (entry.Kind != row.Value.Kind)
+        {
+            return $"\"{key}\" must be {KindName(row.Value.Kind)}, not {KindName(entry.Kind)}";
+        }
+
+        return entry.Kind == PreferenceKind.Int ? IntProblem(key, row.Value, entry.IntValue) : TextProblem(key, entry.StringValue);
+    }
+
+    /// <summary>The catalogue row of a key: a single key by its name, a family by its prefix and a well-formed suffix.</summary>
+    private static StoreKey? CatalogueRow(string key, out string? suffixProblem)
+    {
+        suffixProblem = null;
+        StoreKey? family = null;
+        foreach (var row in StoreKeys.All)
+        {
+            if (!row.IsFamily && string.Equals(row.Name, key, StringComparison.Ordinal))
+            {
+                return row;
+            }
+
+            // The longest matching prefix wins: "databool3" is a protection flag, not demon "bool3".
+            if (row.IsFamily && key.StartsWith(row.Name, StringComparison.Ordinal) && key.Length > row.Name.Length
+                && (family is null || row.Name.Length > family.Value.Name.Length))
+            {
+                family = row;
+            }
+        }
+
+        if (family is { } f)
+        {
+            var suffix = key[f.Name.Length..];
+            bool indexed = f.Name is StoreKeys.DataPrefix or StoreKeys.DataBoolPrefix;
+            suffixProblem = indexed
+                ? (IsIndex(suffix) ? null : $"\"{Shown(key)}\" has no slot index from 0 to {MaxSlotIndex}")
+                : (suffix.Length <= MaxRowNameLength && suffix.All(char.IsAsciiLetterOrDigit) ? null : $"\"{Shown(key)}\" has no board row name");
+        }
+
+        return family;
+    }
+
+    private static bool IsIndex(string suffix) =>
+        suffix.Length is > 0 and <= 3 && suffix.All(char.IsAsciiDigit) && (suffix.Length == 1 || suffix[0] != '0');
+
+    private static string? IntProblem(string key, StoreKey row, int value)
+    {
+        var (min, max) = Range(key, row);
+        return value < min || value > max ? $"\"{key}\" holds {value}, outside {min} to {max}" : null;
+    }
+
+    private static (int Min, int Max) Range(string key, StoreKey row)
+    {
+        if (row.IsFamily)
+        {
+            return row.Name switch
+            {
+                StoreKeys.DataPrefix => (0, MaxDemonNumber),
+                StoreKeys.DataBoolPrefix => (0, 2),
+                StoreKeys.AutoOnOffPrefix => (0, 1),
+                _ => (0, int.MaxValue),
+            };
+        }
+
+        if (Flags.Contains(key, StringComparer.Ordinal))
+        {
+            return (0, 1);
+        }
+
+        return key switch
+        {
+            StoreKeys.transNum => (0, 3),
+            StoreKeys.diacost => (0, DiamondLimit),
+            StoreKeys.dollar => (0, DollarLimit),
+            StoreKeys.GEM_LIMIT or StoreKeys.AD_LIMIT => (0, DailyCap),
+            StoreKeys.summonCoolTime or StoreKeys.mergeCoolTime => (0, 1800),
+            _ => (0, int.MaxValue),
+        };
+    }
+
+    private static string? TextProblem(string key, string text) => key switch
+    {
+        StoreKeys.LAST_LOGIN when text.Length > 0 && !IsDate(text) => $"\"{key}\" is not a date (yyyyMMdd)",
+        StoreKeys.GOLD_TOTAL when text.Length > MaxGoldTotalDigits || !text.All(char.IsAsciiDigit) => $"\"{key}\" is not a whole number of at most {MaxGoldTotalDigits} digits",
+        _ => null,
+    };
+
+    private static bool IsDate(string text) =>
+        DateTime.TryParseExact(text, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out _);
+
+    private static string KindName(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => "an int",
+        PreferenceKind.String => "a string",
+        _ => "a float",
+    };
+
+    private static string Shown(string key) => key.Length <= 40 ? key : key[..40] + "…";
+}

@@ -1,0 +1,230 @@
+using Netherhold.Engine.Scheduling;
+using Netherhold.Game.Platform.Cloud;
+
+namespace Netherhold.Game.Accounts;
+
+#pragma warning disable IDE1006 // the game's own names for the account screen
+public sealed partial class account_manager
+{
+    /// <summary>Game seconds between a sign-in and the first look at the cloud saves.</summary>
+    public const double ListDelayAfterSignIn = 0.2;
+
+    /// <summary>The play-time kit's answers: whether the start button shows.</summary>
+    public void antiadd_init() =>
+        Kit.Initialize(new PlayTimeKitOptions(gameIdentifier, useTimeLimit, usePaymentLimit, showSwitchAccount), OnKitMessage, OnKitError);
+
+    private void OnKitMessage(int code)
+    {
+        switch (code)
+        {
+            case PlayTimeCodes.SignedIn:
+                Kit.EnterGame();
+                Show(btn_start_obj);
+                break;
+            case PlayTimeCodes.MayPlay:
+                Show(btn_start_obj);
+                break;
+            case PlayTimeCodes.SignedOut:
+            case PlayTimeCodes.TimeUsedUp:
+                Hide(btn_start_obj);
+                break;
+            case PlayTimeCodes.SwitchAccount:
+                World.Log.Write("play-time kit: the player asked to switch accounts");
+                break;
+            case PlayTimeCodes.RealNameNeeded:
+                Show(account_shiming_pop_obj);
+                break;
+            default:
+                break;
+        }
+    }
+
+    private void OnKitError(string text)
+    {
+        World.Log.Write($"play-time kit: {text}");
+        Show(no_net_panel);
+    }
+
+    public void login_state()
+    {
+        refresh_local_text(false);
+        if (Account is not { } account)
+        {
+            // A host without a store account (a test, a tool) plays without one.
+            World.Log.Write("account: no store account on this host; playing without one");
+            Kit.StartUp(false, "");
+            return;
+        }
+
+        currentUser = account.Current;
+        if (currentUser is not null)
+        {
+            Hide(account_login_btn);
+            Show(btn_login_out_obj);
+            get_user_info(true);
+            update_cloud_game_save();
+            return;
+        }
+
+        Show(account_login_btn);
+        SetCloudText(AccountTexts.Get(World, "AcctNoCloudSave"));
+        login();
+    }
+
+    /// <summary>
+    /// Signs in: under the profile this run already had (after a sign-out), else under the name the player
+    /// types in the sign-in dialog; an empty name means the system user name.
+    /// </summary>
+    public void login()
+    {
+        if (Account is null)
+        {
+            return;
+        }
+
+        if (profile is not null)
+        {
+            SignIn(profile.DisplayName);
+            return;
+        }
+
+        if (prompt is null)
+        {
+            SignIn("");
+            return;
+        }
+
+        prompt.Open(
+            AccountTexts.Get(World, "AcctSignInTitle"),
+            AccountTexts.Get(World, "AcctSignInHint"),
+            "",
+            32,
+            SignIn,
+            () => World.Log.Write("account: sign-in cancelled"));
+    }
+
+    private async void SignIn(string displayName)
+    {
+        if (Account is not { } account)
+        {
+            return;
+        }
+
+        var result = await account.SignInAsync(displayName);
+        if (!Alive)
+        {
+            return;
+        }
+
+        if (!result.Succeeded)
+        {
+            World.Log.Write($"account: sign-in failed: {result.Error}");
+            return;
+        }
+
+        currentUser = result.Value!;
+        userIdentifier = currentUser.OpenId;
+        Kit.StartUp(useAccountLogin, userIdentifier);
+        Hide(account_login_btn);
+        Show(btn_login_out_obj);
+        get_user_info(false);
+        StartRoutine(ListAfterSignIn());
+    }
+
+    private IEnumerator<Wait> ListAfterSignIn()
+    {
+        yield return Wait.Seconds(ListDelayAfterSignIn);
+        update_cloud_game_save();
+    }
+
+    public async void get_user_info(bool check)
+    {
+        if (Account is not { } account)
+        {
+            return;
+        }
+
+        var result = await account.FetchProfileAsync();
+        if (!Alive)
+        {
+            return;
+        }
+
+        if (!result.Succeeded)
+        {
+            World.Log.Write($"account: profile not fetched: {result.Error}");
+            return;
+        }
+
+        profile = result.Value!;
+        if (user_name is not null)
+        {
+            user_name.Text = AccountTexts.UserName(World, profile.DisplayName);
+        }
+
+        LoadAvatar(profile.AvatarAddress);
+        if (check)
+        {
+            userIdentifier = profile.OpenId;
+            Kit.StartUp(useAccountLogin, userIdentifier);
+        }
+    }
+
+    public async void logout()
+    {
+        if (Account is not { } account)
+        {
+            return;
+        }
+
+        var result = await account.SignOutAsync();
+        if (!Alive)
+        {
+            return;
+        }
+
+        if (!result.Succeeded)
+        {
+            World.Log.Write($"account: sign-out failed: {result.Error}");
+            return;
+        }
+
+        Kit.SignOut();
+        Show(account_login_btn);
+        Hide(btn_login_out_obj);
+    }
+
+    /// <summary>
+    /// Fetches the avatar; the portrait shows once it arrives. The desktop draws its own portrait sprite in
+    /// the frame: the downloaded picture is checked and kept, not yet drawn.
+    /// </summary>
+    private async void LoadAvatar(string address)
+    {
+        if (address.Length == 0 || World.GetService<IAvatarSource>() is not { } avatars)
+        {
+            return;
+        }
+
+        var result = await avatars.LoadAsync(address);
+        if (!Alive)
+        {
+            return;
+        }
+
+        if (!result.Succeeded)
+        {
+            World.Log.Write($"account: avatar not loaded: {result.Error}");
+            return;
+        }
+
+        AvatarBytes = result.Value;
+        Show(head_icon);
+    }
+
+    /// <summary>The avatar picture as it was downloaded (PNG or JPEG), or null.</summary>
+    public byte[]? AvatarBytes { get; private set; }
+
+    /// <summary>False once the screen is gone: a late answer then changes nothing.</summary>
+    private bool Alive => !GameObject.IsDestroyed;
+}
+#pragma warning restore IDE1006

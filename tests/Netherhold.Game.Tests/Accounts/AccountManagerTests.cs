@@ -1,0 +1,143 @@
+using Netherhold.Engine.Storage;
+using Netherhold.Game.Accounts;
+using Netherhold.Game.Platform.Cloud;
+using Netherhold.Game.Store;
+
+namespace Netherhold.Game.Tests.Accounts;
+
+public sealed class AccountManagerTests
+{
+    // The kit's code → whether the start button shows, whether the kit was told the player enters, the real-name notice.
+    [Theory]
+    [InlineData(PlayTimeCodes.SignedIn, true, true, false)]
+    [InlineData(PlayTimeCodes.MayPlay, true, false, false)]
+    [InlineData(PlayTimeCodes.SignedOut, false, false, false)]
+    [InlineData(PlayTimeCodes.TimeUsedUp, false, false, false)]
+    [InlineData(PlayTimeCodes.SwitchAccount, false, false, false)]
+    [InlineData(PlayTimeCodes.RealNameNeeded, false, false, true)]
+    [InlineData(42, false, false, false)]
+    public void The_play_time_kit_decides_whether_the_start_button_shows(int code, bool start, bool entered, bool realName)
+    {
+        var f = new StartScreenFixture(kitAnswer: code);
+
+        Assert.Equal(start, f.Visible("StartButton"));
+        Assert.Equal(entered, f.Kit.Calls.Contains("enter"));
+        Assert.Equal(realName, f.Visible("account_shiming_pop_obj"));
+        Assert.Contains("startup True open-lilith", f.Kit.Calls);
+    }
+
+    [Fact]
+    public void Time_used_up_hides_the_start_button_again_and_a_kit_error_shows_the_no_network_notice()
+    {
+        var f = new StartScreenFixture();
+        Assert.True(f.Visible("StartButton"));
+
+        f.Kit.Send(PlayTimeCodes.TimeUsedUp);
+        Assert.False(f.Visible("StartButton"));
+        f.Kit.Send(PlayTimeCodes.MayPlay);
+        Assert.True(f.Visible("StartButton"));
+
+        f.Kit.Fail("no route to the kit's server");
+        Assert.True(f.Visible("no_net_panel"));
+        Assert.True(f.Log.Contains("no route to the kit's server"));
+    }
+
+    [Fact]
+    public void The_start_button_loads_the_battle_scene_named_Game()
+    {
+        var f = new StartScreenFixture();
+
+        f.Manager.start_game();
+
+        Assert.Equal(1, f.GameLoads);
+    }
+
+    [Theory]
+    [InlineData(50000, false)]
+    [InlineData(50001, true)]
+    public void Too_many_ad_points_stop_the_start_screen_with_the_quit_notice(int dollar, bool refused)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(StoreKeys.dollar, dollar);
+
+        var f = new StartScreenFixture(store);
+
+        Assert.Equal(refused, f.Visible("data_wrong_obj_quit"));
+        Assert.Equal(!refused, f.Visible("StartButton"));
+        Assert.Equal(refused, !f.Kit.Calls.Contains("init"));
+    }
+
+    [Fact]
+    public void Without_a_remembered_account_the_sign_in_dialog_asks_for_the_name()
+    {
+        var f = new StartScreenFixture(signedIn: false);
+        Assert.True(f.Visible("TextPrompt"));
+        Assert.Equal("没有云存档", f.Text("cloud_game_save"));
+        Assert.False(f.Visible("StartButton"));
+
+        f.Host.Type("Liliz\bth");
+        Assert.Equal("Lilith_", f.Text("TextPromptField"));
+        f.Click("TextPromptOk");
+
+        Assert.False(f.Visible("TextPrompt"));
+        Assert.Equal("用户名:Lilith", f.Text("user_name"));
+        Assert.Contains("startup True open-Lilith", f.Kit.Calls);
+        Assert.True(f.Visible("StartButton"));
+        Assert.True(f.Visible("btn_login_out_obj"));
+        Assert.False(f.Visible("account_login_btn"));
+    }
+
+    [Fact]
+    public void A_cancelled_sign_in_leaves_the_sign_in_button_and_no_start()
+    {
+        var f = new StartScreenFixture(signedIn: false);
+
+        f.Click("TextPromptCancel");
+
+        Assert.True(f.Visible("account_login_btn"));
+        Assert.False(f.Visible("StartButton"));
+        Assert.Null(f.Account.Current);
+    }
+
+    [Fact]
+    public void Signing_out_and_in_again_in_one_run_keeps_the_name_without_asking()
+    {
+        var f = new StartScreenFixture();
+        f.Click("btn_login_out_obj");
+        Assert.Contains("signout", f.Kit.Calls);
+        Assert.True(f.Visible("account_login_btn"));
+
+        f.Click("account_login_btn");
+
+        Assert.False(f.Visible("TextPrompt"));
+        Assert.Equal("Lilith", f.Account.Current!.DisplayName);
+    }
+
+    [Theory]
+    [InlineData(59, "0小时00分钟后刷新")]
+    [InlineData(3660, "1小时01分钟后刷新")]
+    [InlineData(129600, "36小时00分钟后刷新")]
+    [InlineData(172800, "48小时00分钟后刷新")]
+    public void The_time_left_is_hours_and_two_digit_minutes(long seconds, string text)
+    {
+        var f = new StartScreenFixture();
+        var label = f.Find<Engine.UI.Label>("local_game_save_time");
+
+        f.Manager.ToDataTime(seconds, label);
+
+        Assert.Equal(text, label.Text);
+    }
+
+    [Fact]
+    public void The_account_texts_follow_the_chosen_language()
+    {
+        var f = new StartScreenFixture();
+        Assert.StartsWith("广告积分:0,宝石:0\n金币:0\n总勋章数:0", f.Text("local_game_save"));
+
+        f.Click("StartLanguage1");
+
+        Assert.Equal("Name: Lilith", f.Text("user_name"));
+        Assert.StartsWith("Ad points: 0, gems: 0\nGold: 0\nMedals: 0\nSaved: ", f.Text("local_game_save"));
+        Assert.Equal("No cloud save", f.Text("cloud_game_save"));
+    }
+}

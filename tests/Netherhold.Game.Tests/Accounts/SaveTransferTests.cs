@@ -1,0 +1,84 @@
+using Netherhold.Engine.Storage;
+using Netherhold.Game.Accounts;
+using Netherhold.Game.Store;
+
+namespace Netherhold.Game.Tests.Accounts;
+
+public sealed class SaveTransferTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("netherhold-transfer-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private FilePreferenceStore NewStore(string name = "store.xml") => new(Path.Combine(_dir, name), _ => { }, writeInBackground: false);
+
+    [Fact]
+    public void Export_then_import_brings_the_save_back_and_keeps_a_backup_of_what_was_replaced()
+    {
+        using var store = NewStore();
+        store.SetInt(StoreKeys.goldcost, 500);
+        store.SetInt(StoreKeys.StageLevel, 12);
+        var file = Path.Combine(_dir, "exports", "mine.xml");
+        Assert.True(SaveTransfer.Export(store, file).Succeeded);
+
+        store.SetInt(StoreKeys.goldcost, 9000);
+        store.SetInt(StoreKeys.StageLevel, 40);
+        var plan = SaveTransfer.Check(file);
+        Assert.True(plan.Succeeded, plan.Error);
+        var applied = SaveTransfer.Apply(store, plan.Value!, Path.Combine(_dir, "backups"), new DateTime(2026, 3, 1, 12, 0, 0));
+
+        Assert.True(applied.Succeeded, applied.Error);
+        Assert.Equal((500, 12), (store.GetInt(StoreKeys.goldcost), store.GetInt(StoreKeys.StageLevel)));
+        var backup = PreferenceXml.Parse(File.ReadAllBytes(applied.Value!)).Entries;
+        Assert.Contains(PreferenceEntry.ForInt(StoreKeys.goldcost, 9000), backup);
+        // The import reached the store's own file, not only its memory.
+        using var reopened = NewStore();
+        Assert.Equal(500, reopened.GetInt(StoreKeys.goldcost));
+    }
+
+    [Theory]
+    [InlineData("<map><int name=\"diacost\" value=\"999999\" /></map>", "diacost")]
+    [InlineData("<map><int name=\"goldcost\" value=\"5\"", "readable")]
+    [InlineData(null, "does not exist")]
+    public void A_bad_file_is_refused_with_a_reason_and_the_store_is_untouched(string? content, string reason)
+    {
+        using var store = NewStore();
+        store.SetInt(StoreKeys.goldcost, 9000);
+        var file = Path.Combine(_dir, "bad.xml");
+        if (content is not null)
+        {
+            File.WriteAllText(file, content);
+        }
+
+        var plan = SaveTransfer.Check(file);
+
+        Assert.False(plan.Succeeded);
+        Assert.Contains(reason, plan.Error);
+        Assert.Equal(9000, store.GetInt(StoreKeys.goldcost));
+        Assert.False(Directory.Exists(Path.Combine(_dir, "backups")));
+    }
+
+    [Fact]
+    public void A_file_past_the_size_cap_is_not_read()
+    {
+        var file = Path.Combine(_dir, "huge.xml");
+        File.WriteAllBytes(file, new byte[Netherhold.Game.Platform.Cloud.CloudSnapshot.MaxBytes + 1]);
+
+        Assert.Contains("limit", SaveTransfer.Check(file).Error);
+    }
+
+    [Fact]
+    public void Without_a_place_for_the_backup_nothing_is_imported()
+    {
+        using var store = NewStore();
+        store.SetInt(StoreKeys.goldcost, 9000);
+        var plan = SnapshotCheck.Read(PreferenceXml.ToBytes([PreferenceEntry.ForInt(StoreKeys.goldcost, 1)])).Value!;
+        var blocker = Path.Combine(_dir, "backups");
+        File.WriteAllText(blocker, "a file where the folder should be");
+
+        var applied = SaveTransfer.Apply(store, plan, blocker, new DateTime(2026, 3, 1));
+
+        Assert.False(applied.Succeeded);
+        Assert.Equal(9000, store.GetInt(StoreKeys.goldcost));
+    }
+}

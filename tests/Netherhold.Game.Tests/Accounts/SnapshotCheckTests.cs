@@ -1,0 +1,96 @@
+using System.Text;
+using Netherhold.Engine.Storage;
+using Netherhold.Game.Accounts;
+using Netherhold.Game.Store;
+using static Netherhold.Engine.Storage.PreferenceEntry;
+
+namespace Netherhold.Game.Tests.Accounts;
+
+public sealed class SnapshotCheckTests
+{
+    private static byte[] Xml(string body) => Encoding.UTF8.GetBytes($"<?xml version='1.0' encoding='utf-8' standalone='yes' ?>\n<map>\n{body}\n</map>\n");
+
+    // Each of these is refused whole; the word names what the message must point at.
+    [Theory]
+    [InlineData("<int name=\"goldcost\" value=\"5\" /><int name=\"hackedKey\" value=\"1\" />", "hackedKey")]
+    [InlineData("<string name=\"goldcost\">5</string>", "must be an int")]
+    [InlineData("<int name=\"GOLD_TOTAL\" value=\"5\" />", "must be a string")]
+    [InlineData("<int name=\"diacost\" value=\"200001\" />", "diacost")]
+    [InlineData("<int name=\"dollar\" value=\"50001\" />", "dollar")]
+    [InlineData("<int name=\"goldcost\" value=\"-1\" />", "goldcost")]
+    [InlineData("<int name=\"transNum\" value=\"4\" />", "transNum")]
+    [InlineData("<int name=\"AD_LIMIT\" value=\"51\" />", "AD_LIMIT")]
+    [InlineData("<int name=\"databool3\" value=\"3\" />", "databool3")]
+    [InlineData("<int name=\"data01\" value=\"3\" />", "slot index")]
+    [InlineData("<int name=\"data2000\" value=\"3\" />", "slot index")]
+    [InlineData("<int name=\"AutoCount../x\" value=\"3\" />", "board row")]
+    [InlineData("<int name=\"goldcost\" value=\"99999999999\" />", "cannot read")]
+    [InlineData("<string name=\"GOLD_TOTAL\">12e5</string>", "GOLD_TOTAL")]
+    [InlineData("<string name=\"LAST_LOGIN\">20261399</string>", "LAST_LOGIN")]
+    public void A_snapshot_that_breaks_one_rule_is_refused_whole(string body, string named)
+    {
+        var result = SnapshotCheck.Read(Xml(body));
+
+        Assert.False(result.Succeeded);
+        Assert.Contains(named, result.Error);
+    }
+
+    [Theory]
+    [InlineData("<!DOCTYPE map [<!ENTITY x \"lots\">]><map><int name=\"goldcost\" value=\"5\" /></map>")]
+    [InlineData("<map><int name=\"goldcost\" value=\"5\" />")] // cut short
+    [InlineData("<other />")]
+    [InlineData("")]
+    public void A_hostile_or_truncated_document_is_refused(string document)
+    {
+        var result = SnapshotCheck.Read(Encoding.UTF8.GetBytes(document));
+
+        Assert.False(result.Succeeded);
+        Assert.False(string.IsNullOrWhiteSpace(result.Error));
+    }
+
+    [Fact]
+    public void A_snapshot_past_the_size_cap_is_refused_before_parsing()
+    {
+        var big = Xml(string.Concat(Enumerable.Repeat("<string name=\"GOLD_TOTAL\">1</string>", 40000)));
+
+        Assert.Contains("limit", SnapshotCheck.Read(big).Error);
+    }
+
+    [Fact]
+    public void A_good_snapshot_applies_every_key_but_the_throttles_and_the_pause_time()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(StoreKeys.DOWNLOAD_NEXT_TIME, "100");
+        store.SetString(StoreKeys.LastTimeStamp, "200");
+        store.SetInt(StoreKeys.MPLevel, 3);
+        var snapshot = PreferenceXml.ToBytes(
+        [
+            ForInt(StoreKeys.goldcost, 500), ForInt(StoreKeys.diacost, 200000), ForInt(StoreKeys.dollar, 50000),
+            ForInt("data0", 37), ForInt("databool0", 1), ForInt(StoreKeys.AutoOnOff("3"), 1),
+            ForString(StoreKeys.GOLD_TOTAL, "123456789012345678901234"), ForString(StoreKeys.LAST_LOGIN, "20260301"),
+            ForString(StoreKeys.DOWNLOAD_NEXT_TIME, "1"), ForString(StoreKeys.LastTimeStamp, "2"), ForString(StoreKeys.UPLOAD_NEXT_TIME, "3"),
+            ForFloat("anything", 1.5f), ForInt(StoreKeys.goldcost, 600),
+        ]);
+
+        var plan = SnapshotCheck.Read(snapshot);
+        Assert.True(plan.Succeeded, plan.Error);
+        SnapshotCheck.Apply(store, plan.Value!);
+
+        Assert.Equal(600, store.GetInt(StoreKeys.goldcost)); // a repeated key: the later element wins
+        Assert.Equal((200000, 50000, 37, 1), (store.GetInt(StoreKeys.diacost), store.GetInt(StoreKeys.dollar), store.GetInt("data0"), store.GetInt("databool0")));
+        Assert.Equal("123456789012345678901234", store.GetString(StoreKeys.GOLD_TOTAL));
+        Assert.Equal(("100", "200", ""), (store.GetString(StoreKeys.DOWNLOAD_NEXT_TIME), store.GetString(StoreKeys.LastTimeStamp), store.GetString(StoreKeys.UPLOAD_NEXT_TIME)));
+        Assert.Equal(3, store.GetInt(StoreKeys.MPLevel));
+        Assert.False(store.HasKey("anything"));
+        Assert.Equal(new SaveSummary(50000, 200000, "123456789012345678901234", 0), plan.Value!.Summary);
+    }
+
+    [Fact]
+    public void Elements_of_a_kind_the_store_does_not_hold_are_ignored()
+    {
+        var plan = SnapshotCheck.Read(Xml("<long name=\"goldcost\" value=\"5\" /><int name=\"goldcost\" value=\"6\" />"));
+
+        Assert.True(plan.Succeeded, plan.Error);
+        Assert.Equal([ForInt(StoreKeys.goldcost, 6)], plan.Value!.Entries);
+    }
+}

@@ -1,0 +1,102 @@
+using Netherhold.Engine.Clocks;
+using Netherhold.Engine.Core;
+using Netherhold.Engine.Diagnostics;
+using Netherhold.Engine.Hosting;
+using Netherhold.Engine.Storage;
+using Netherhold.Engine.UI;
+using Netherhold.Game.Accounts;
+using Netherhold.Game.Platform.Cloud;
+using Netherhold.Game.Scenes;
+using Netherhold.Game.Startup;
+using Netherhold.Game.Store;
+using Netherhold.Game.Tests.Screens;
+
+namespace Netherhold.Game.Tests.Accounts;
+
+/// <summary>The loading screen with its account row, on fakes for the account, the cloud and the play-time kit.</summary>
+internal sealed class StartScreenFixture
+{
+    public static readonly DateTimeOffset Start = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
+
+    public StartScreenFixture(IPreferenceStore? store = null, ICloudSaveService? cloud = null, bool signedIn = true, bool withAccount = true, int kitAnswer = PlayTimeCodes.MayPlay)
+    {
+        Store = store ?? new MemoryPreferenceStore();
+        // The screen's own texts are Chinese; the tests read them in Chinese unless they pick another language.
+        if (!Store.HasKey(StoreKeys.transNum))
+        {
+            Store.SetInt(StoreKeys.transNum, 1);
+        }
+
+        Cloud = cloud as MemoryCloud ?? new MemoryCloud();
+        Clock = new ManualClock(Start);
+        World = new World(new WorldOptions { Log = Log, Clock = Clock });
+        World.SetService<IPreferenceStore>(Store);
+        World.SetService(cloud ?? Cloud);
+        if (withAccount)
+        {
+            if (signedIn)
+            {
+                Account.Current = new StoreProfile("Lilith", "", "open-lilith");
+            }
+
+            World.SetService<IStoreAccount>(Account);
+        }
+
+        Kit.AnswersOnStartUp.Enqueue(kitAnswer);
+        World.SetService<IPlayTimeKit>(Kit);
+        World.RegisterScene(SceneNames.Start, w => StartSceneBuilder.Build(w, ScreensFixture.Tables));
+        World.RegisterScene(SceneNames.Game, _ => GameLoads++);
+        Host = new HeadlessHost(World, 40);
+        World.LoadScene(SceneNames.Start);
+        Host.RunFrames(2);
+    }
+
+    public MemoryLog Log { get; } = new();
+
+    public IPreferenceStore Store { get; }
+
+    public MemoryCloud Cloud { get; }
+
+    public FakeAccount Account { get; } = new();
+
+    public ScriptedPlayTimeKit Kit { get; } = new();
+
+    public ManualClock Clock { get; }
+
+    public World World { get; }
+
+    public HeadlessHost Host { get; }
+
+    public int GameLoads { get; private set; }
+
+    public account_manager Manager => account_manager.In(World)!;
+
+    public T Find<T>(string name) where T : Widget => (T)World.Canvas.FindChild(name)!;
+
+    public bool Visible(string name) => World.Canvas.FindChild(name) is { ActiveInHierarchy: true };
+
+    public string Text(string name) => Find<Label>(name).Text;
+
+    /// <summary>Clicks a widget by name and lets the answers arrive.</summary>
+    public void Click(string name)
+    {
+        var w = World.Canvas.FindChild(name) ?? throw new InvalidOperationException($"no widget {name}");
+        Assert.True(w.ActiveInHierarchy, $"{name} is not shown");
+        Host.Click(w.CanvasPosition.X + w.Width / 2, w.CanvasPosition.Y + w.Height / 2);
+        Host.RunFrames(2);
+    }
+
+    /// <summary>Lists the cloud saves again, as the screen does after signing in.</summary>
+    public void ListAgain()
+    {
+        using (World.Enter())
+        {
+            Manager.update_cloud_game_save();
+        }
+
+        Host.RunFrames(2);
+    }
+
+    /// <summary>Lets game time pass (the press guard, the delayed list after a sign-in).</summary>
+    public void Wait(double seconds) => Host.Run(seconds);
+}

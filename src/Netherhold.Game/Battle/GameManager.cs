@@ -124,7 +124,13 @@ public sealed class GameManager : Manager<GameManager>
 
     private IEnumerator<Wait> StageNumRoutine(int chain)
     {
-        yield return Wait.Seconds(3 * SpawnSpeed(EnemyCreate.In(World)));
+        // A wave due while a boss challenge holds the waves waits for the return, as the spawn timers do:
+        // its first enemy would otherwise walk into the arena beside the boss.
+        do
+        {
+            yield return Wait.Seconds(3 * SpawnSpeed(EnemyCreate.In(World)));
+        }
+        while (chain == _chain && EnemyCreate.In(World) is { SponStop: true });
         if (chain != _chain)
         {
             yield break;
@@ -249,9 +255,11 @@ public sealed class GameManager : Manager<GameManager>
         BeginChain();
     }
 
+    // A paid speed bonus that is running keeps its speed and its panel through the restart: it ends on its
+    // own clock, and resetting it here would forfeit what the player paid while the buttons stay grey.
     private static void ResetSpeedOf(EnemyCreate? ec)
     {
-        if (ec is not null)
+        if (ec is not null && ec.SpeedCount == 0)
         {
             ec.speedBonusTime?.SetActive(false);
             ec.sponSpeed = 1f;

@@ -9,7 +9,8 @@ namespace Netherhold.Game.Demons;
 /// <summary>
 /// Moves things on the field with the pointer: picks up the object under it, makes it follow inside the
 /// field's bounds and drops it where the pointer is lifted. Demons are dropped selected and merge with an
-/// equal demon they land on; the princess moves only during a boss challenge.
+/// equal demon they land on; event units open when let go; the princess moves only during a boss
+/// challenge.
 /// </summary>
 public sealed class DragAndDrop : Component
 {
@@ -102,6 +103,7 @@ public sealed class DragAndDrop : Component
                 break;
             case FieldTags.EventUnit:
                 touchOffset = new Vector2(pos.X, pos.Y) - p;
+                obj.GetComponent<IDroppedEvent>()?.EventGoldUnTouch();
                 obj.Transform.LocalScale = new Vector3(HeldScale);
                 break;
             case FieldTags.Princess when Bossing:
@@ -130,6 +132,10 @@ public sealed class DragAndDrop : Component
             fsm.isDragUnit = true;
             fsm.isDragUnitfalse();
             fsm.SelectPlayer();
+        }
+        if (obj.Tag == FieldTags.EventUnit && obj.GetComponent<IDroppedEvent>() is { Eventing: false } unit)
+        {
+            unit.EventOpen();
         }
         StartRoutine(isTriggerCheck());
     }

@@ -132,9 +132,17 @@ public sealed partial class UIControl : Manager<UIControl>, IScreenControl
     }
 
     // The battle reaches the screen control through its seam; its presence also tells the waves to wait for the tutorial.
-    private void ClaimSeams() => World.TryClaimService<IScreenControl>(this);
+    private void ClaimSeams()
+    {
+        World.TryClaimService<IScreenControl>(this);
+        World.TryClaimService<Events.IChallengeScreens>(this);
+    }
 
-    private void ReleaseSeams() => World.ReleaseService<IScreenControl>(this);
+    private void ReleaseSeams()
+    {
+        World.ReleaseService<IScreenControl>(this);
+        World.ReleaseService<Events.IChallengeScreens>(this);
+    }
 
     private static void Show(Widget? w, bool on) => w?.SetActive(on);
 }

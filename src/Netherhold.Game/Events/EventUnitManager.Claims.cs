@@ -1,0 +1,320 @@
+using Netherhold.Engine.Core;
+using Netherhold.Engine.Scheduling;
+using Netherhold.Engine.UI;
+using Netherhold.Game.Battle;
+using Netherhold.Game.Demons;
+using Netherhold.Game.Economy;
+using Netherhold.Game.Store;
+using Netherhold.Game.Texts;
+using Netherhold.Game.Upgrades;
+
+namespace Netherhold.Game.Events;
+
+public sealed partial class EventUnitManager
+{
+    /// <summary>Gold of the gold bonus per stage, and the seconds of its cooldown.</summary>
+    public const int GoldBonusPerStage = 720;
+    public const int GoldBonusCooldown = 300;
+
+    /// <summary>Seconds a summon bonus lasts, and the seconds of its cooldown, counted from the claim.</summary>
+    public const int SummonBonusSeconds = 300;
+    public const int SummonBonusCooldown = 305;
+
+    /// <summary>A bonus resumed at start-up needs more counted seconds than this, else only its cooldown resumes.</summary>
+    public const int ResumeBonusAfter = 10;
+
+#pragma warning disable IDE1006 // the game's own field names
+    /// <summary>The chest's diamonds with an ad point and without (set with the scene).</summary>
+    public int aDdiaBonus = 10;
+    public int nomaldiaBonus = 2;
+    public Label? aDchestBonusTimeText;
+    public Label? nomalchestBonusTimeText;
+    public Widget? chestScreen;
+
+    public int aDgoldBonus;
+    public Label? aDgoldBonusText;
+    public Button? goldBonusButton;
+    public Label? goldBonusTimeText;
+
+    /// <summary>Seconds counted in the gold-bonus cooldown (stored).</summary>
+    public int goldbonusTime;
+
+    /// <summary>Seconds counted in the summon-bonus cooldown (stored); 0 when none runs.</summary>
+    public int ADSummonbonusTime;
+    public Label? ADSummonBonusTimeText;
+    public Button? SummonBonusTimeButton;
+
+    /// <summary>The seconds a summon-bonus claim grants.</summary>
+    public int aDSummonBonusTime = SummonBonusSeconds;
+
+    /// <summary>The length of the summon bonus now running, and the seconds of it counted.</summary>
+    public int SummonBonusTime;
+    public int bonusTime;
+    public Label? SummonBonusTimeText;
+    public Widget? SummonBonusTimeIcon;
+
+    /// <summary>Shown on the summon-bonus screen only.</summary>
+    public int nomalSummonBonusTime = 60;
+    public Label? aDSummonBonusTimeText;
+    public Label? nomalSummonBonusTimeText;
+    public Widget? SummonBonusTimeScreen;
+
+    /// <summary>Which ad claim was made last: 1 the chest, 2 the summon bonus, 3 the gold bonus.</summary>
+    public int AdButtonNum;
+#pragma warning restore IDE1006
+
+    private Routine? _goldCooldown;
+    private Routine? _summonCooldown;
+    private Routine? _summonBonus;
+
+    /// <summary>The gold bonus is cooling down.</summary>
+    public bool GoldBonusCooling => _goldCooldown is { IsRunning: true };
+
+    /// <summary>The summon bonus is cooling down.</summary>
+    public bool SummonBonusCooling => _summonCooldown is { IsRunning: true };
+
+    /// <summary>The summon bonus is on now.</summary>
+    public bool SummonBonusRunning => _summonBonus is { IsRunning: true };
+
+    private string SecondsSuffix => TextManager.In(World)?.s_CSText01_Descp03 is { Length: > 0 } s ? s : "Sec";
+
+    private string ReadyLabel => TextManager.In(World)?.s_CSText01_Descp02 is { Length: > 0 } s ? s : "View Ads";
+
+    private void ResumeBonuses()
+    {
+        ADSummonbonusTime = Math.Max(0, _store.GetInt(StoreKeys.ADSummonbonusTime));
+        goldbonusTime = Math.Max(0, _store.GetInt(StoreKeys.goldbonusTime));
+        OneChancePurchasingNum = _store.GetInt(StoreKeys.OneChancePurchasingNum);
+        Dia1000Num = _store.GetInt(StoreKeys.Dia1000Num);
+        Dia4000Num = _store.GetInt(StoreKeys.Dia4000Num);
+        if (ADSummonbonusTime >= 1)
+        {
+            _summonCooldown = StartRoutine(SummonCooldown());
+            SetInteractable(SummonBonusTimeButton, false);
+            if (ADSummonbonusTime > ResumeBonusAfter)
+            {
+                // What was left of the bonus when the game closed; a fresh claim later still lasts 300 s.
+                SummonBonusTimeIcon?.SetActive(true);
+                SummonBonusTime = SummonBonusSeconds - ADSummonbonusTime;
+                StartSummonBonus();
+            }
+        }
+        if (goldbonusTime >= 1)
+        {
+            _goldCooldown = StartRoutine(GoldCooldown());
+            SetInteractable(goldBonusButton, false);
+        }
+        if (OneChancePurchasingNum == 1)
+        {
+            SetInteractable(OnchanceButton, false);
+        }
+    }
+
+    /// <summary>Shows the chest screen for a chest that was let go.</summary>
+    public void chestBonusTimeScreenOpen(EventUnitFSM unit)
+    {
+        Amounts.Show(aDchestBonusTimeText, aDdiaBonus);
+        Amounts.Show(nomalchestBonusTimeText, nomaldiaBonus);
+        chestScreen?.SetActive(true);
+        curUnit = unit;
+    }
+
+    public void SummonBonusTimeScreenOpen()
+    {
+        Amounts.Show(aDSummonBonusTimeText, aDSummonBonusTime);
+        Amounts.Show(nomalSummonBonusTimeText, nomalSummonBonusTime);
+        Amounts.Show(SummonBonusTimeText, SummonBonusTime);
+        SummonBonusTimeScreen?.SetActive(true);
+    }
+
+    public void AllEventUnitScreenClose()
+    {
+        chestScreen?.SetActive(false);
+        SummonBonusTimeScreen?.SetActive(false);
+    }
+
+    /// <summary>The chest's claim with an ad point.</summary>
+    public void AdEventDiaBonusNumButton()
+    {
+        if (!World.Exists(curUnit?.GameObject))
+        {
+            return;
+        }
+        AdButtonNum = 1;
+        AddDollar();
+        AdEventDiaBonus();
+    }
+
+    /// <summary>Pays the chest's ad diamonds and removes the chest (also the reward claims' grant).</summary>
+    public void AdEventDiaBonus() => ClaimChest(aDdiaBonus);
+
+    /// <summary>The chest's plain claim.</summary>
+    public void nomalEventDiaBonusButton() => ClaimChest(nomaldiaBonus);
+
+    // A chest pays once: its claim removes it, and a chest that has left can no longer be claimed.
+    private void ClaimChest(int diamonds)
+    {
+        var unit = curUnit;
+        if (unit is null || !World.Exists(unit.GameObject))
+        {
+            AllEventUnitScreenClose();
+            return;
+        }
+        AllEventUnitScreenClose();
+        UpgradeManager.In(World)?.DiaUp(diamonds);
+        unit.EventUnitDead();
+    }
+
+    /// <summary>The gold bonus with an ad point.</summary>
+    public void AdEventgoldBonusNumButton()
+    {
+        if (GoldBonusCooling)
+        {
+            return;
+        }
+        AdButtonNum = 3;
+        AdcurGold();
+        AddDollar();
+        AdEventgoldBonusRE();
+    }
+
+    /// <summary>Works out the gold bonus from the stage and shows it; called at every ordinary wave and when the cash shop opens.</summary>
+    public void AdcurGold()
+    {
+        int stage = GameManager.In(World)?.StageLevel ?? 0;
+        aDgoldBonus = Amounts.Clamp((long)stage * GoldBonusPerStage);
+        Amounts.Show(aDgoldBonusText, aDgoldBonus);
+    }
+
+    /// <summary>Grants the gold bonus without an ad point (the reward claims' grant).</summary>
+    public void AdEventgoldBonus() => AdEventgoldBonusRE();
+
+    public void AdEventgoldBonusRE()
+    {
+        if (GoldBonusCooling)
+        {
+            return;
+        }
+        AllEventUnitScreenClose();
+        SetInteractable(goldBonusButton, false);
+        UpgradeManager.In(World)?.AddToGold(aDgoldBonus);
+        _goldCooldown = StartRoutine(GoldCooldown());
+    }
+
+    private IEnumerator<Wait> GoldCooldown()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(1);
+            goldbonusTime++;
+            _store.SetInt(StoreKeys.goldbonusTime, goldbonusTime);
+            int remaining = GoldBonusCooldown - goldbonusTime;
+            Amounts.Show(goldBonusTimeText, Amounts.Text(remaining) + SecondsSuffix);
+            if (remaining <= 0)
+            {
+                goldbonusTime = 0;
+                SetInteractable(goldBonusButton, true);
+                Amounts.Show(goldBonusTimeText, ReadyLabel);
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>The summon bonus with an ad point.</summary>
+    public void AdEventSummonBonusNumButton()
+    {
+        if (SummonBonusCooling)
+        {
+            return;
+        }
+        AdButtonNum = 2;
+        AddDollar();
+        AdEventSummonBonusRe();
+    }
+
+    /// <summary>Grants the summon bonus without an ad point (the reward claims' grant).</summary>
+    public void AdEventSummonBonus() => AdEventSummonBonusRe();
+
+    /// <summary>A claim: 300 seconds of the wider summon draw, and 305 seconds of cooldown.</summary>
+    public void AdEventSummonBonusRe()
+    {
+        if (SummonBonusCooling)
+        {
+            return;
+        }
+        _summonCooldown = StartRoutine(SummonCooldown());
+        SetInteractable(SummonBonusTimeButton, false);
+        SummonBonusTimeIcon?.SetActive(true);
+        SummonBonusTime = aDSummonBonusTime;
+        StopRoutine(_summonBonus);
+        bonusTime = 0;
+        StartSummonBonus();
+        AllEventUnitScreenClose();
+    }
+
+    /// <summary>Starts the summon bonus with the current <see cref="SummonBonusTime"/>.</summary>
+    public void SummonLevelBonusStart() => StartSummonBonus();
+
+    private void StartSummonBonus()
+    {
+        if (SummonBonusRunning)
+        {
+            return;
+        }
+        _summonBonus = StartRoutine(SummonBonus());
+    }
+
+    private IEnumerator<Wait> SummonCooldown()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(1);
+            ADSummonbonusTime++;
+            _store.SetInt(StoreKeys.ADSummonbonusTime, ADSummonbonusTime);
+            int remaining = SummonBonusCooldown - ADSummonbonusTime;
+            Amounts.Show(ADSummonBonusTimeText, Amounts.Text(remaining) + SecondsSuffix);
+            if (remaining <= 0)
+            {
+                ADSummonbonusTime = 0;
+                _store.SetInt(StoreKeys.ADSummonbonusTime, 0);
+                Amounts.Show(ADSummonBonusTimeText, ReadyLabel);
+                SetInteractable(SummonBonusTimeButton, true);
+                yield break;
+            }
+        }
+    }
+
+    private IEnumerator<Wait> SummonBonus()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(1);
+            if (UnitCreate.In(World) is { } units)
+            {
+                units.bonusTime = true;
+            }
+            bonusTime++;
+            Amounts.Show(SummonBonusTimeText, SummonBonusTime - bonusTime);
+            if (bonusTime >= SummonBonusTime)
+            {
+                SummonBonusTimeIcon?.SetActive(false);
+                if (UnitCreate.In(World) is { } done)
+                {
+                    done.bonusTime = false;
+                }
+                bonusTime = 0;
+                yield break;
+            }
+        }
+    }
+
+    private void AddDollar() => Seam.Get<IAdPoints>(World)?.AddDollar();
+
+    private static void SetInteractable(Button? button, bool on)
+    {
+        if (button is not null)
+        {
+            button.Interactable = on;
+        }
+    }
+}

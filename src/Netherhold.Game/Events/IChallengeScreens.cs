@@ -1,0 +1,14 @@
+namespace Netherhold.Game.Events;
+
+/// <summary>What the boss challenges ask of the screen control above them.</summary>
+public interface IChallengeScreens
+{
+    /// <summary>A panel or a boss dialogue is open: drag and drop ignores touches.</summary>
+    bool ScreenOpen { get; set; }
+
+    /// <summary>The player holds the stage; a challenge then leaves the stage hold alone.</summary>
+    bool StageStopOnOff { get; }
+
+    /// <summary>Closes the boss panel (a challenge starts).</summary>
+    void BossScreenClose();
+}

@@ -14,7 +14,7 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
-from pixart import bg, demons, events, fx, humans, sheet, ui  # noqa: E402
+from pixart import arena, bg, demons, events, fx, humans, sheet, ui  # noqa: E402
 from pixart.canvas import Canvas  # noqa: E402
 from pixart.palette import COLOURS, C  # noqa: E402
 from pixart import font  # noqa: E402
@@ -121,7 +121,13 @@ def build():
     for key in humans.OUTFITS:
         b.animated(key, humans.clips(key))
     for key, _name, draw in events.UNITS:
-        b.animated(key, events.clips(draw))
+        if key == "eventunit01":
+            b.animated(key, arena.chest_clips())
+        elif key == "eventunit03":
+            b.animated(key, arena.figure_clips())
+        else:
+            b.animated(key, events.clips(draw))
+    b.animated("devilking", arena.devil_king_clips())
     for name, frames, fps, loop in fx.all_effects():
         # effect frames live flat under fx/ ("fx/hit_0"); the engine reads assets/anim/*.json without
         # sub-folders, so the clip file is assets/anim/fx_hit.json (animation set "fx_hit")
@@ -135,7 +141,10 @@ def build():
     for name, fn in ui.SKIN:
         img, sl = fn()
         b.image("ui/" + name, img, slice_=sl)
+    img, sl = arena.banner()
+    b.image("ui/banner", img, slice_=sl)
     b.image("bg/battlefield", bg.battlefield())
+    b.image("bg/boss_arena", arena.boss_arena())
     return b
 
 
@@ -284,9 +293,13 @@ def readme(b):
         ("hero01 ... hero04", "ordinary wave enemies: swordsman, archer, mage, lancer"),
         ("brute01 ... brute03", "boss-wave kinds: shield knight, berserker, halberdier"),
         ("boss1 ... boss5", "challenge bosses: paladin champion, archmage, warlord, iron colossus, seraph"),
-        ("eventunit01", "mimic chest (the common event unit); Active = the lid opens"),
+        ("eventunit01", "mimic chest (the common event unit); Active = the lid opens; EventUnit_Active02 opens once"
+                        " when it is let go, EventUnit_Active02_01 shakes before it flees"),
         ("eventunit02", "fairy"),
-        ("eventunit03", "gold merchant carrying a sack (the rare gold-paying unit); Active = hopping, coins"),
+        ("eventunit03", "gold merchant carrying a sack (the rare gold-paying unit); Active = hopping, coins;"
+                        " EventUnit_Idle03 stands, EventUnit_Active03_01 kicks while held, EventUnit_Active03_02 flickers"
+                        " before it leaves"),
+        ("devilking", "the demon king, the princess's father, in the boss dialogues; Idle, Talk"),
         ("eventunit04 ... 06", "gem bag, imp courier, golden egg"),
         ("fx_hit", "hit spark spawned at the target"),
         ("fx_dead", "puff where an enemy dies"),
@@ -301,6 +314,9 @@ def readme(b):
         ("fx_summon", "summoning circle and pillar"),
         ("icons/*", "gold, diamond, MP, ad point, lock, protected-demon shield (16x16)"),
         ("ui/*", "9-slice skin; marker is the red \"!\" dot of a tab"),
+        ("bg/boss_arena", "the boss arena in the devildom, 216x384 like the field: the boss enters from the gate of"
+                          " bones at the top, the princess's circle is below the middle (world y -2), lava beyond the rim"),
+        ("ui/banner", "the red ribbon of the gold figure's announcement, 9-sliced"),
         ("bg/battlefield", "the whole field: 216x384 art px = 1080x1920 canvas px; the princess's dais is"
                            " centred at art y 330 (world y -6.9); the castle floor starts at art y 300 (world y -5.4); the"
                            " gate opens at the top centre above art y 58 (world y 6.7); the calm field lies between"),

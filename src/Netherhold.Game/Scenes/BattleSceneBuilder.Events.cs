@@ -11,6 +11,7 @@ public static partial class BattleSceneBuilder
     static partial void BuildEvents(BattleSceneContext ctx)
     {
         var screens = ctx.World.GetService<BattleScreens>();
+        BossSceneBuilder.BuildIcon(ctx.World, screens);
         var layer = ctx.Canvas.Add(ScreenWidgets.Layer("EventsLayer"));
         var bosses = BossSceneBuilder.Build(ctx, screens, layer);
         EventUnitSceneBuilder.Build(ctx, screens, layer, bosses);

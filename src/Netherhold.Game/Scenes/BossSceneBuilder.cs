@@ -69,12 +69,18 @@ public static class BossSceneBuilder
         return boss;
     }
 
-    // The boss icon on the field and the panel it opens: five rows of boss, requirement and enter button.
-    private static void BuildPanel(World world, BossManager boss, BattleScreens? screens)
+    /// <summary>The boss icon on the field, under the events' own screens (it is hidden in the arena).</summary>
+    public static void BuildIcon(World world, BattleScreens? screens)
     {
         var ui = screens?.Control;
         var icon = world.Canvas.Add(Button("BossIcon", "ICText01_Title02", () => ui?.BossScreenOpen(), SmallSize).At(20, 240, 200, 80)).Fit();
         icon.Caption!.ShrinkToFit = true;
+    }
+
+    // The panel the boss icon opens: five rows of boss, requirement and enter button.
+    private static void BuildPanel(World world, BossManager boss, BattleScreens? screens)
+    {
+        var ui = screens?.Control;
 
         var (screen, box) = Modal("BossScreen", 1000, 1380);
         box.Add(Text("ICText01_Title02", TitleSize).At(100, 24, 800, 90));
@@ -152,7 +158,8 @@ public static class BossSceneBuilder
 
     private static Button TapArea(string name, Action press)
     {
-        var area = new Button { Name = name, SpriteKey = "", PressedSpriteKey = "", DisabledSpriteKey = "" }.At(0, 0, 1080, 1920);
+        // Clear: the demon king and the bubbles are in the world, under the canvas.
+        var area = new Button { Name = name, SpriteKey = "", PressedSpriteKey = "", DisabledSpriteKey = "", Color = Rgba.Clear }.At(0, 0, 1080, 1920);
         area.Clicked += press;
         area.Active = false;
         return area;

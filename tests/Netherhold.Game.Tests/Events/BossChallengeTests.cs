@@ -57,6 +57,8 @@ public class BossChallengeTests
         again.Host.Run(cooldown - 124);
         Assert.Equal("Entrance", Label(again.Boss, n));
         Assert.False(again.Boss.IsEnterable(n));
+        // With no demons the princess has fallen meanwhile and the stage began again at 1; back at 250:
+        again.Battle.Game.StageLevel = 250;
         again.Do(() => { again.Ui.BossScreenClose(); again.Ui.BossScreenOpen(); });
         Assert.True(again.Boss.IsEnterable(n));
     }

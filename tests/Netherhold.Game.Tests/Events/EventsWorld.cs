@@ -29,8 +29,8 @@ internal sealed class EventsWorld
         var list = new List<(string, int)> { (StoreKeys.curcount, numbers.Length) };
         for (int i = 0; i < numbers.Length; i++)
         {
-            list.Add((StoreKeys.Data(i), numbers[i]));
-            list.Add((StoreKeys.DataBool(i), 2));
+            list.Add((UnitCreate.DataKey(i), numbers[i]));
+            list.Add((UnitCreate.DataBoolKey(i), 2));
         }
         return list.ToArray();
     }

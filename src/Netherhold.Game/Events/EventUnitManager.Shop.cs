@@ -1,5 +1,6 @@
 using Netherhold.Engine.UI;
 using Netherhold.Game.Battle;
+using Netherhold.Game.Boards;
 using Netherhold.Game.Demons;
 using Netherhold.Game.Economy;
 using Netherhold.Game.Store;
@@ -37,11 +38,8 @@ public sealed partial class EventUnitManager
     public Label? Speed16XTimeText;
 #pragma warning restore IDE1006
 
-    /// <summary>
-    /// The collection upgrades bought, which the exchange rate grows with. The collection board keeps it
-    /// under this key; it is read here until the board is in the scene.
-    /// </summary>
-    public int DiaToGoldCount => Math.Max(0, _store.GetInt(StoreKeys.diaTogoldCount));
+    /// <summary>The collection upgrades bought, which the exchange rate grows with (the collection board's count).</summary>
+    public int DiaToGoldCount => Math.Max(0, CollectionUp.In(World)?.diaTogoldCount ?? 0);
 
     private static int Diamonds(UpgradeManager? money) => money?.diacost ?? 0;
 

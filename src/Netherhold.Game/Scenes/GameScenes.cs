@@ -12,6 +12,9 @@ public static class GameScenes
     /// <summary>The start-up scene of the full game flow.</summary>
     public const string Awake = "Awake";
 
+    /// <summary>The privacy consent between "Awake" and "Start".</summary>
+    public const string Consent = "Consent";
+
     /// <summary>The loading screen with the start button.</summary>
     public const string Start = "Start";
 
@@ -30,6 +33,7 @@ public static class GameScenes
         world.RegisterScene(Crowd, w => ShowcaseSceneBuilder.BuildCrowd(w, services));
         world.RegisterScene(Game, w => BattleSceneBuilder.Build(w, services));
         world.RegisterScene(Awake, AwakeSceneBuilder.Build);
+        world.RegisterScene(Consent, w => ConsentSceneBuilder.Build(w, BattleScreens.LoadTexts(services.AssetsRoot, w.Log).Tables));
         world.RegisterScene(Start, w => StartSceneBuilder.Build(w, BattleScreens.LoadTexts(services.AssetsRoot, w.Log).Tables));
     }
 

@@ -3,7 +3,10 @@ using Netherhold.Engine.Scheduling;
 
 namespace Netherhold.Game.Startup;
 
-/// <summary>The first scene's script: sets the portrait resolution, then loads the loading screen 0.2 s later.</summary>
+/// <summary>
+/// The first scene's script: sets the portrait resolution, then 0.2 s later loads the consent screen, which
+/// leads on to the loading screen (or the loading screen itself where no consent screen is registered).
+/// </summary>
 public sealed class AwakeGame : Component
 {
     public const double Delay = 0.2;
@@ -17,6 +20,6 @@ public sealed class AwakeGame : Component
     private IEnumerator<Wait> Next()
     {
         yield return Wait.Seconds(Delay);
-        World.LoadScene(SceneNames.Start);
+        World.LoadScene(World.HasScene(SceneNames.Consent) ? SceneNames.Consent : SceneNames.Start);
     }
 }

@@ -77,7 +77,7 @@ public sealed class GameManager : Manager<GameManager>
             StartStageNum();
         }
         SlotAdd100 = _store.GetInt(StoreKeys.SlotAdd100);
-        ShowStage();
+        ShowBoth();
     }
 
     /// <summary>
@@ -268,11 +268,13 @@ public sealed class GameManager : Manager<GameManager>
 
     private void ResetSpeed() => ResetSpeedOf(EnemyCreate.In(World));
 
+    // Stage and wave 0 mean "before the first wave" (a new game, a restart from stage 1): the labels show
+    // the stage and wave about to begin, 1, never a "Stage 0".
     private void ShowStage()
     {
         if (StageLevelText is not null)
         {
-            StageLevelText.Text = StageLevel.ToString(CultureInfo.InvariantCulture);
+            StageLevelText.Text = Math.Max(1, StageLevel).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -280,7 +282,7 @@ public sealed class GameManager : Manager<GameManager>
     {
         if (S_StageLevelText is not null)
         {
-            S_StageLevelText.Text = S_StageLevel.ToString(CultureInfo.InvariantCulture);
+            S_StageLevelText.Text = Math.Max(1, S_StageLevel).ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -136,7 +136,7 @@ public static partial class BattleSceneBuilder
     // The claims and the exchange, as rows of the cash shop after its offers.
     private static void BuildClaimRows(ScrollList shop, OffLineReward offline, ClaimReward claims)
     {
-        Panel Row(string name, string title, string description, float height = 230)
+        Panel Row(string name, string title, string description, float height = 250)
         {
             var row = shop.Add(new Panel { Name = name, Color = RewardRowColor, SpriteKey = "ui/panel" }.At(0, 0, 1032, height));
             row.Add(Text(title, 44, TextAlign.Left).At(24, 10, 700, 60));
@@ -151,8 +151,8 @@ public static partial class BattleSceneBuilder
         var points = Row("AdPointsRow", "ui:AdPoints", "ui:AdPointsDescp");
         points.Add(new Image { Name = "AdPointsIcon", SpriteKey = "icons/adpoint", PreserveAspect = true, BlocksPointer = false }.At(760, 30, 80, 80));
         offline.ad_count_text = points.Add(new Label { Name = "ad_count_text", FontSize = 56, Color = Gold, Align = TextAlign.Left }.At(850, 30, 170, 80));
-        points.Add(Text("ui:AdPointsToday", SmallSize, TextAlign.Right).At(420, 180, 460, 46));
-        offline.ad_limit_text = points.Add(new Label { Name = "ad_limit_text", FontSize = SmallSize, Color = Gold }.At(880, 180, 140, 46));
+        points.Add(Text("ui:AdPointsToday", SmallSize, TextAlign.Right).At(420, 188, 460, 46));
+        offline.ad_limit_text = points.Add(new Label { Name = "ad_limit_text", FontSize = SmallSize, Color = Gold }.At(880, 188, 140, 46));
 
         var free = Row("FreeDiamondsRow", "ui:FreeDiamonds", "ui:FreeDiamondsDescp");
         Claim(free, "FreeDiamondsButton", claims.ShowADNormal);

@@ -139,9 +139,8 @@ public static partial class BattleSceneBuilder
             var button = upgrades[i];
             button.Parent?.Remove(button);
             slot.Add(button);
-            button.X = Math.Max(0, slot.Width - button.Width);
-            button.Y = Math.Max(0, (slot.Height - button.Height) / 2);
             button.Caption?.SetActive(false);
+            FitShopButton(button, slot);
         }
 
         var values = screens.Layout.ShopValues;
@@ -233,6 +232,41 @@ public static partial class BattleSceneBuilder
                 }
             }
         };
+    }
+
+    /// <summary>
+    /// An upgrade button in its shop row: as large as the slot allows, "Lv" and the level on its first line,
+    /// the currency icon and the price on the second, every text at a size that reads at half size and the
+    /// icon inside the button's edge.
+    /// </summary>
+    private static void FitShopButton(Button button, Panel slot)
+    {
+        const float height = 140;
+        button.At(0, Math.Max(0, (slot.Height - height) / 2), slot.Width, height);
+        var labels = new List<Label>();
+        foreach (var child in button.Children)
+        {
+            if (child is Image icon)
+            {
+                icon.At(16, 76, 46, 46);
+            }
+            else if (child is Label label && !ReferenceEquals(label, button.Caption))
+            {
+                labels.Add(label);
+            }
+        }
+        if (labels.Count < 3)
+        {
+            return;
+        }
+        // In the order they were built: "Lv", the level, the price.
+        labels[0].At(16, 12, 64, 54);
+        labels[0].FontSize = 36;
+        labels[0].Align = Engine.UI.TextAlign.Left;
+        labels[1].At(80, 12, 130, 54);
+        labels[1].FontSize = 40;
+        labels[2].At(70, 72, 148, 54);
+        labels[2].FontSize = 38;
     }
 
     private static void Caption(Button button, string textName)

@@ -160,9 +160,9 @@ public static partial class BattleSceneBuilder
     {
         var hud = canvas.Add(new Panel { SpriteKey = "ui/panel", Color = Night }.At(20, 20, 1040, 130).Named("Hud"));
         hud.Add(new Label { Text = "Stage", FontSize = 44, Color = Bone, Align = TextAlign.Right }.At(20, 15, 200, 100));
-        stage = hud.Add(new Label { Text = "0", FontSize = 72, Color = Gold, Align = TextAlign.Left }.At(240, 15, 260, 100).Named("StageLevelText"));
+        stage = hud.Add(new Label { Text = "1", FontSize = 72, Color = Gold, Align = TextAlign.Left }.At(240, 15, 260, 100).Named("StageLevelText"));
         hud.Add(new Label { Text = "Wave", FontSize = 44, Color = Bone, Align = TextAlign.Right }.At(520, 15, 200, 100));
-        wave = hud.Add(new Label { Text = "0", FontSize = 72, Color = Gold, Align = TextAlign.Left }.At(740, 15, 260, 100).Named("S_StageLevelText"));
+        wave = hud.Add(new Label { Text = "1", FontSize = 72, Color = Gold, Align = TextAlign.Left }.At(740, 15, 260, 100).Named("S_StageLevelText"));
         return hud;
     }
 

@@ -165,9 +165,10 @@ public static class SummoningSceneBuilder
         canvas.Add(new Image { SpriteKey = "icons/mp", PreserveAspect = true }.At(290, 1728, 44, 44));
         canvas.Add(new Image { SpriteKey = "ui/bar_bg", BlocksPointer = false }.At(340, 1732, 440, 36));
         units.View.mpBar = canvas.Add(new Image { SpriteKey = "ui/bar_mp", FillAmount = 0, BlocksPointer = false }.At(346, 1737, 428, 26).Named("MpBar"));
-        units.View.curMpText = canvas.Add(new Label { FontSize = 28, Color = Bone, Align = TextAlign.Right }.At(400, 1732, 140, 36));
-        canvas.Add(new Label { Text = "/", FontSize = 28, Color = Bone }.At(540, 1732, 20, 36));
-        units.View.maxMpText = canvas.Add(new Label { FontSize = 28, Color = Bone, Align = TextAlign.Left }.At(560, 1732, 140, 36));
+        // The gauge's numbers stand on the bar at the smallest size that reads at half size.
+        units.View.curMpText = canvas.Add(new Label { FontSize = 34, Color = Bone, Align = TextAlign.Right }.At(390, 1731, 146, 38));
+        canvas.Add(new Label { Text = "/", FontSize = 34, Color = Bone }.At(536, 1731, 24, 38));
+        units.View.maxMpText = canvas.Add(new Label { FontSize = 34, Color = Bone, Align = TextAlign.Left }.At(560, 1731, 146, 38));
 
         // Summon button with its MP price.
         var summon = canvas.Add(new Button { Interactable = false }.At(290, 1778, 500, 130).Named("Summon"));
@@ -183,8 +184,9 @@ public static class SummoningSceneBuilder
         units.View.AutounitSellButton = sellLowest;
         sellLowest.Clicked += units.UnitAutoSellinit;
         var sellChosen = SmallButton(canvas, 14, 1848, 260, 60, "Sell");
-        units.View.UnitSellGoldText = sellChosen.Add(new Label { Text = units.NoneText, FontSize = 30, Color = GoldColor, Align = TextAlign.Right }.At(120, 0, 125, 60));
-        var sellCaption = sellChosen.Caption!.At(15, 0, 110, 60);
+        units.View.UnitSellGoldText = sellChosen.Add(new Label { Text = units.NoneText, FontSize = 34, Color = GoldColor, Align = TextAlign.Right }.At(152, 0, 98, 60));
+        var sellCaption = sellChosen.Caption!.At(10, 0, 142, 60);
+        sellCaption.FontSize = 34;
         sellCaption.Align = TextAlign.Left;
         sellChosen.Clicked += () => units.UnitSellRecheck();
         var protect = SmallButton(canvas, 806, 1778, 260, 60, "Protect");

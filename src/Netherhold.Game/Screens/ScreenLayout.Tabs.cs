@@ -43,12 +43,13 @@ public sealed partial class ScreenLayout
         ];
         for (int i = 0; i < rows.Length; i++)
         {
-            var row = content.Add(new Panel { Name = "ShopRow0" + (i + 1).ToString(CultureInfo.InvariantCulture), Color = RowColor, SpriteKey = "ui/panel" }.At(0, i * 212, 1032, 200));
-            row.Add(Text(rows[i][0], 44, TextAlign.Left).At(24, 10, 650, 62));
-            row.Add(Text(rows[i][1], SmallSize, TextAlign.Left).At(24, 74, 650, 80));
+            // Title, a description of up to two lines and the MP row's meteor note, each inside the row's border.
+            var row = content.Add(new Panel { Name = "ShopRow0" + (i + 1).ToString(CultureInfo.InvariantCulture), Color = RowColor, SpriteKey = "ui/panel" }.At(0, i * 214, 1032, 208));
+            row.Add(Text(rows[i][0], 44, TextAlign.Left).At(24, 12, 650, 56));
+            row.Add(Text(rows[i][1], SmallSize, TextAlign.Left).At(24, 68, 650, rows[i].Length > 3 ? 80 : 124));
             if (rows[i].Length > 3)
             {
-                row.Add(Text(rows[i][3], SmallSize, TextAlign.Left).At(24, 150, 650, 46));
+                row.Add(Text(rows[i][3], SmallSize, TextAlign.Left).At(24, 150, 650, 44));
             }
             if (rows[i].Length > 2)
             {
@@ -114,12 +115,13 @@ public sealed partial class ScreenLayout
         ];
         foreach (var offer in offers)
         {
-            var row = list.Add(new Panel { Name = offer[0].Replace("_Title01", "Row", StringComparison.Ordinal), Color = RowColor, SpriteKey = "ui/panel" }.At(0, 0, 1032, 230));
-            row.Add(Text(offer[0], 44, TextAlign.Left).At(24, 10, 700, 60));
+            // The daily-limit line sits below a description of up to two lines, inside the row's border.
+            var row = list.Add(new Panel { Name = offer[0].Replace("_Title01", "Row", StringComparison.Ordinal), Color = RowColor, SpriteKey = "ui/panel" }.At(0, 0, 1032, 250));
+            row.Add(Text(offer[0], 44, TextAlign.Left).At(24, 12, 700, 60));
             row.Add(Text(offer[1], SmallSize, TextAlign.Left).At(24, 72, 700, 110));
             if (offer.Length > 2 && offer[2].Length > 0)
             {
-                row.Add(Text(offer[2], SmallSize, TextAlign.Left).At(24, 180, 700, 46));
+                row.Add(Text(offer[2], SmallSize, TextAlign.Left).At(24, 188, 700, 46));
             }
             if (offer.Length > 3 && offer[3].Length > 0)
             {

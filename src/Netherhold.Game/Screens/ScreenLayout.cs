@@ -56,10 +56,10 @@ public sealed partial class ScreenLayout
 
     private void BuildIcons()
     {
-        var option = Hud.Add(Button("OptionIcon", "ttText01[11]", _ui.PauseGame, SmallSize).At(862, 12, 206, 62)).Fit();
+        var option = Hud.Add(Button("OptionIcon", "ttText01[11]", _ui.PauseGame, SmallSize).At(846, 12, 226, 62)).Fit();
         option.Caption!.ShrinkToFit = true;
-        _ui.StageStopIcon = Hud.Add(Button("StageStopIcon", "ttText01[13]", _ui.StageStopScreenOpen, SmallSize).At(862, 82, 206, 62)).Fit();
-        var review = Hud.Add(Button("ReviewScreenIcon", "ICText01_Title01", _ui.ReviewScreenOpen, SmallSize).At(862, 152, 206, 62)).Fit();
+        _ui.StageStopIcon = Hud.Add(Button("StageStopIcon", "ttText01[13]", _ui.StageStopScreenOpen, SmallSize).At(846, 82, 226, 62)).Fit();
+        var review = Hud.Add(Button("ReviewScreenIcon", "ICText01_Title01", _ui.ReviewScreenOpen, SmallSize).At(846, 152, 226, 62)).Fit();
         _ui.ReviewScreenIcon = review;
 
         // "Repeating Stage 12" while the stage is held, at the top of the field.
@@ -84,7 +84,7 @@ public sealed partial class ScreenLayout
             var tab = bar.Add(Button(names[i], captions[i], presses[i], BodySize).At(i * 270 + 4, 6, 262, TabBarHeight - 12)).Fit();
             tab.SpriteKey = "ui/tab";
             tabs[i] = tab;
-            var marker = tab.Add(new Image { Name = names[i] + "New", SpriteKey = "ui/marker" }.At(262 - 50, 2, 46, 46));
+            var marker = tab.Add(new Image { Name = names[i] + "New", SpriteKey = "ui/marker" }.At(262 - 52, 6, 44, 44));
             marker.BlocksPointer = false;
             marker.Active = false;
             markers[i] = marker;

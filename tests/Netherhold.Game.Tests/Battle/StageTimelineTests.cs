@@ -81,17 +81,28 @@ public class StageTimelineTests
         Assert.Equal(165, s.Placed.Count(p => p.Time < s.Waves[10].Time));
     }
 
+    // Stage 0 means "before the first wave": it is what the store keeps, never what the label shows.
     [Fact]
-    public void A_new_game_shows_stage_0_until_the_first_wave_makes_it_stage_1()
+    public void A_new_game_and_a_restart_from_stage_1_keep_stage_0_but_show_stage_1()
     {
         var s = new StageWorld();
         s.Host.RunFrames(2);
-        Assert.Equal("0", s.Game.StageLevelText!.Text);
+        Assert.Equal(0, s.Game.StageLevel);
+        Assert.Equal(("1", "1"), (s.Game.StageLevelText!.Text, s.Game.S_StageLevelText!.Text));
         Assert.False(s.Store.HasKey(StoreKeys.StageLevel));
         s.RunUntil(() => s.Waves.Count == 1, 5, "wave 1");
         Assert.Equal("1", s.Game.StageLevelText.Text);
-        Assert.Equal("1", s.Game.S_StageLevelText!.Text);
+        Assert.Equal("1", s.Game.S_StageLevelText.Text);
         Assert.Equal(1, s.Store.GetInt(StoreKeys.StageLevel));
+
+        s.RunUntil(() => s.Waves.Count == 11, 500, "stage 2");
+        Assert.Equal("2", s.Game.StageLevelText.Text);
+        using (s.World.Enter())
+        {
+            s.Game.StageLevelReset();
+        }
+        Assert.Equal((0, 0), (s.Game.StageLevel, s.Store.GetInt(StoreKeys.StageLevel)));
+        Assert.Equal(("1", "1"), (s.Game.StageLevelText.Text, s.Game.S_StageLevelText.Text));
     }
 
     [Fact]

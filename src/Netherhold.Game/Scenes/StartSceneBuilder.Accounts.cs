@@ -28,7 +28,7 @@ public static partial class StartSceneBuilder
         var row = root.Add(new Panel { Name = "AccountRow", SpriteKey = "ui/panel", Color = new Rgba(40, 24, 52, 220) }.At(20, 20, 1040, 150));
         account.head_icon = row.Add(new Image { Name = "head_icon", SpriteKey = "princess/idle_0", PreserveAspect = true }.At(15, 15, 120, 120));
         account.user_name = row.Add(new Label { Name = "user_name", FontSize = 38, Align = TextAlign.Left, Color = Ink }.At(150, 14, 470, 66));
-        account.ver_text = row.Add(new Label { Name = "ver_text", FontSize = 30, Align = TextAlign.Left, Color = Ink }.At(150, 84, 300, 50));
+        account.ver_text = row.Add(new Label { Name = "ver_text", FontSize = 34, Align = TextAlign.Left, Color = Ink }.At(150, 84, 300, 50));
         account.account_login_btn = row.Add(Button("account_login_btn", "ui:AcctLogin", account.login, 36).At(630, 25, 200, 100)).Fit();
         account.btn_login_out_obj = row.Add(Button("btn_login_out_obj", "ui:AcctLogout", account.logout, 36).At(630, 25, 200, 100)).Fit();
 

@@ -33,7 +33,7 @@ public sealed class ADManager : Manager<ADManager>
                 break;
             case VideoAdResult.Finished:
                 World.Log.Write("The ad was successfully shown.");
-                RewardConnections.AdEvent(World, RewardConnections.AdButtonNum(World));
+                RewardConnections.RepeatLastAdEvent(World);
                 break;
         }
     }

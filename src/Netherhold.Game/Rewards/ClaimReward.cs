@@ -81,7 +81,7 @@ public sealed partial class ClaimReward : Manager<ClaimReward>
             no_points_panel?.SetActive(true);
             return;
         }
-        if (num == 0 && !RewardConnections.OneChancePurchasing(World))
+        if (num == 0 && !RewardConnections.OneChancePurchasing(World, _store))
         {
             return; // nothing could be granted, so nothing is paid
         }

@@ -56,18 +56,22 @@ public sealed class ClaimRewardTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_one_time_offer_takes_no_points_when_it_cannot_be_granted(bool takenBefore)
+    [InlineData(false, 30, 100, 4)]
+    [InlineData(true, 60, 0, 0)]   // taken before: nothing to grant, so no points are taken
+    public void The_one_time_offer_is_bought_once(bool takenBefore, int left, int diamonds, int slots)
     {
         var store = Store(60);
         store.SetInt(StoreKeys.OneChancePurchasingNum, takenBefore ? 1 : 0);
         var w = new RewardsWorld(store);
+        int gems = w.Money.diacost;
 
         w.Do(() => w.Claims.RedeemPoints(0));
+        w.Do(() => w.Claims.RedeemPoints(0));
 
-        Assert.Equal(60, w.Store.GetInt(StoreKeys.dollar));
-        Assert.Equal(!takenBefore, w.Claims.redeemOneChanceButton!.Interactable);
+        Assert.Equal(left, w.Store.GetInt(StoreKeys.dollar));
+        Assert.Equal(gems + diamonds, w.Money.diacost);
+        Assert.Equal(14 + slots, w.Store.GetInt(StoreKeys.slotCount));
+        Assert.False(w.Claims.redeemOneChanceButton!.Interactable);
     }
 
     [Theory]
@@ -100,6 +104,7 @@ public sealed class ClaimRewardTests
         w.Do(merge ? w.Claims.ShowADAUTOMerge : w.Claims.ShowADAUTOSummon);
         var button = merge ? w.Claims.mergeButton! : w.Claims.summonButton!;
         Assert.False(button.Interactable);
+        Assert.Equal((1, 2), Automation(w, merge));
         Assert.Equal(1, w.Store.GetInt(StoreKeys.dollar));
 
         w.Battle.Host.Run(600);
@@ -111,11 +116,13 @@ public sealed class ClaimRewardTests
         again.Battle.Host.Run(1);
         Assert.StartsWith("1199", label.Text, StringComparison.Ordinal);
         Assert.True(merge ? again.Claims.MergeWindowRunning : again.Claims.SummonWindowRunning);
+        Assert.Equal((1, 2), Automation(again, merge));
 
         again.Battle.Host.Run(1199);
         Assert.StartsWith("0", label.Text, StringComparison.Ordinal);
         Assert.Equal(0, again.Store.GetInt(key)); // not 1800: the next claim runs its full window
         Assert.True((merge ? again.Claims.mergeButton! : again.Claims.summonButton!).Interactable);
+        Assert.Equal(0, Automation(again, merge).On); // off at the end, whatever it was before
 
         var third = new RewardsWorld(again.Store);
         Assert.False(merge ? third.Claims.MergeWindowRunning : third.Claims.SummonWindowRunning);
@@ -138,5 +145,11 @@ public sealed class ClaimRewardTests
         w.Battle.Host.Run(2);
 
         Assert.StartsWith("1798", w.Claims.summonText!.Text, StringComparison.Ordinal);
+    }
+
+    private static (int On, int Seconds) Automation(RewardsWorld w, bool merge)
+    {
+        var board = Netherhold.Game.Boards.AutoUpgrade.In(w.Battle.World)!;
+        return merge ? (board.AutoOnOffMix, board.AutoMixSec) : (board.AutoOnOffSummon, board.AutoSummonSec);
     }
 }

@@ -23,6 +23,7 @@ public static partial class BattleSceneBuilder
         var fsm = o.AddComponent<EnemyFSM>();
         Configure(fsm, d, ctx);
         fsm.GoldPopup = ctx.GoldPopup;
+        o.AddComponent(new FieldEntry { Height = d.HpBarHeight + 0.15f });
     });
 
     private static Template BossTemplate(FighterData d, BattleSceneContext ctx) => new(d.Name, o =>
@@ -33,6 +34,7 @@ public static partial class BattleSceneBuilder
         var stats = o.AddComponent(new BossParams { BossLevel = d.BossLevel });
         HpBar.Add(o, stats, d.HpBarHeight, "ui/bar_hp_enemy");
         Configure(o.AddComponent<BossFSM>(), d, ctx);
+        o.AddComponent(new FieldEntry { Height = d.HpBarHeight + 0.15f });
     });
 
     private static void AddFighterBody(GameObject o, FighterData d, AnimationLibrary animations)

@@ -32,6 +32,9 @@ public sealed class Canvas : Widget
         BlocksPointer = false;
     }
 
+    /// <summary>Raised when the pointer clicks a button, before its own handlers run (the click sound).</summary>
+    public event Action<Button>? ButtonClicked;
+
     /// <summary>The widget the pointer is held on, if the UI has it.</summary>
     public Widget? Captured => _captured;
 
@@ -124,6 +127,10 @@ public sealed class Canvas : Widget
                 {
                     try
                     {
+                        if (button.Interactable && button.ActiveInHierarchy)
+                        {
+                            ButtonClicked?.Invoke(button);
+                        }
                         button.Click();
                     }
                     catch (Exception e) when (!_world.RethrowErrors)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Netherhold.Engine.Scheduling;
 using Netherhold.Engine.Storage;
 using Netherhold.Engine.UI;
+using Netherhold.Game.Audio;
 using Netherhold.Game.Economy;
 using Netherhold.Game.Store;
 
@@ -179,6 +180,7 @@ public sealed class GameManager : Manager<GameManager>
         if (S_StageLevel == BossWave - 1)
         {
             message01?.SetActive(true);
+            AudioManager.In(World)?.PlaySound(AudioKey.BossWarning);
         }
     }
 
@@ -193,6 +195,7 @@ public sealed class GameManager : Manager<GameManager>
     public void SummonEnemy()
     {
         World.Log.Write("SummonEnemy");
+        SoundManager.In(World)?.ChangeBgm(MusicKey.Battle);
         Seam.Get<IQuestCounters>(World)?.StageCount();
         Seam.Get<IEventUnits>(World)?.AdcurGold();
         ShowBoth();
@@ -209,6 +212,7 @@ public sealed class GameManager : Manager<GameManager>
     public void SummonBossEnemy()
     {
         World.Log.Write("SummonBossEnemy");
+        SoundManager.In(World)?.ChangeBgm(MusicKey.Boss);
         if (EnemyCreate.In(World) is { } ec)
         {
             ec.fastenemySpawnNum = 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Netherhold.Engine.Core;
+using Netherhold.Game.Audio;
 using Netherhold.Game.Economy;
 
 namespace Netherhold.Game.Demons;
@@ -33,6 +34,7 @@ public sealed partial class UnitCreate
         ShowPlusGold(gold, pos);
         Shop?.AddToGold(gold);
         NewUnitScreen(unitNum);
+        AudioManager.In(World)?.PlaySound(AudioKey.Merge);
         Merged?.Invoke();
         Factory();
         return demon;

@@ -3,6 +3,7 @@ using Netherhold.Engine.Animation;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Rendering;
 using Netherhold.Engine.Scheduling;
+using Netherhold.Game.Audio;
 using Netherhold.Game.Battle;
 using Netherhold.Game.Economy;
 
@@ -48,6 +49,7 @@ public sealed partial class UnitCreate
         GetSummonMana();
         InitHpBarSize();
         NewUnitScreen(index);
+        AudioManager.In(World)?.PlaySound(AudioKey.Summon);
         return demon;
     }
 

@@ -4,6 +4,7 @@ using Netherhold.Engine.Core;
 using Netherhold.Engine.Physics;
 using Netherhold.Engine.Rendering;
 using Netherhold.Engine.Scheduling;
+using Netherhold.Game.Audio;
 using Netherhold.Game.Battle;
 using Netherhold.Game.Battle.Enemies;
 using Netherhold.Game.Demons;
@@ -121,6 +122,7 @@ public sealed partial class PrincessFSM : Component, IEnemyTarget
             return;
         }
         dead = true;
+        AudioManager.In(World)?.PlaySound(AudioKey.Death);
         if (spr is not null)
         {
             spr.Color = DownTint;

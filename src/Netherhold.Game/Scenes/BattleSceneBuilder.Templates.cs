@@ -3,6 +3,7 @@ using Netherhold.Engine.Animation;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Physics;
 using Netherhold.Engine.Rendering;
+using Netherhold.Game.Audio;
 using Netherhold.Game.Battle;
 using Netherhold.Game.Battle.Enemies;
 using Netherhold.Game.Effects;
@@ -72,8 +73,12 @@ public static partial class BattleSceneBuilder
         }
     });
 
-    private static Template EffectTemplate(string name, string set, string firstFrame, AnimationLibrary animations) => new(name, o =>
+    private static Template EffectTemplate(string name, string set, string firstFrame, AnimationLibrary animations, SoundOnWake? sound = null) => new(name, o =>
     {
+        if (sound is not null)
+        {
+            o.AddComponent(new SoundOnWake { Key = sound.Key, MinGapSeconds = sound.MinGapSeconds });
+        }
         o.AddComponent(new SpriteRenderer { SpriteKey = firstFrame, SortingOrder = HpBar.SortingOrder - 2 });
         var clips = animations.Find(set);
         o.AddComponent(new Animator { Set = clips });
@@ -84,5 +89,6 @@ public static partial class BattleSceneBuilder
     {
         o.AddComponent(new TextRenderer { Text = "+", FontSize = 44, Color = new Rgba(255, 224, 112), SortingOrder = HpBar.SortingOrder + 10 });
         FloatingPopup.AddTo(o);
+        o.AddComponent(new SoundOnWake { Key = AudioKey.Coin });
     });
 }

@@ -61,7 +61,7 @@ public static partial class BattleSceneBuilder
         xml.monsterFileXml = ReadMonsterTable(Path.Combine(assetsRoot, "data", "monsters.xml"), world);
         ec.spawnTransform.AddRange(data.SpawnPositions());
 
-        var hit = EffectTemplate("HitEffect", "fx_hit", "fx/hit_0", animations);
+        var hit = EffectTemplate("HitEffect", "fx_hit", "fx/hit_0", animations, HitSound);
         var death = EffectTemplate("DeadEffect", "fx_dead", "fx/dead_0", animations);
         var gold = GoldPopupTemplate();
 

@@ -1,6 +1,7 @@
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Rendering;
 using Netherhold.Engine.UI;
+using Netherhold.Game.Audio;
 using Netherhold.Game.Screens;
 using Netherhold.Game.Startup;
 using Netherhold.Game.Texts;
@@ -30,6 +31,8 @@ public static partial class StartSceneBuilder
         {
             root.Add(Button("StartLanguage" + i, names[i], picks[i]).At(60 + i * 330, 1520, 300, 120)).Fit();
         }
+
+        SceneAudio.Create(world, MusicKey.Start);
 
         // Escape asks whether to quit, as in battle.
         var control = world.CreateObject("StartScreenControl").AddComponent<StartScreenControl>();

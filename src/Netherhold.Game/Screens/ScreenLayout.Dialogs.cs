@@ -25,10 +25,10 @@ public sealed partial class ScreenLayout
             "EtcText01_Title01[29]", () => { _ui.StageStop(); _ui.StageStopScreenClose(); });
     }
 
-    // The option panel: thanks and credits, the languages, the tutorial, music, and back to the game.
+    // The option panel: thanks and credits, the languages, the tutorial, the sound and window settings, and back to the game.
     private void BuildPause()
     {
-        var (screen, box) = Modal("pauseMenu", 900, 1160);
+        var (screen, box) = Modal("pauseMenu", 900, 1400);
         box.Add(Text("ui:Paused", 60).At(40, 30, 820, 90));
         box.Add(Text("OPText01_Title01", 44, TextAlign.Center).At(40, 130, 820, 70));
         box.Add(Text("OPText01_Title02", SmallSize).At(40, 200, 820, 60));
@@ -37,16 +37,14 @@ public sealed partial class ScreenLayout
         Action[] picks = [() => _texts?.transNumKor(), () => _texts?.transNumEng(), () => _texts?.transNumJpn()];
         for (int i = 0; i < 3; i++)
         {
-            LanguageButtons[i] = box.Add(Button("Language" + i, names[i], picks[i]).At(40 + i * 280, 300, 260, 120)).Fit();
+            LanguageButtons[i] = box.Add(Button("Language" + i, names[i], picks[i]).At(40 + i * 280, 290, 260, 110)).Fit();
         }
 
-        box.Add(Button("TutorialButton", "OPText01_Title03", _ui.tutorialScreenOpen).At(150, 480, 600, 120)).Fit();
+        box.Add(Button("TutorialButton", "OPText01_Title03", _ui.tutorialScreenOpen).At(150, 420, 600, 100)).Fit();
 
-        // The music switch waits for the audio manager; until then it is shown greyed.
-        box.Add(Text("OPText01_Title04", 44, TextAlign.Left).At(150, 650, 300, 100));
-        box.Add(new Button { Name = "MusicSwitch", Interactable = false }.At(480, 650, 270, 100));
+        float bottom = BuildSettings(box, 550);
 
-        box.Add(Button("ResumeButton", "ui:Resume", _ui.ResumeGame, 48).At(150, 960, 600, 140)).Fit();
+        box.Add(Button("ResumeButton", "ui:Resume", _ui.ResumeGame, 48).At(150, bottom + 40, 600, 130)).Fit();
         Dialogs.Add(screen);
         _ui.pauseMenu = screen;
     }

@@ -69,6 +69,13 @@ public static class StoreKeys
     public const string soundOnOffNum = "soundOnOffNum";
     public const string soundEffOnOffNum = "soundEffOnOffNum";
 
+    // The settings panel: music and effects volume in percent, and whether the sound stops while the window is in the background.
+    public const string musicVolume = "musicVolume";
+    public const string soundVolume = "soundVolume";
+    public const string muteUnfocused = "muteUnfocused";
+    public const int VolumeDefault = 100;
+    public const int muteUnfocusedDefault = 1;
+
     /// <summary>Effects play unless the player switched them off, so the switch reads 1 when absent.</summary>
     public const int soundEffOnOffNumDefault = 1;
 
@@ -134,6 +141,9 @@ public static class StoreKeys
         StoreKey.Text(save02),
         StoreKey.Int(soundOnOffNum),
         StoreKey.Int(soundEffOnOffNum, soundEffOnOffNumDefault),
+        StoreKey.Int(musicVolume, VolumeDefault),
+        StoreKey.Int(soundVolume, VolumeDefault),
+        StoreKey.Int(muteUnfocused, muteUnfocusedDefault),
     ];
 
     public static string AutoCount(string unitname) => AutoCountPrefix + unitname;

@@ -10,12 +10,19 @@ public sealed class StoreKeysTests
     public void Every_key_reads_its_catalogue_default_on_an_empty_store()
     {
         var store = new MemoryPreferenceStore();
+        var notZero = new Dictionary<string, int>
+        {
+            ["soundEffOnOffNum"] = 1,
+            ["musicVolume"] = 100,
+            ["soundVolume"] = 100,
+            ["muteUnfocused"] = 1,
+        };
 
         foreach (var key in StoreKeys.All.Where(k => !k.IsFamily))
         {
             if (key.Kind == PreferenceKind.Int)
             {
-                Assert.Equal(key.Name == "soundEffOnOffNum" ? 1 : 0, store.GetInt(key.Name, key.DefaultInt));
+                Assert.Equal(notZero.GetValueOrDefault(key.Name), store.GetInt(key.Name, key.DefaultInt));
             }
             else
             {

@@ -40,8 +40,11 @@ public sealed class TextManagerTests
             var expected = TextManager.TextForLabel(l.Name, table)!;
             Assert.True(l.Text == expected, $"{l.Name} shows \"{l.Text}\", the {language} table says \"{expected}\"");
         });
-        // A label with words in it that is named after no text was written in code, in one language only.
-        var untranslated = labels.Except(named).Where(l => l.Text.Any(char.IsLetter)).Select(l => $"{l.Name}: {l.Text}");
+        // A label with words in it that is named after no text was written in code, in one language only
+        // (the settings' "ON" and "OFF" read the same in every language).
+        var untranslated = labels.Except(named)
+            .Where(l => l.Text.Any(char.IsLetter) && l.Text is not (Game.Audio.SoundManager.On or Game.Audio.SoundManager.Off))
+            .Select(l => $"{l.Name}: {l.Text}");
         Assert.Empty(untranslated);
         Assert.Equal(language switch { "zh" => 1, "en" => 2, _ => 3 }, f.Store.GetInt(StoreKeys.transNum));
     }

@@ -1,0 +1,94 @@
+using Netherhold.Engine.Core;
+using Netherhold.Engine.Rendering;
+using Netherhold.Engine.UI;
+using Netherhold.Game.Audio;
+using Netherhold.Game.Platform;
+using Netherhold.Game.Texts;
+
+namespace Netherhold.Game.Screens;
+
+/// <summary>
+/// Keeps the option panel's settings showing what holds: each switch "ON" on green or "OFF" on grey, the
+/// sliders at their volumes, the chosen language lit; and follows a held slider with the pointer. It works
+/// every frame the panel is open, also while the game is paused.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    public static readonly Rgba OnColor = new(46, 140, 72);
+    public static readonly Rgba OffColor = new(88, 80, 92);
+    private static readonly Rgba Chosen = new(150, 100, 30);
+    private static readonly Rgba NotChosen = new(60, 40, 80);
+
+    public Button MusicSwitch { get; set; } = null!;
+    public Button EffectsSwitch { get; set; } = null!;
+    public Button MuteUnfocusedSwitch { get; set; } = null!;
+    public Button FullscreenSwitch { get; set; } = null!;
+    public VolumeSlider MusicSlider { get; set; } = null!;
+    public VolumeSlider EffectsSlider { get; set; } = null!;
+    public Button[] LanguageButtons { get; set; } = [];
+    public TextManager? Texts { get; set; }
+
+    /// <summary>The window's fullscreen switch; none in a world without a window.</summary>
+    public IGameWindow? Window => World.GetService<IGameWindow>();
+
+    public void ToggleFullscreen() => Window?.ToggleFullscreen();
+
+    protected override void Start()
+    {
+        MusicSlider.PointerX = () => World.Input.PointerPosition.X;
+        EffectsSlider.PointerX = () => World.Input.PointerPosition.X;
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (!MusicSwitch.ActiveInHierarchy)
+        {
+            return;
+        }
+        foreach (var slider in (ReadOnlySpan<VolumeSlider>)[MusicSlider, EffectsSlider])
+        {
+            if (slider.Track.Pressed)
+            {
+                slider.Drag(World.Input.PointerPosition.X);
+            }
+        }
+        Refresh();
+    }
+
+    /// <summary>Shows the settings as they are now.</summary>
+    public void Refresh()
+    {
+        var sound = SoundManager.In(World);
+        var audio = AudioManager.In(World);
+        Show(MusicSwitch, sound is not null && sound.soundOnOffNum == 0, sound is not null);
+        Show(EffectsSwitch, audio is not null && audio.muted == 1, sound is not null && audio is not null);
+        Show(MuteUnfocusedSwitch, sound is not null && sound.muteUnfocused == 1, sound is not null);
+        var window = Window;
+        Show(FullscreenSwitch, window is { Fullscreen: true }, window is not null);
+        MusicSlider.Show(sound?.MusicVolume ?? 1f);
+        EffectsSlider.Show(sound?.SoundVolume ?? 1f);
+        MusicSlider.Track.Interactable = sound is not null;
+        EffectsSlider.Track.Interactable = sound is not null;
+        int chosen = Texts?.transNum ?? 0;
+        for (int i = 0; i < LanguageButtons.Length; i++)
+        {
+            if (LanguageButtons[i] is { } b)
+            {
+                b.Color = chosen == i + 1 ? Chosen : NotChosen;
+                b.SpriteTint = chosen == i + 1 ? new Rgba(255, 210, 120) : Rgba.White;
+            }
+        }
+    }
+
+    private static void Show(Button button, bool on, bool usable)
+    {
+        button.Interactable = usable;
+        button.Color = on ? OnColor : OffColor;
+        button.SpriteTint = on ? new Rgba(150, 255, 170) : new Rgba(170, 170, 170);
+        if (button.Caption is { } caption)
+        {
+            caption.Text = on ? SoundManager.On : SoundManager.Off;
+        }
+    }
+}

@@ -14,6 +14,8 @@ namespace Netherhold.Desktop.Audio;
 /// </summary>
 public sealed class DesktopAudio : IAudioSink, IDisposable
 {
+    private const int StreamBufferFrames = 8192;
+
     private readonly bool _ready;
     private readonly SoundLibrary _library;
     private readonly ILog _log;
@@ -38,6 +40,9 @@ public sealed class DesktopAudio : IAudioSink, IDisposable
         var audio = new DesktopAudio(device.Ready, SoundLibrary.Scan(soundsFolder), log);
         if (device.Ready)
         {
+            // Music streams hold 2 × 8192 frames (0.34 s at 48 kHz), so the 10 frames a second of a window
+            // in the background still refill them in time.
+            Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
             audio.LoadEffects();
             SoftLimiter.Attach();
         }

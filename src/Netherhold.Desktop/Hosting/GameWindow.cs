@@ -9,6 +9,7 @@ using Netherhold.Desktop.Platform;
 using Netherhold.Desktop.Rendering;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Diagnostics;
+using Netherhold.Game.Audio;
 using Netherhold.Game.Platform;
 using Raylib_cs;
 
@@ -34,6 +35,8 @@ public sealed class GameWindow
     private volatile bool _signalledQuit;
     private bool _closeRequested;
     private bool _fullscreen;
+    private DesktopAudio? _sound;
+    private DesktopWindowMode? _mode;
     private WindowPlacement _windowed = new();
 
     public GameWindow(DesktopOptions options, string dataDir, string assetsRoot, DisplayStatus display, ILog log)
@@ -98,12 +101,18 @@ public sealed class GameWindow
                 ToggleFullscreen();
             }
             using var audio = AudioDevice.Open(_log);
+            using var sound = DesktopAudio.Open(audio, Path.Combine(_assetsRoot, "sounds"), _log);
             using var atlas = SpriteAtlas.Load(Path.Combine(_assetsRoot, "sprites"), _log);
             using var font = FontLoader.Load(_assetsRoot, _log);
             Raylib.SetShapesTexture(atlas.White.Texture, atlas.White.Source);
             var stats = new DrawStats { ShapesTexture = atlas.White.Texture.Id };
             var painter = new Painter(atlas, font, stats);
-            exitCode = Loop(createWorld(), lifecycle, painter);
+            var world = createWorld();
+            // The game's sound and its fullscreen switch; the first scene with sound runs after this.
+            (_sound, _mode) = (sound, new DesktopWindowMode(() => _fullscreen));
+            world.SetService<IAudioSink>(sound);
+            world.SetService<IGameWindow>(_mode);
+            exitCode = Loop(world, lifecycle, painter);
         }
         finally
         {
@@ -162,7 +171,8 @@ public sealed class GameWindow
                     world.Step(dt / pieces);
                 }
                 lifecycle.Tick(world.Time.RealTime);
-                if (input.TakeFullscreenToggle())
+                _sound?.Update();
+                if (input.TakeFullscreenToggle() | (_mode?.TakeRequest() ?? false))
                 {
                     ToggleFullscreen();
                 }

@@ -89,7 +89,7 @@ public sealed class SoundManager : Manager<SoundManager>
     protected override void Update()
     {
         // Everything stops while the player looks elsewhere, when they asked for it; it plays on again in front.
-        bool silence = muteUnfocused == 1 && World.GetService<IGameWindow>() is { Focused: false };
+        bool silence = muteUnfocused == 1 && World.GetService<AppPresence>() is { InBackground: true };
         if (silence != _silencedForBackground)
         {
             if (_silencedForBackground is not null || silence)

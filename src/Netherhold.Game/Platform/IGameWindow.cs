@@ -1,14 +1,8 @@
 namespace Netherhold.Game.Platform;
 
-/// <summary>
-/// The window the game runs in, as the settings see it: whether the player is looking at it, and its
-/// fullscreen switch. The desktop implements it; a headless world has none.
-/// </summary>
+/// <summary>The window the game runs in, as the settings see it: its fullscreen switch. The desktop implements it; a headless world has none.</summary>
 public interface IGameWindow
 {
-    /// <summary>In front and not minimised.</summary>
-    bool Focused { get; }
-
     /// <summary>Filling the screen.</summary>
     bool Fullscreen { get; }
 

@@ -89,6 +89,5 @@ public static partial class BattleSceneBuilder
     {
         o.AddComponent(new TextRenderer { Text = "+", FontSize = 44, Color = new Rgba(255, 224, 112), SortingOrder = HpBar.SortingOrder + 10 });
         FloatingPopup.AddTo(o);
-        o.AddComponent(new SoundOnWake { Key = AudioKey.Coin });
     });
 }

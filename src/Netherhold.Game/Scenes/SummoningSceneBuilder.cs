@@ -2,7 +2,6 @@ using System.Numerics;
 using Netherhold.Engine.Animation;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Rendering;
-using Netherhold.Game.Audio;
 using Netherhold.Engine.UI;
 using Netherhold.Game.Demons;
 using Netherhold.Game.Effects;
@@ -65,7 +64,7 @@ public static class SummoningSceneBuilder
             units.princessUnitPos = p.Position;
         }
         units.summonEffect = summonFlash;
-        units.plusGolds = goldPopup ?? PopupTemplate("PlusGold", GoldColor, 40, AudioKey.Coin);
+        units.plusGolds = goldPopup ?? PopupTemplate("PlusGold", GoldColor, 40);
         var names = DemonNames(assetsRoot, log);
         for (int k = 0; k < units.Unit.Count; k++)
         {
@@ -110,14 +109,10 @@ public static class SummoningSceneBuilder
     }
 
     /// <summary>A floating "+amount" that rises, fades and removes itself.</summary>
-    private static Template PopupTemplate(string name, Rgba color, float size, AudioKey? sound = null) => new(name, obj =>
+    private static Template PopupTemplate(string name, Rgba color, float size) => new(name, obj =>
     {
         obj.AddComponent<TextRenderer>().Apply(color, size);
         FloatingPopup.AddTo(obj);
-        if (sound is { } key)
-        {
-            obj.AddComponent(new SoundOnWake { Key = key });
-        }
     });
 
     private static void Apply(this TextRenderer text, Rgba color, float size)

@@ -16,6 +16,10 @@ public sealed class SettingsPanel : Component
 {
     public static readonly Rgba OnColor = new(46, 140, 72);
     public static readonly Rgba OffColor = new(88, 80, 92);
+    private const string SwitchArt = "ui/button_grey";
+    private static readonly Rgba OnTint = new(110, 255, 130);
+    private static readonly Rgba OffTint = new(120, 112, 128);
+    private static readonly Rgba LanguageDim = new(140, 120, 140);
     private static readonly Rgba Chosen = new(150, 100, 30);
     private static readonly Rgba NotChosen = new(60, 40, 80);
 
@@ -33,12 +37,7 @@ public sealed class SettingsPanel : Component
 
     public void ToggleFullscreen() => Window?.ToggleFullscreen();
 
-    protected override void Start()
-    {
-        MusicSlider.PointerX = () => World.Input.PointerPosition.X;
-        EffectsSlider.PointerX = () => World.Input.PointerPosition.X;
-        Refresh();
-    }
+    protected override void Start() => Refresh();
 
     protected override void Update()
     {
@@ -48,7 +47,7 @@ public sealed class SettingsPanel : Component
         }
         foreach (var slider in (ReadOnlySpan<VolumeSlider>)[MusicSlider, EffectsSlider])
         {
-            if (slider.Track.Pressed)
+            if (slider.TakeTouch(World.Canvas.Captured))
             {
                 slider.Drag(World.Input.PointerPosition.X);
             }
@@ -75,17 +74,26 @@ public sealed class SettingsPanel : Component
         {
             if (LanguageButtons[i] is { } b)
             {
-                b.Color = chosen == i + 1 ? Chosen : NotChosen;
-                b.SpriteTint = chosen == i + 1 ? new Rgba(255, 210, 120) : Rgba.White;
+                // The chosen language stands out; the others are dimmed.
+                bool on = chosen == i + 1;
+                b.Color = on ? Chosen : NotChosen;
+                b.SpriteTint = on ? Rgba.White : LanguageDim;
+                if (b.Caption is { } caption)
+                {
+                    caption.Color = on ? ScreenWidgets.Gold : ScreenWidgets.Ink;
+                }
             }
         }
     }
 
     private static void Show(Button button, bool on, bool usable)
     {
+        // The grey art takes the colour: green when on, a dull grey when off.
         button.Interactable = usable;
+        button.SpriteKey = SwitchArt;
+        button.PressedSpriteKey = SwitchArt;
         button.Color = on ? OnColor : OffColor;
-        button.SpriteTint = on ? new Rgba(150, 255, 170) : new Rgba(170, 170, 170);
+        button.SpriteTint = on ? OnTint : OffTint;
         if (button.Caption is { } caption)
         {
             caption.Text = on ? SoundManager.On : SoundManager.Off;

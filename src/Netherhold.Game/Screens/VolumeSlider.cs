@@ -20,14 +20,18 @@ public sealed class VolumeSlider(Button track, Image fill, Image knob, Label per
         onChange(MathF.Round(v * 100f) / 100f);
     }
 
-    internal Func<float>? PointerX { get; set; }
+    private bool _clicked;
 
-    internal void TakePointer()
+    /// <summary>The bar was clicked: the panel sets the volume at the pointer in its next update, when the
+    /// pointer's position of this frame is known.</summary>
+    internal void TakePointer() => _clicked = true;
+
+    /// <summary>Held (also past its ends, until the release) or clicked since the last call.</summary>
+    internal bool TakeTouch(Widget? held)
     {
-        if (PointerX is { } x)
-        {
-            Drag(x());
-        }
+        bool touched = _clicked || ReferenceEquals(held, Track);
+        _clicked = false;
+        return touched;
     }
 
     /// <summary>Shows a volume (0 to 1).</summary>

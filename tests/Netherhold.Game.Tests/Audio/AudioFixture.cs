@@ -48,6 +48,9 @@ internal sealed class AudioFixture
 
     public Label EffectsLabel { get; } = new();
 
+    /// <summary>The host reports the window in front or behind, as the desktop does each frame.</summary>
+    public void InFront(bool inFront) => AppPresence.Of(World).Report(inFront);
+
     public void Do(Action action)
     {
         using (World.Enter())

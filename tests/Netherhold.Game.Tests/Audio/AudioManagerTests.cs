@@ -216,11 +216,11 @@ public class AudioManagerTests
     {
         var f = new AudioFixture(Stored((StoreKeys.muteUnfocused, muteUnfocused)));
 
-        f.Window.Focused = focused;
+        f.InFront(focused);
         f.Host.RunFrames(1);
         Assert.Equal(muted, f.Sink.Muted);
 
-        f.Window.Focused = true;
+        f.InFront(true);
         f.Host.RunFrames(1);
         Assert.False(f.Sink.Muted);
     }
@@ -229,7 +229,7 @@ public class AudioManagerTests
     public void Switching_the_background_mute_off_while_in_the_background_brings_the_sound_back_and_is_stored()
     {
         var f = new AudioFixture();
-        f.Window.Focused = false;
+        f.InFront(false);
         f.Host.RunFrames(1);
         Assert.True(f.Sink.Muted);
 

@@ -31,7 +31,8 @@ public class BattleSoundTests
     public static TheoryData<string, string[]> Events => new()
     {
         { "summon", ["AudioClip/Summon"] },
-        { "merge", ["AudioClip/Coin", "AudioClip/Merge"] },
+        // The first demon of a level also pays diamonds: its rising popup rings like the gold.
+        { "merge", ["AudioClip/Coin", "AudioClip/Coin", "AudioClip/Merge"] },
         { "gold", ["AudioClip/Coin"] },
         { "fall", ["AudioClip/Death"] },
         { "option button", ["AudioClip/Button"] },

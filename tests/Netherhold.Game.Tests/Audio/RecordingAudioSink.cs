@@ -101,11 +101,9 @@ internal sealed class RecordingAudioSink : IAudioSink
     }
 }
 
-/// <summary>A window whose focus and fullscreen the test sets.</summary>
+/// <summary>A window whose fullscreen switch counts its uses.</summary>
 internal sealed class FakeGameWindow : IGameWindow
 {
-    public bool Focused { get; set; } = true;
-
     public bool Fullscreen { get; set; }
 
     public int Toggles { get; private set; }

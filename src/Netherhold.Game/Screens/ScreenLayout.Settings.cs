@@ -52,13 +52,10 @@ public sealed partial class ScreenLayout
 
     private static VolumeSlider Slider(Panel box, string name, float y, Action<float> onChange)
     {
-        var track = box.Add(new Button { Name = name + "Slider", SpriteKey = "", Color = new Rgba(24, 14, 30) }.At(40, y, 820, 64));
-        track.PressedSpriteKey = "";
+        var track = box.Add(new Panel { Name = name + "Slider", Color = new Rgba(24, 14, 30) }.At(40, y, 820, 64));
         var fill = track.Add(new Image { Name = name + "Fill", Color = new Rgba(196, 132, 40), BlocksPointer = false }.At(0, 0, 820, 64));
-        var knob = track.Add(new Image { Name = name + "Knob", Color = Ink, BlocksPointer = false }.At(0, -8, 24, 80));
+        var knob = track.Add(new Image { Name = name + "Knob", Color = Ink, BlocksPointer = false }.At(0, 0, 20, 64));
         var percent = track.Add(new Label { Name = name + "Percent", FontSize = SmallSize, Color = Ink, Outline = new Rgba(0, 0, 0), BlocksPointer = false }.At(0, 0, 820, 64));
-        var slider = new VolumeSlider(track, fill, knob, percent, onChange);
-        track.Clicked += slider.TakePointer;
-        return slider;
+        return new VolumeSlider(track, fill, knob, percent, onChange);
     }
 }

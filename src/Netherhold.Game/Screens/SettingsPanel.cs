@@ -47,7 +47,7 @@ public sealed class SettingsPanel : Component
         }
         foreach (var slider in (ReadOnlySpan<VolumeSlider>)[MusicSlider, EffectsSlider])
         {
-            if (slider.TakeTouch(World.Canvas.Captured))
+            if (slider.Holds(World.Canvas.Captured))
             {
                 slider.Drag(World.Input.PointerPosition.X);
             }
@@ -67,8 +67,6 @@ public sealed class SettingsPanel : Component
         Show(FullscreenSwitch, window is { Fullscreen: true }, window is not null);
         MusicSlider.Show(sound?.MusicVolume ?? 1f);
         EffectsSlider.Show(sound?.SoundVolume ?? 1f);
-        MusicSlider.Track.Interactable = sound is not null;
-        EffectsSlider.Track.Interactable = sound is not null;
         int chosen = Texts?.transNum ?? 0;
         for (int i = 0; i < LanguageButtons.Length; i++)
         {

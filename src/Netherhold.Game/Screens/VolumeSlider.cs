@@ -6,13 +6,13 @@ namespace Netherhold.Game.Screens;
 /// A volume bar of the option panel: pressing or dragging on it sets the volume where the pointer is,
 /// in whole percent; the bar fills to the volume and shows it in percent.
 /// </summary>
-public sealed class VolumeSlider(Button track, Image fill, Image knob, Label percent, Action<float> onChange)
+public sealed class VolumeSlider(Panel track, Image fill, Image knob, Label percent, Action<float> onChange)
 {
-    public Button Track { get; } = track;
+    public Panel Track { get; } = track;
 
     public Label Percent { get; } = percent;
 
-    /// <summary>The pointer at a canvas x while the bar is held (or clicked): the volume follows it.</summary>
+    /// <summary>The pointer at a canvas x while the bar is held: the volume follows it.</summary>
     public void Drag(float canvasX)
     {
         float left = Track.CanvasPosition.X;
@@ -20,19 +20,8 @@ public sealed class VolumeSlider(Button track, Image fill, Image knob, Label per
         onChange(MathF.Round(v * 100f) / 100f);
     }
 
-    private bool _clicked;
-
-    /// <summary>The bar was clicked: the panel sets the volume at the pointer in its next update, when the
-    /// pointer's position of this frame is known.</summary>
-    internal void TakePointer() => _clicked = true;
-
-    /// <summary>Held (also past its ends, until the release) or clicked since the last call.</summary>
-    internal bool TakeTouch(Widget? held)
-    {
-        bool touched = _clicked || ReferenceEquals(held, Track);
-        _clicked = false;
-        return touched;
-    }
+    /// <summary>The bar holds the pointer (from the press over it, also past its ends, until the release).</summary>
+    internal bool Holds(Widget? held) => ReferenceEquals(held, Track);
 
     /// <summary>Shows a volume (0 to 1).</summary>
     public void Show(float volume)

@@ -93,6 +93,7 @@ public sealed class DesktopInput
         _pointer.Update(letterbox, Raylib.GetMousePosition(), down, clickedBetweenFrames: _buttonSeen && !down);
         Snapshot.PointerPosition = _pointer.Position;
         Snapshot.PointerHeld = _pointer.Held;
+        Snapshot.PointerInside = _pointer.OnCanvas && Raylib.IsCursorOnScreen();
         float wheel = _wheel + Raylib.GetMouseWheelMove();
         Snapshot.Wheel = _pointer.OnCanvas ? wheel : 0;
         _buttonSeen = false;

@@ -95,6 +95,25 @@ public sealed class Painter(SpriteAtlas atlas, FontSet font, DrawStats stats)
         }
     }
 
+    /// <summary>
+    /// The sprite once more over itself, added to what is there: lights it up the way hovering over a
+    /// button does. The blend change ends the batch, so it is for the one hovered button, not for crowds.
+    /// </summary>
+    public void DrawLit(SpriteFrame frame, Rectangle dest, float strength)
+    {
+        var tint = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)(strength * 255), 0, 255));
+        if (tint.A == 0)
+        {
+            return;
+        }
+        FlushText();
+        Stats.Flush();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        DrawStretched(frame, dest, tint);
+        Stats.Flush();
+        Raylib.EndBlendMode();
+    }
+
     private void DrawCropped(SpriteFrame frame, Rectangle source, Rectangle dest, Color tint, Rectangle? crop)
     {
         if (crop is { } c)

@@ -11,7 +11,7 @@ namespace Netherhold.Desktop.Rendering;
 /// <summary>
 /// Draws the UI tree over the world: parents before children, earlier siblings before later ones, each
 /// widget's alpha multiplying its subtree. Panels fill their colour or stretch their 9-sliced sprite,
-/// buttons show their pressed and greyed sprites, images are tinted and filled from the left, labels are
+/// buttons show their state (lit under the pointer, pressed, greyed with their contents faded), images are tinted and filled from the left, labels are
 /// wrapped, aligned and shrunk to fit with an outline, and scroll lists clip their rows.
 /// </summary>
 public sealed class UiRenderer(Painter painter)
@@ -87,9 +87,10 @@ public sealed class UiRenderer(Painter painter)
         }
         else
         {
+            float childAlpha = w is Button { Interactable: false } ? alpha * DisabledContentAlpha : alpha;
             foreach (var child in w.Children)
             {
-                DrawWidget(child, origin, alpha);
+                DrawWidget(child, origin, childAlpha);
             }
         }
     }
@@ -108,28 +109,52 @@ public sealed class UiRenderer(Painter painter)
         painter.FillRect(rect, Painter.ToColor(p.Color, alpha));
     }
 
+    /// <summary>
+    /// A button in its state: greyed when it cannot be used, pressed while held, lit while the pointer
+    /// rests over it. The pressed and greyed art belong to the default button; a button with art of its
+    /// own is darkened or greyed instead of swapping to art of another shape.
+    /// </summary>
     private void DrawButton(Button b, Rectangle rect, float alpha)
     {
-        string key = !b.Interactable ? b.DisabledSpriteKey : b.Pressed ? b.PressedSpriteKey : b.SpriteKey;
-        var tint = b.Interactable ? b.SpriteTint : Multiply(b.SpriteTint, b.DisabledTint);
-        if (painter.Atlas.TryGet(key, out var frame))
+        bool enabled = b.Interactable;
+        bool pressed = enabled && b.Pressed;
+        bool hovered = enabled && b.Hovered && !pressed;
+        string key = !enabled ? b.DisabledSpriteKey : pressed ? b.PressedSpriteKey : b.SpriteKey;
+        if (b.SpriteKey != Button.DefaultSpriteKey && key is Button.DefaultPressedSpriteKey or Button.DefaultDisabledSpriteKey)
         {
-            painter.DrawStretched(frame, rect, Painter.ToColor(tint, alpha));
-            return;
+            key = b.SpriteKey;
         }
-        if (painter.Atlas.TryGet(b.SpriteKey, out frame))
+        bool found = painter.Atlas.TryGet(key, out var frame);
+        if (!found && key != b.SpriteKey)
         {
-            // Without its own pressed or greyed art the normal art is darkened or greyed instead.
             painter.Atlas.ReportMissing(key);
-            tint = b.Pressed && b.Interactable ? Multiply(tint, new Rgba(170, 170, 170)) : tint;
+            key = b.SpriteKey;
+            found = painter.Atlas.TryGet(key, out frame);
+        }
+        bool ownStateArt = key != b.SpriteKey;
+        var tint = b.SpriteTint;
+        if (!enabled)
+        {
+            tint = Multiply(tint, b.DisabledTint);
+        }
+        else if (pressed && !ownStateArt)
+        {
+            tint = Multiply(tint, PressedShade);
+        }
+        if (found)
+        {
             painter.DrawStretched(frame, rect, Painter.ToColor(tint, alpha));
+            if (hovered)
+            {
+                painter.DrawLit(frame, rect, HoverLight * alpha);
+            }
             return;
         }
         if (b.SpriteKey.Length > 0)
         {
             painter.Atlas.ReportMissing(b.SpriteKey);
         }
-        var fill = !b.Interactable ? Multiply(b.Color, b.DisabledTint) : b.Pressed ? Multiply(b.Color, new Rgba(170, 170, 170)) : b.Color;
+        var fill = !enabled ? Multiply(b.Color, b.DisabledTint) : pressed ? Multiply(b.Color, PressedShade) : hovered ? Lighten(b.Color) : b.Color;
         painter.FillRect(rect, Painter.ToColor(fill, alpha));
     }
 
@@ -206,6 +231,15 @@ public sealed class UiRenderer(Painter painter)
         }
         return cache.Block;
     }
+
+    private static readonly Rgba PressedShade = new(170, 170, 170);
+    private const float HoverLight = 0.3f;
+
+    /// <summary>The contents of a greyed button (caption, icons, price) are faded with it.</summary>
+    private const float DisabledContentAlpha = 0.55f;
+
+    private static Rgba Lighten(Rgba c) =>
+        new((byte)(c.R + (255 - c.R) / 4), (byte)(c.G + (255 - c.G) / 4), (byte)(c.B + (255 - c.B) / 4), c.A);
 
     private static Rgba Multiply(Rgba a, Rgba b) =>
         new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));

@@ -14,6 +14,9 @@ public sealed class InputSnapshot
 
     public bool PointerHeld { get; set; }
 
+    /// <summary>The pointer is over the canvas; a mouse outside the window or on a letterbox bar hovers nothing.</summary>
+    public bool PointerInside { get; set; } = true;
+
     /// <summary>Wheel notches since the last frame; positive scrolls up.</summary>
     public float Wheel { get; set; }
 
@@ -41,6 +44,7 @@ public sealed class InputSnapshot
     {
         PointerPosition = other.PointerPosition;
         PointerHeld = other.PointerHeld;
+        PointerInside = other.PointerInside;
         Wheel = other.Wheel;
         TypedText = other.TypedText;
         _keysHeld.Clear();

@@ -4,14 +4,19 @@ namespace Netherhold.Engine.UI;
 
 /// <summary>
 /// A panel that clicks: a press and release over it while <see cref="Interactable"/> raises <see cref="Clicked"/>.
-/// A button that is not interactable draws greyed and swallows the press.
+/// A button that is not interactable draws greyed and swallows the press. The canvas marks the button
+/// under the pointer as <see cref="Hovered"/> and the one held down as <see cref="Pressed"/>, for drawing.
 /// </summary>
 public sealed class Button : Panel
 {
+    public const string DefaultSpriteKey = "ui/button";
+    public const string DefaultPressedSpriteKey = "ui/button_pressed";
+    public const string DefaultDisabledSpriteKey = "ui/button_grey";
+
     public Button()
     {
         Color = new Rgba(60, 40, 80);
-        SpriteKey = "ui/button";
+        SpriteKey = DefaultSpriteKey;
     }
 
     public bool Interactable { get; set; } = true;
@@ -19,9 +24,12 @@ public sealed class Button : Panel
     /// <summary>Held down by the pointer right now.</summary>
     public bool Pressed { get; internal set; }
 
-    public string PressedSpriteKey { get; set; } = "ui/button_pressed";
+    /// <summary>The pointer rests over it (or holds it down while over it).</summary>
+    public bool Hovered { get; internal set; }
 
-    public string DisabledSpriteKey { get; set; } = "ui/button_grey";
+    public string PressedSpriteKey { get; set; } = DefaultPressedSpriteKey;
+
+    public string DisabledSpriteKey { get; set; } = DefaultDisabledSpriteKey;
 
     public Rgba DisabledTint { get; set; } = new(150, 150, 150);
 

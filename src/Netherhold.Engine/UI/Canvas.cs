@@ -17,6 +17,7 @@ public sealed class Canvas : Widget
     private bool _wasHeld;
     private Widget? _captured;
     private Button? _pressedButton;
+    private Button? _hovered;
     private ScrollList? _dragList;
     private Vector2 _pressPos;
     private float _pressOffset;
@@ -61,8 +62,55 @@ public sealed class Canvas : Widget
         return w.BlocksPointer && w.Contains(point) ? w : null;
     }
 
+    /// <summary>The button the pointer rests over, drawn lit.</summary>
+    public Button? HoveredButton => _hovered;
+
     /// <summary>Handles this frame's pointer; returns whether the world may see it.</summary>
     internal bool ProcessPointer(InputSnapshot input)
+    {
+        bool toWorld = HandlePointer(input);
+        UpdateHover(input);
+        return toWorld;
+    }
+
+    /// <summary>
+    /// The button under a resting pointer is hovered; while the pointer is held, only the button it
+    /// pressed, and only while the pointer is over it (a drag elsewhere lights nothing).
+    /// </summary>
+    private void UpdateHover(InputSnapshot input)
+    {
+        Button? hover = null;
+        if (input.PointerInside)
+        {
+            var pos = input.PointerPosition;
+            if (!input.PointerHeld)
+            {
+                hover = FindAncestor<Button>(HitTest(pos));
+            }
+            else if (_pressedButton is not null && _pressedButton.Contains(pos))
+            {
+                hover = _pressedButton;
+            }
+        }
+        if (hover is not null && !hover.ActiveInHierarchy)
+        {
+            hover = null;
+        }
+        if (hover != _hovered)
+        {
+            if (_hovered is not null)
+            {
+                _hovered.Hovered = false;
+            }
+            _hovered = hover;
+            if (hover is not null)
+            {
+                hover.Hovered = true;
+            }
+        }
+    }
+
+    private bool HandlePointer(InputSnapshot input)
     {
         var pos = input.PointerPosition;
         bool held = input.PointerHeld;
@@ -195,5 +243,10 @@ public sealed class Canvas : Widget
         _captured = null;
         _pressedButton = null;
         _dragList = null;
+        if (_hovered is not null)
+        {
+            _hovered.Hovered = false;
+            _hovered = null;
+        }
     }
 }

@@ -119,8 +119,16 @@ public sealed class VirtualDesktop : IDisposable
             {
                 if (!p.HasExited)
                 {
-                    p.Kill();
-                    p.WaitForExit(5000);
+                    // A polite stop lets Xvfb remove its socket and lock file; a kill would leave them.
+                    using (var term = Process.Start("kill", $"-TERM {p.Id}"))
+                    {
+                        term.WaitForExit();
+                    }
+                    if (!p.WaitForExit(3000))
+                    {
+                        p.Kill();
+                        p.WaitForExit(3000);
+                    }
                 }
             }
             catch (InvalidOperationException)

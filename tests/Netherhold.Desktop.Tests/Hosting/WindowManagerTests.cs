@@ -156,6 +156,55 @@ public class WindowManagerTests
         }
     }
 
+    [DesktopFact]
+    public void A_button_under_the_pointer_is_drawn_lit()
+    {
+        using var desktop = VirtualDesktop.Start();
+        // The start screen's start button spans about x 150…390, y 645…710 in a 540×960 window.
+        var over = ButtonBrightness(desktop, 270, 678);
+        var away = ButtonBrightness(desktop, 270, 400);
+
+        Assert.True(over > away * 1.08, $"the button is not lit under the pointer: {over:0} against {away:0}");
+    }
+
+    /// <summary>The summed brightness of the start button in a screenshot taken with the pointer at a window point.</summary>
+    private static double ButtonBrightness(VirtualDesktop desktop, int x, int y)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("nh-hover-").FullName;
+        try
+        {
+            var shot = Path.Combine(dataDir, "shot.png");
+            using var game = GameProcess.Start($"--data-dir \"{dataDir}\" --size 540x960 --screenshot \"{shot}\" --after 2.5 --quit-after 3", desktop.Environment);
+            var id = desktop.WaitForWindow("Netherhold", TimeSpan.FromSeconds(20));
+            Assert.NotNull(id);
+            desktop.Run("xdotool", $"mousemove --window {id} {x} {y}");
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), game.Output);
+            Assert.True(game.ExitCode == 0, game.Output);
+            var image = Raylib_cs.Raylib.LoadImage(shot);
+            try
+            {
+                double sum = 0;
+                for (int py = 655; py < 700; py += 3)
+                {
+                    for (int px = 160; px < 380; px += 3)
+                    {
+                        var c = Raylib_cs.Raylib.GetImageColor(image, px, py);
+                        sum += c.R + c.G + c.B;
+                    }
+                }
+                return sum;
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
     private static GameProcess StartAndWait(VirtualDesktop desktop, string dataDir)
     {
         var game = GameProcess.Start($"--data-dir \"{dataDir}\" --quit-after 60", desktop.Environment);

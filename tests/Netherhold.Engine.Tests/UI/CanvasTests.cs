@@ -45,6 +45,51 @@ public class CanvasTests
         Assert.False(world.Input.PointerPressed);
     }
 
+    // Each row: where the pointer is, whether it is held, and whether it is over the canvas at all.
+    [Theory]
+    [InlineData(150, 150, false, true, true, false)]   // resting over the button: lit
+    [InlineData(900, 900, false, true, false, false)]  // elsewhere
+    [InlineData(150, 150, false, false, false, false)] // the mouse left the window where it was over the button
+    [InlineData(150, 150, true, true, true, true)]     // held down on it: pressed and lit
+    public void The_button_under_the_pointer_is_hovered_and_the_one_held_is_pressed(float x, float y, bool held, bool inside, bool hovered, bool pressed)
+    {
+        var (world, host) = TestWorld.Create();
+        var button = world.Canvas.Add(new Button().At(100, 100, 200, 100));
+        button.Add(new Label { Text = "Go" }.At(0, 0, 200, 100));
+        host.Input.PointerPosition = new Vector2(x, y);
+        host.Input.PointerInside = inside;
+        host.Input.PointerHeld = held;
+
+        host.RunFrames(1);
+
+        Assert.Equal(hovered, button.Hovered);
+        Assert.Equal(pressed, button.Pressed);
+        Assert.Equal(hovered ? button : null, world.Canvas.HoveredButton);
+    }
+
+    [Fact]
+    public void A_press_dragged_off_its_button_lights_nothing_and_a_hidden_button_loses_its_hover()
+    {
+        var (world, host) = TestWorld.Create();
+        var button = world.Canvas.Add(new Button().At(100, 100, 200, 100));
+        var other = world.Canvas.Add(new Button().At(400, 100, 200, 100));
+        host.Input.PointerPosition = new Vector2(150, 150);
+        host.Input.PointerHeld = true;
+        host.RunFrames(1);
+
+        host.Input.PointerPosition = new Vector2(450, 150); // still held, now over the other button
+        host.RunFrames(1);
+        Assert.False(button.Hovered || button.Pressed || other.Hovered);
+
+        host.Input.PointerHeld = false;
+        host.RunFrames(1);
+        Assert.True(other.Hovered);
+        other.SetActive(false);
+        host.RunFrames(1);
+        Assert.False(other.Hovered);
+        Assert.Null(world.Canvas.HoveredButton);
+    }
+
     [Fact]
     public void Presses_reach_the_world_only_off_the_widgets_and_also_while_paused_buttons_work()
     {

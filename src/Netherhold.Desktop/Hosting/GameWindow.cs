@@ -19,7 +19,7 @@ namespace Netherhold.Desktop.Hosting;
 /// The native window and its loop: input → world step → draw, once per frame at the game's target frame
 /// rate, and at most <see cref="FramePacing.BackgroundFps"/> frames a second in the background while the
 /// game runs on. The 9:16 canvas is drawn straight to the window through a scale transform and
-/// letterboxed at any size. F11 and Alt+Enter switch borderless fullscreen. Closing the window, a signal,
+/// letterboxed at any size, the battlefield's art carried on, dimmed, beside it. F11 and Alt+Enter switch borderless fullscreen. Closing the window, a signal,
 /// the game's own quit and the command line's time limit all end the loop the same way: the store
 /// flushed, the placement saved. It takes the screenshot when asked, and remembers its placement.
 /// </summary>
@@ -126,6 +126,7 @@ public sealed class GameWindow
     {
         var worldRenderer = new WorldRenderer(painter);
         var uiRenderer = new UiRenderer(painter);
+        var backdrop = new Backdrop(painter);
         var input = new DesktopInput();
         var clock = Stopwatch.StartNew();
         var frame = new Stopwatch();
@@ -226,6 +227,7 @@ public sealed class GameWindow
                 uiRenderer.Draw(world.Canvas);
                 painter.FlushText();
                 painter.DrawBars();
+                backdrop.DrawBars(letterbox, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Rlgl.PopMatrix();
                 if (lifecycle.SaveFailing)
                 {

@@ -10,6 +10,7 @@ public class WindowSmokeTests
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
+    [InlineData(540, 1200)] // taller than 9:16: bars above and below
     public void The_game_opens_draws_letterboxed_screenshots_and_quits_with_the_store_saved(int width, int height)
     {
         var dataDir = Directory.CreateTempSubdirectory("nh-window-").FullName;
@@ -38,18 +39,24 @@ public class WindowSmokeTests
                 }
                 Assert.True(colours.Count > 50, $"the screenshot is nearly blank: {colours.Count} colours");
 
-                // The canvas is 9:16 and centred; what is left over are black bars.
+                // The canvas is 9:16 and centred; what is left over shows the battlefield's art, dimmed.
                 float scale = Math.Min(width / 1080f, height / 1920f);
-                int barX = (width - (int)Math.Round(1080 * scale)) / 2;
-                int barY = (height - (int)Math.Round(1920 * scale)) / 2;
+                int canvasW = (int)Math.Round(1080 * scale), canvasH = (int)Math.Round(1920 * scale);
+                int barX = (width - canvasW) / 2;
+                int barY = (height - canvasH) / 2;
                 if (barX > 2)
                 {
-                    AssertBlack(image, barX / 2, height / 2);
-                    AssertBlack(image, width - 1 - barX / 2, height / 2);
+                    double canvas = Brightness(image, barX, 0, canvasW, height);
+                    foreach (var left in new[] { 0, width - barX })
+                    {
+                        double bar = Brightness(image, left, 0, barX, height);
+                        Assert.True(bar > 8 && bar < canvas, $"the bar at x {left} has brightness {bar:0.0}, the canvas {canvas:0.0}");
+                    }
                 }
                 if (barY > 2)
                 {
-                    AssertBlack(image, width / 2, barY / 2);
+                    double bar = Brightness(image, 0, 0, width, barY);
+                    Assert.True(bar > 8 && bar < Brightness(image, 0, barY, width, canvasH), $"the top bar has brightness {bar:0.0}");
                 }
                 var middle = Raylib.GetImageColor(image, width / 2, height / 2);
                 Assert.False(middle is { R: 0, G: 0, B: 0 }, "the canvas is black in the middle");
@@ -109,10 +116,21 @@ public class WindowSmokeTests
         return new StreamReader(stream).ReadToEnd();
     }
 
-    private static void AssertBlack(Image image, int x, int y)
+    /// <summary>The mean of R+G+B over a rectangle of the picture, sampled every few pixels.</summary>
+    private static double Brightness(Image image, int x, int y, int w, int h)
     {
-        var c = Raylib.GetImageColor(image, x, y);
-        Assert.True(c is { R: 0, G: 0, B: 0 }, $"pixel ({x}, {y}) on the bar is {c.R},{c.G},{c.B}, not black");
+        double sum = 0;
+        int n = 0;
+        for (int py = y; py < y + h; py += 5)
+        {
+            for (int px = x; px < x + w; px += 5)
+            {
+                var c = Raylib.GetImageColor(image, px, py);
+                sum += c.R + c.G + c.B;
+                n++;
+            }
+        }
+        return sum / Math.Max(1, n);
     }
 
     private static (int Code, string Output) RunGame(string arguments)

@@ -35,6 +35,10 @@ public static class GameFactory
         });
         world.SetService(store);
         world.SetService(settings);
+        // The system's language, for the game's first launch (a chosen language always wins).
+        var locale = DesktopLocale.DetectThisMachine();
+        world.SetService(locale);
+        log.Write($"system language: \"{(locale.Language.Length > 0 ? locale.Language : "unknown")}\" ({locale.CultureName})");
         world.SetService<IExternalLinks>(new DesktopExternalLinks(log));
         world.SetService(new GameLinks(settings.ReviewPageUrl));
         var clocks = NetworkTimeFactory.CreateClocks(settings, options.Offline, SystemClock.Instance, log);

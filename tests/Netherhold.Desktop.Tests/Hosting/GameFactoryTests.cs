@@ -27,6 +27,7 @@ public class GameFactoryTests
         Assert.NotEqual(GameScenes.Showcase, world.CurrentScene);
         Assert.Equal(GameFactory.MaxStepsPerFrame, world.MaxStepsPerFrame);
         Assert.False(world.RethrowErrors); // one faulty behaviour must not stop the window
+        Assert.NotNull(world.GetService<SystemLocale>()); // the game's first language comes from it
     }
 
     [Fact]

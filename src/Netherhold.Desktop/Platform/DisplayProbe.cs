@@ -24,6 +24,12 @@ public static partial class DisplayProbe
         try
         {
             var display = XOpenDisplay(name);
+            // A busy server may turn a connection away for a moment; a display that is not there stays so.
+            for (int attempt = 1; display == IntPtr.Zero && attempt < 4; attempt++)
+            {
+                Thread.Sleep(100 * attempt);
+                display = XOpenDisplay(name);
+            }
             if (display == IntPtr.Zero)
             {
                 return DisplayStatus.Unusable($"the display \"{name}\" cannot be opened");

@@ -20,8 +20,16 @@ public class DataFolderLockTests
             Assert.Contains("already running", second.Message);
 
             first.Lock!.Dispose();
-            using var third = DataFolderLock.Claim(dir).Lock;
+            // A process another test starts at this moment may hold the folder for the instant between
+            // its fork and its exec; the lock is free again right after.
+            DataFolderLock? third = null;
+            for (int attempt = 0; attempt < 20 && third is null; attempt++)
+            {
+                third = DataFolderLock.Claim(dir).Lock;
+                Thread.Sleep(third is null ? 50 : 0);
+            }
             Assert.NotNull(third);
+            third.Dispose();
         }
         finally
         {

@@ -160,14 +160,15 @@ public class WindowManagerTests
     public void A_button_under_the_pointer_is_drawn_lit()
     {
         using var desktop = VirtualDesktop.Start();
-        // The start screen's start button spans about x 150…390, y 645…710 in a 540×960 window.
-        var over = ButtonBrightness(desktop, 270, 678);
-        var away = ButtonBrightness(desktop, 270, 400);
+        // The first screen (the privacy question) has its "Agree" button at about x 290…460, y 660…712
+        // in a 540×960 window.
+        var over = ButtonBrightness(desktop, 375, 688);
+        var away = ButtonBrightness(desktop, 270, 300);
 
         Assert.True(over > away * 1.08, $"the button is not lit under the pointer: {over:0} against {away:0}");
     }
 
-    /// <summary>The summed brightness of the start button in a screenshot taken with the pointer at a window point.</summary>
+    /// <summary>The summed brightness of the "Agree" button in a screenshot taken with the pointer at a window point.</summary>
     private static double ButtonBrightness(VirtualDesktop desktop, int x, int y)
     {
         var dataDir = Directory.CreateTempSubdirectory("nh-hover-").FullName;
@@ -184,9 +185,9 @@ public class WindowManagerTests
             try
             {
                 double sum = 0;
-                for (int py = 655; py < 700; py += 3)
+                for (int py = 668; py < 706; py += 3)
                 {
-                    for (int px = 160; px < 380; px += 3)
+                    for (int px = 300; px < 450; px += 3)
                     {
                         var c = Raylib_cs.Raylib.GetImageColor(image, px, py);
                         sum += c.R + c.G + c.B;

@@ -85,6 +85,26 @@ internal sealed class BoardsFixture
         return obj.GetComponent<UnitFSM>()!;
     }
 
+    /// <summary>A bare wave enemy or challenge hero (statistics only, no walking) with the HP given.</summary>
+    public T SpawnFoe<T>(int hp, float x = 0, float y = 0) where T : Netherhold.Game.Battle.CharactorParams, new()
+    {
+        var obj = Call(() =>
+        {
+            using (World.BeginBuild())
+            {
+                var o = World.CreateObject("Enemy", new System.Numerics.Vector3(x, y, 0));
+                o.Tag = Netherhold.Game.Battle.FieldTags.Enemy;
+                o.AddComponent<T>();
+                return o;
+            }
+        });
+        Host.RunFrames(1);
+        var stats = obj.GetComponent<T>()!;
+        stats.maxHp = hp;
+        stats.curHp = hp;
+        return stats;
+    }
+
     public T Call<T>(Func<T> call)
     {
         using (World.Enter())

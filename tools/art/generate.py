@@ -312,7 +312,7 @@ def readme(b):
         ("fx_aura", "a demon's attack aura (loops)"),
         ("fx_faint", "dizzy stars over a fainted demon or the fallen princess (loops)"),
         ("fx_summon", "summoning circle and pillar"),
-        ("icons/*", "gold, diamond, MP, ad point, lock, protected-demon shield (16x16)"),
+        ("icons/*", "gold, diamond, MP, ad point, lock, protected-demon shield, recovery cross, meteor (16x16)"),
         ("ui/*", "9-slice skin; marker is the red \"!\" dot of a tab"),
         ("bg/boss_arena", "the boss arena in the devildom, 216x384 like the field: the boss enters from the gate of"
                           " bones at the top, the princess's circle is below the middle (world y -2), lava beyond the rim"),

@@ -90,7 +90,7 @@ public sealed class AutoUpgrade : Manager<AutoUpgrade>, IAutomationBoard
 
     private static string Icon(int menuNum) => menuNum switch
     {
-        MenuRecovery => "fx/heal_2",
+        MenuRecovery => "icons/heal",
         MenuSell => "icons/gold",
         _ => "icons/mp",
     };

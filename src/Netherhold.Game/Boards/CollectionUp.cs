@@ -285,8 +285,9 @@ public sealed class CollectionUp : Manager<CollectionUp>, ICollectionBoard
         RowLook.Show(view.levelCount, c);
         RowLook.Show(view.maxHp, CollectionFormulas.MaxHp(a, c));
         RowLook.Show(view.attack, CollectionFormulas.Attack(a, c));
-        RowLook.Show(view.plushp, CollectionFormulas.Gain(a, c));
-        RowLook.Show(view.plusatt, CollectionFormulas.Gain(a, c));
+        string gain = "+" + Amounts.Text(CollectionFormulas.Gain(a, c));
+        Amounts.Show(view.plushp, gain);
+        Amounts.Show(view.plusatt, gain);
         RowLook.Show(view.pluscost, row.pluscost);
         RowLook.Show(view.goldSec, CollectionFormulas.GoldSeconds(a));
     }

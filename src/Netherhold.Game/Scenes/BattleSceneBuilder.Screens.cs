@@ -53,6 +53,10 @@ public static partial class BattleSceneBuilder
         {
             WireSummoning(summoning, screens);
         }
+        if (world.GetService<BoardsScene>() is { } boards)
+        {
+            WireBoards(boards, screens, world.GetService<SummoningScene>());
+        }
     }
 
     /// <summary>The summoning HUD's bottom row starts here (its MP bar), below the shop's old upgrade row.</summary>

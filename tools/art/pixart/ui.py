@@ -88,8 +88,39 @@ def icon_protect():
     return c
 
 
+def icon_heal():
+    """The recovery skill: a green cross on a glowing drop of light."""
+    c = Canvas(16, 16)
+    parts.glow(c, 8, 8, 8, C["moss3"], 80)
+    with Part(c) as p:
+        p.box(6, 2, 9, 13, R["moss"])
+        p.box(2, 6, 13, 9, R["moss"])
+    c.rect(7, 3, 8, 12, C["moss4"])
+    c.rect(3, 7, 12, 8, C["moss4"])
+    c.set(7, 3, C["white"])
+    return c
+
+
+def icon_meteor():
+    """The meteor skill: a dark rock with its burning tail from the upper right."""
+    c = Canvas(16, 16)
+    tail = [C["gold5"], C["gold4"], C["gold4"], C["gold3"], C["gold3"], C["ember2"], C["ember2"], C["ember1"]]
+    for i, col in enumerate(tail):
+        x, y = 7 + i, 8 - i
+        c.rect(x, y - 1, x + 1, y + 1, col)
+        if i < 5:
+            c.set(x - 1, y + 1, col)
+    with Part(c) as p:
+        p.ell(5.5, 10.5, 4, 4, R["stone"])
+    c.set(4, 8, C["mist"])
+    c.set(3, 9, C["mist"])
+    c.set(6, 12, C["blood3"])
+    c.set(7, 10, C["ember2"])
+    return c
+
+
 ICONS = [("gold", icon_gold), ("diamond", icon_diamond), ("mp", icon_mp), ("adpoint", icon_adpoint),
-         ("lock", icon_lock), ("protect", icon_protect)]
+         ("lock", icon_lock), ("protect", icon_protect), ("heal", icon_heal), ("meteor", icon_meteor)]
 
 
 # --- bars -----------------------------------------------------------------------------------

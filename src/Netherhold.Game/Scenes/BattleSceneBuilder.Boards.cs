@@ -138,7 +138,7 @@ public static partial class BattleSceneBuilder
             units.AutoSellText = sellCaption;
             sellCaption.At(8, 0, sell.Width - 80, sell.Height);
         }
-        units.AutoSellSec = sell.Add(new Label { Name = "AutoSellSec", FontSize = 30, Color = ScreenWidgets.Gold, Align = TextAlign.Right, Active = false }.At(sell.Width - 76, 0, 66, sell.Height));
+        units.AutoSellSec = sell.Add(new Label { Name = "AutoSellSec", FontSize = 34, Color = ScreenWidgets.Gold, Align = TextAlign.Right, Active = false }.At(sell.Width - 76, 0, 66, sell.Height));
         boards.Recovery = recovery;
         boards.Meteor = meteor;
     }

@@ -32,9 +32,10 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
+    /// <remarks>Always with --offline: a battle scene asks the network time, and tests reach only loopback.</remarks>
     public static GameProcess Start(string arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var info = new ProcessStartInfo("dotnet", $"\"{FindGame()}\" {arguments}")
+        var info = new ProcessStartInfo("dotnet", $"\"{FindGame()}\" {arguments} --offline")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -17,7 +17,7 @@ public class WindowSmokeTests
         try
         {
             var shot = Path.Combine(dataDir, "shots", "window.png");
-            var (code, output) = RunGame($"--data-dir \"{dataDir}\" --screenshot \"{shot}\" --after 2 --quit-after 3 --size {width}x{height} --seed 7");
+            var (code, output) = RunGame($"--data-dir \"{dataDir}\" --screenshot \"{shot}\" --after 2 --quit-after 3 --size {width}x{height} --seed 7 --offline");
 
             Assert.True(code == 0, $"exit code {code}\n{output}");
             Assert.True(File.Exists(shot), $"no screenshot\n{output}");
@@ -79,7 +79,7 @@ public class WindowSmokeTests
         try
         {
             var logPath = Path.Combine(dataDir, "netherhold.log");
-            using var process = Process.Start(new ProcessStartInfo("dotnet", $"\"{FindGame()}\" --data-dir \"{dataDir}\" --quit-after 30")
+            using var process = Process.Start(new ProcessStartInfo("dotnet", $"\"{FindGame()}\" --data-dir \"{dataDir}\" --quit-after 30 --offline")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

@@ -10,7 +10,8 @@ namespace Netherhold.BalanceSim;
 /// <summary>
 /// A simple player: summons whenever MP and a slot allow, merges every equal pair, sells the lowest demon
 /// when the slots are full and nothing merges, buys the cheapest affordable upgrade (and the summon level
-/// when the diamonds allow), keeps the free wave speed-up pressed, and restarts after a fall: the current stage for one diamond, else stage 1.
+/// when the diamonds allow), keeps the free wave speed-up pressed, restarts after a fall (the current stage for one diamond, else
+/// stage 1) and plays every boss challenge that is ready.
 /// </summary>
 public sealed class ScriptedPlayer
 {
@@ -22,7 +23,11 @@ public sealed class ScriptedPlayer
     {
         _world = world;
         _spawnSpeed = spawnSpeed;
+        Challenges = new ChallengePlayer(world);
     }
+
+    /// <summary>The boss challenges, entered whenever one is ready.</summary>
+    public ChallengePlayer Challenges { get; }
 
     public int Restarts { get; private set; }
 
@@ -35,6 +40,11 @@ public sealed class ScriptedPlayer
         var units = UnitCreate.In(_world);
         var money = UpgradeManager.In(_world);
         if (units is null || money is null)
+        {
+            return;
+        }
+        Challenges.Act();
+        if (Challenges.Busy)
         {
             return;
         }

@@ -28,12 +28,13 @@ public sealed class Simulation
     private double _stageStart;
     private int _currentStage;
 
-    public Simulation(string assetsRoot, ulong seed, int framesPerSecond, float spawnSpeed)
+    public Simulation(string assetsRoot, ulong seed, int framesPerSecond, float spawnSpeed, int fromStage = 0)
     {
         Log = new MemoryLog();
         _world = new World(new WorldOptions { Seed = seed, Log = Log });
         var store = new MemoryPreferenceStore();
         store.SetInt(StoreKeys.tutorialScreenNum, 1); // the scripted player never sees the tutorial screen
+        store.SetInt(StoreKeys.StageLevel, fromStage);
         _world.SetService<IPreferenceStore>(store);
         var animations = AnimationLibrary.LoadDirectory(Path.Combine(assetsRoot, "anim"), Log);
         _world.RegisterScene(BattleSceneBuilder.SceneName, w => BattleSceneBuilder.Build(w, assetsRoot, animations));
@@ -51,6 +52,9 @@ public sealed class Simulation
     }
 
     public MemoryLog Log { get; }
+
+    /// <summary>The scripted player's boss challenges.</summary>
+    public ChallengePlayer Challenges => _player.Challenges;
 
     public IReadOnlyList<StageRecord> Records => _records;
 
@@ -86,7 +90,8 @@ public sealed class Simulation
             double now = GameSeconds;
             _records.Add(new StageRecord(
                 _records.Count + 1, _currentStage, now - _stageStart, now, money.goldcost, money.diacost,
-                highest, demons, _deathsThisStage, _player.Restarts - _restartsAtStageStart, _player.Upgrades));
+                highest, demons, _deathsThisStage, _player.Restarts - _restartsAtStageStart, _player.Upgrades,
+                _player.Challenges.Entered, _player.Challenges.Won));
             _deathsThisStage = 0;
             _restartsAtStageStart = _player.Restarts;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Scheduling;
@@ -120,6 +121,7 @@ public sealed partial class EventUnitManager : Manager<EventUnitManager>, IEvent
         }
         var at = new Vector3(World.Random.Range(MinX, MaxX), World.Random.Range(MinY, MaxY), 0);
         var unit = World.Instantiate(eventUnits[index], at);
+        World.Log.Write(string.Create(CultureInfo.InvariantCulture, $"event unit {unit.Name} placed at ({at.X:0.00}, {at.Y:0.00})"));
         UnitPlaced?.Invoke(unit);
         return unit;
     }

@@ -2,11 +2,18 @@ using System.Runtime.InteropServices;
 
 namespace Netherhold.AudioProbe;
 
-/// <summary>Counts the non-silent samples of a raw 32-bit float stream and finds its peak.</summary>
+/// <summary>
+/// Counts the non-silent samples of a raw 32-bit float stream and finds its peak. Paced, it reads no
+/// faster than a real device plays (48 kHz stereo), so the pipe fills and the player is held to that rate.
+/// </summary>
 internal static class Listener
 {
-    public static int Run(Stream input, string resultFile)
+    private const double BytesPerSecond = 48_000 * 2 * 4;
+
+    public static int Run(Stream input, string resultFile, bool paced = false)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long bytes = 0;
         var buffer = new byte[1 << 16];
         int carry = 0;
         long audible = 0;
@@ -14,6 +21,15 @@ internal static class Listener
         int read;
         while ((read = input.Read(buffer, carry, buffer.Length - carry)) > 0)
         {
+            bytes += read;
+            if (paced)
+            {
+                double ahead = bytes / BytesPerSecond - clock.Elapsed.TotalSeconds;
+                if (ahead > 0)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(ahead));
+                }
+            }
             int total = carry + read;
             int whole = total / 4 * 4;
             foreach (float sample in MemoryMarshal.Cast<byte, float>(buffer.AsSpan(0, whole)))

@@ -1,19 +1,15 @@
 using System.Diagnostics;
-using System.Globalization;
 using Netherhold.Desktop.Tests.Fonts;
 
 namespace Netherhold.Desktop.Tests.Audio;
 
 /// <summary>
-/// Hears what the desktop audio plays. The probe plays with a HOME whose .asoundrc sends the default ALSA
-/// device into a pipe; the probe's listener on the pipe counts the samples that are not silence and
-/// measures their peak. The null device under it takes the samples as fast as they come, so nothing is
-/// written to disk and a clip is heard in a few milliseconds.
+/// Hears what the desktop audio plays: the probe plays into an <see cref="AlsaCaptureHome"/>, whose
+/// listener counts the samples that are not silence and measures their peak; a clip is heard in a few
+/// milliseconds.
 /// </summary>
 public class SoundCaptureTests
 {
-    private static readonly string ProbePath = Path.Combine(AppContext.BaseDirectory, "Netherhold.AudioProbe.dll");
-
     // Every clip peaks at -3 dBFS; raylib plays a mono clip on both channels at 0.69 of its level each
     // (its even-power pan law, -3.25 dB), so one clip at full volume peaks near -6.25 dBFS at the device.
     [AlsaCaptureTheory]
@@ -52,59 +48,47 @@ public class SoundCaptureTests
         }
     }
 
-    private static (int Code, string Output, long Audible, double Peak) Capture(string arguments)
+    [AlsaCaptureFact]
+    public void Starting_music_and_effects_holds_no_frame_up_on_a_device_that_keeps_time()
     {
-        var home = Directory.CreateTempSubdirectory("nh-sound-").FullName;
-        try
+        // Against a device that plays in real time the mixer holds its lock only briefly, as on a player's
+        // machine; a frame of the game at 40 a second is 25 ms.
+        var (code, output, audible, _) = Capture("Music/Battle AudioClip/Summon Music/Boss AudioClip/Coin", paced: true);
+
+        Assert.True(code == 0, $"the probe exited with {code}\n{output}");
+        Assert.True(audible > 9_600, output);
+        var slowest = System.Text.RegularExpressions.Regex.Match(output, @"slowest call ([\d.]+) ms");
+        Assert.True(slowest.Success, output);
+        Assert.True(double.Parse(slowest.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) < 12, output);
+    }
+
+    private static (int Code, string Output, long Audible, double Peak) Capture(string arguments, bool paced = false)
+    {
+        using var home = new AlsaCaptureHome(paced);
+        var info = new ProcessStartInfo("dotnet")
         {
-            var result = Path.Combine(home, "heard");
-            File.WriteAllText(Path.Combine(home, ".asoundrc"), $$"""
-                pcm.!default {
-                  type file
-                  slave.pcm "null"
-                  file "|dotnet '{{ProbePath}}' listen '{{result}}'"
-                  format "raw"
-                }
-                """);
-            var info = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            info.ArgumentList.Add(ProbePath);
-            info.ArgumentList.Add("play");
-            info.ArgumentList.Add(Path.Combine(RepoAssets.Folder, "sounds"));
-            foreach (var argument in arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                info.ArgumentList.Add(argument);
-            }
-            info.Environment["HOME"] = home;
-            info.Environment.Remove("PULSE_SERVER"); // ALSA, never a sound server the machine may have
-            using var process = Process.Start(info)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
-            {
-                process.Kill(entireProcessTree: true);
-                return (-1, "the probe did not end within 30 s", 0, 0);
-            }
-            var output = stdout.Result + stderr.Result;
-            // ALSA waits for the listener when it closes the pipe, so the result is there when the probe
-            // ends; the wait is for a slow file system only.
-            var until = Stopwatch.StartNew();
-            while (until.Elapsed < TimeSpan.FromSeconds(5) && !(File.Exists(result) && File.ReadAllText(result).EndsWith('\n')))
-            {
-                Thread.Sleep(50);
-            }
-            Assert.True(File.Exists(result), $"the listener wrote nothing: was the .asoundrc read?\n{output}");
-            var words = File.ReadAllText(result).Split(' ', StringSplitOptions.TrimEntries);
-            Assert.True(words is ["audible", _, "peak", _], $"the listener wrote \"{string.Join(' ', words)}\"");
-            return (process.ExitCode, output, long.Parse(words[1], CultureInfo.InvariantCulture), double.Parse(words[3], CultureInfo.InvariantCulture));
-        }
-        finally
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(AlsaCaptureHome.ProbePath);
+        info.ArgumentList.Add("play");
+        info.ArgumentList.Add(Path.Combine(RepoAssets.Folder, "sounds"));
+        foreach (var argument in arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            Directory.Delete(home, recursive: true);
+            info.ArgumentList.Add(argument);
         }
+        home.ApplyTo(info.Environment);
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "the probe did not end within 30 s", 0, 0);
+        }
+        var output = stdout.Result + stderr.Result;
+        var (audible, peak) = home.Heard(output);
+        return (process.ExitCode, output, audible, peak);
     }
 }

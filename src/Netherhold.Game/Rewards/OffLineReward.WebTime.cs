@@ -92,7 +92,7 @@ public sealed partial class OffLineReward
             World.Log.Write($"offline reward: the stored stamp \"{Shorten(stored)}\" is not a number of seconds; no reward");
             return;
         }
-        long gap = web.NetworkUtc.ToUnixTimeSeconds() - stamp;
+        long gap = GetTimeStamp(web.NetworkUtc) - stamp;
         if (gap < OfflineRewardRules.MinimumAwaySeconds)
         {
             if (gap < 0)
@@ -110,7 +110,7 @@ public sealed partial class OffLineReward
         RewardPending = true;
         rewardPanel?.SetActive(true);
         text_offline_time?.SetActive(true);
-        Amounts.Show(text_offline_time, OfflineRewardRules.ToDataTime(gap));
+        ToDataTime(gap, text_offline_time);
         obj_offline_time_max?.SetActive(gap > OfflineRewardRules.MaximumAwaySeconds);
         Amounts.Show(reward_gold, end_gold);
         Amounts.Show(reward_gem, end_gem);
@@ -161,6 +161,12 @@ public sealed partial class OffLineReward
         WriteStamp();
         return true;
     }
+
+    /// <summary>Seconds from 1970-01-01 00:00 UTC to the given moment, whatever zone it is written in.</summary>
+    public static long GetTimeStamp(DateTimeOffset moment) => moment.ToUnixTimeSeconds();
+
+    /// <summary>Writes a duration into a label as hours:minutes:seconds.</summary>
+    public static void ToDataTime(long seconds, Engine.UI.Label? label) => Amounts.Show(label, OfflineRewardRules.ToDataTime(seconds));
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
 }

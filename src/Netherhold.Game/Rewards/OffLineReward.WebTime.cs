@@ -26,6 +26,11 @@ public sealed partial class OffLineReward
         {
             return false;
         }
+        catch (Exception e)
+        {
+            World.Log.Write($"offline reward: the NTP time failed ({e.GetType().Name}: {e.Message}); counted as unknown");
+            reading = null;
+        }
         if (GameObject.IsDestroyed)
         {
             return false;
@@ -46,6 +51,9 @@ public sealed partial class OffLineReward
     /// </summary>
     public async Task GetWebTime()
     {
+        // The stamp of the moment the game last went away is the one stored when the check begins: going
+        // away again while the answer is on its way writes a new stamp, which must not shorten this absence.
+        string stored = _store.GetString(StoreKeys.LastTimeStamp);
         NetworkTimeReading? reading;
         try
         {
@@ -54,6 +62,11 @@ public sealed partial class OffLineReward
         catch (OperationCanceledException)
         {
             return;
+        }
+        catch (Exception e)
+        {
+            World.Log.Write($"offline reward: the web time failed ({e.GetType().Name}: {e.Message}); counted as unknown");
+            reading = null;
         }
         if (GameObject.IsDestroyed)
         {
@@ -69,10 +82,10 @@ public sealed partial class OffLineReward
             World.Log.Write("offline reward: the web time is unknown; no reward this time");
             return;
         }
-        OfferReward(reading);
+        OfferReward(reading, stored);
     }
 
-    private void OfferReward(NetworkTimeReading web)
+    private void OfferReward(NetworkTimeReading web, string stored)
     {
         // Both sides in UTC: the tolerance is centred on a right clock in every time zone.
         if (Math.Abs(web.DeviceClockError.TotalSeconds) > OfflineRewardRules.WebClockToleranceSeconds)
@@ -81,7 +94,6 @@ public sealed partial class OffLineReward
             time_wrong_panel?.SetActive(true);
             return;
         }
-        string stored = _store.GetString(StoreKeys.LastTimeStamp);
         if (stored.Length == 0)
         {
             World.Log.Write("offline reward: no stamp stored yet (a first run); no reward");

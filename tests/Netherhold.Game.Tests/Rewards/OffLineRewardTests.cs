@@ -191,6 +191,19 @@ public sealed class OffLineRewardTests
         Assert.False(w.TimeWrongShown);
     }
 
+    [Fact]
+    public void Going_away_while_the_web_time_is_on_its_way_does_not_shorten_the_absence()
+    {
+        var w = new RewardsWorld(RewardsWorld.StoreQuitAt(Noon.AddHours(-2)), holdWeb: true);
+
+        AppPresence.Of(w.Battle.World).Report(inFront: false); // the stamp is rewritten to now
+        w.Web.Hold!.SetResult(new Netherhold.Game.Platform.Network.NetworkTimeReading(Noon, Noon, Netherhold.Game.Platform.Network.NetworkTimeSource.Web, TimeSpan.Zero));
+        w.RunUntilDone(w.Offline.WebTimeCheck);
+
+        Assert.True(w.RewardShown);
+        Assert.Equal(7200, w.Offline.gapTime);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("twelve")]

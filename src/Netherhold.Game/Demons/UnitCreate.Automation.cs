@@ -184,6 +184,7 @@ public sealed partial class UnitCreate
             return;
         }
         curMp -= price;
+        PlaySound?.Invoke("Heal");
         int heal = SummonTuning.At(RecoveryList, RecoveryLevel);
         foreach (var obj in SaveUnits)
         {

@@ -40,7 +40,7 @@ public sealed partial class UnitCreate
     public List<GameObject> Enemys = new();
 #pragma warning restore IDE1006
 
-    /// <summary>Plays a sound effect by its key ("Fire" when a strike begins); the audio part connects it.</summary>
+    /// <summary>Plays a sound effect by its key ("Fire" when a strike begins, "Heal" for the recovery); the battle scene connects it to the audio manager.</summary>
     public Action<string>? PlaySound { get; set; }
 
     /// <summary>Starts the camera shake (the effects' camera shake connects it).</summary>

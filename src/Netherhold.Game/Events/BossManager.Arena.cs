@@ -2,6 +2,7 @@ using System.Numerics;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Scheduling;
 using Netherhold.Engine.UI;
+using Netherhold.Game.Audio;
 using Netherhold.Game.Battle;
 using Netherhold.Game.Demons;
 using Netherhold.Game.Economy;
@@ -92,6 +93,7 @@ public sealed partial class BossManager
         BossLoadingScreen?.SetActive(true);
         HideMainUi();
         BGMain?.SetActive(false);
+        SoundManager.In(World)?.ChangeBgm(MusicKey.Boss);
         StartRoutine(Loading());
     }
 
@@ -143,6 +145,7 @@ public sealed partial class BossManager
         if (index >= 0 && index < BossUnits.Count)
         {
             _boss = World.Instantiate(BossUnits[index], BossPos);
+            AudioManager.In(World)?.PlaySound(AudioKey.BossWarning);
         }
         else
         {
@@ -235,6 +238,8 @@ public sealed partial class BossManager
         ReturnLoadingScreen?.SetActive(false);
         ShowMainUi();
         BGMain?.SetActive(true);
+        // Back to the field's loop, or to the boss loop when the field's own boss wave is on.
+        SoundManager.In(World)?.ChangeBgm(GameManager.In(World)?.S_StageLevel == GameManager.BossWave ? MusicKey.Boss : MusicKey.Battle);
         if (UnitCreate.In(World) is { } units)
         {
             units.BossAutoStop = false;

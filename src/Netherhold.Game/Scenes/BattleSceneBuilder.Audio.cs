@@ -11,7 +11,19 @@ public static partial class BattleSceneBuilder
     /// <summary>The battle's sound: its music, the effects, and the option panel's switches on their labels.</summary>
     static partial void BuildPresentation(BattleSceneContext ctx)
     {
-        var (_, sound) = SceneAudio.Create(ctx.World, MusicKey.Battle);
+        var world = ctx.World;
+        var (_, sound) = SceneAudio.Create(world, MusicKey.Battle);
+        // The meteor strike and the recovery skill name their sounds ("Fire", "Heal").
+        if (world.GetService<SummoningScene>()?.Units is { } units)
+        {
+            units.PlaySound ??= key =>
+            {
+                if (Enum.TryParse<AudioKey>(key, out var id))
+                {
+                    AudioManager.In(world)?.PlaySound(id);
+                }
+            };
+        }
         if (ctx.World.GetService<BattleScreens>() is { } screens)
         {
             sound.SoundOnOff = screens.Layout.Settings.MusicSwitch.Caption;

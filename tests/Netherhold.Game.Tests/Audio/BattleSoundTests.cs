@@ -1,10 +1,14 @@
 using System.Numerics;
 using Netherhold.Engine.Core;
+using Netherhold.Engine.Storage;
 using Netherhold.Engine.UI;
 using Netherhold.Game.Audio;
 using Netherhold.Game.Battle;
 using Netherhold.Game.Demons;
+using Netherhold.Game.Events;
 using Netherhold.Game.Scenes;
+using Netherhold.Game.Screens;
+using Netherhold.Game.Store;
 using Netherhold.Game.Tests.Scenes;
 
 namespace Netherhold.Game.Tests.Audio;
@@ -12,10 +16,10 @@ namespace Netherhold.Game.Tests.Audio;
 /// <summary>Which sound the battle makes for which event, heard on a recording sink.</summary>
 public class BattleSoundTests
 {
-    private static (BattleWorld Battle, RecordingAudioSink Sink) Battle()
+    private static (BattleWorld Battle, RecordingAudioSink Sink) Battle(MemoryPreferenceStore? store = null)
     {
         var sink = new RecordingAudioSink { FramesPerClip = 10 };
-        var b = new BattleWorld(beforeLoad: w => w.SetService<IAudioSink>(sink), fps: 40);
+        var b = new BattleWorld(store, beforeLoad: w => w.SetService<IAudioSink>(sink), fps: 40);
         b.Host.RunFrames(1);
         return (b, sink);
     }
@@ -36,6 +40,8 @@ public class BattleSoundTests
         { "gold", ["AudioClip/Coin"] },
         { "fall", ["AudioClip/Death"] },
         { "option button", ["AudioClip/Button"] },
+        { "recovery", ["AudioClip/Heal"] },
+        { "meteor", ["AudioClip/Fire"] },
     };
 
     [Theory]
@@ -63,6 +69,18 @@ public class BattleSoundTests
                 break;
             case "fall":
                 Do(b, b.Princess.ChangeToPlayerDead);
+                break;
+            case "recovery":
+                Do(b, () =>
+                {
+                    units.curMp = 1000;
+                    units.RecoverySkill();
+                });
+                break;
+            case "meteor":
+                b.RunUntil(() => units.MeteorReady, 110, "the meteor");
+                before = sink.Effects.Count();
+                Do(b, units.MeteorSkill);
                 break;
             case "option button":
                 var option = (Button)b.World.Canvas.FindChild("OptionIcon")!;
@@ -99,6 +117,38 @@ public class BattleSoundTests
     }
 
     [Fact]
+    public void A_boss_challenge_plays_the_boss_loop_warns_as_the_boss_comes_and_gives_the_field_its_loop_back()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(StoreKeys.StageLevel, 60);
+        store.SetInt(StoreKeys.BossTutorialScreenOnNUM, 3); // no tutorial: the boss comes by itself
+        var (b, sink) = Battle(store);
+        var sound = SoundManager.In(b.World)!;
+        var boss = BossManager.In(b.World)!;
+        b.Host.Run(1.1);
+
+        Do(b, () =>
+        {
+            UIControl.In(b.World)!.BossScreenOpen();
+            boss.Boss01Event();
+            for (int step = 2; step <= BossManager.OpeningSteps; step++)
+            {
+                boss.BossScriptEvent_b();
+            }
+        });
+        Assert.Equal("Music/Boss", sound.bgmSound!.Clip!.Path);
+        b.RunUntil(() => boss.Boss is not null, 4, "the boss");
+        b.Host.RunFrames(1);
+        Assert.Contains("AudioClip/BossWarning", sink.Effects);
+
+        Do(b, boss.BossOut);
+        b.Host.Run(2.1);
+        Assert.False(boss.bossing);
+        Assert.Equal("Music/Battle", sound.bgmSound.Clip!.Path);
+        Assert.Equal(0, b.World.ErrorCount);
+    }
+
+    [Fact]
     public void Strikes_sound_the_hit_spaced_out()
     {
         var (b, sink) = Battle();
@@ -126,7 +176,7 @@ public class BattleSoundTests
         var world = new World(new WorldOptions { Seed = 1, Log = new Engine.Diagnostics.MemoryLog() });
         var sink = new RecordingAudioSink();
         world.SetService<IAudioSink>(sink);
-        world.SetService<Engine.Storage.IPreferenceStore>(new Engine.Storage.MemoryPreferenceStore());
+        world.SetService<Engine.Storage.IPreferenceStore>(new MemoryPreferenceStore());
         GameScenes.Register(world, new GameServices { AssetsRoot = AssetLocator.FindAssetsRoot() });
         world.LoadScene(GameScenes.Start);
         new Engine.Hosting.HeadlessHost(world, 40).RunFrames(1);

@@ -45,7 +45,6 @@ public static class GameFactory
         world.SetService(clocks);
         world.SetService<INetworkTime>(ReferenceEquals(clocks, NetworkClocks.Offline) ? OfflineNetworkTime.Instance : new FallbackNetworkTime(clocks.Ntp, clocks.Web));
         world.SetService(new AdIdentifiers(settings.AdAppId, settings.AdAppKey, settings.AdPlacementId));
-        world.SetService(Netherhold.Game.Texts.SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable));
         world.SetService(new CloudClientId(settings.CloudClientId));
         if (cloud is not null)
         {

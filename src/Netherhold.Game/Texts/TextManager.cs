@@ -1,3 +1,4 @@
+using Netherhold.Engine.Core;
 using Netherhold.Engine.Storage;
 using Netherhold.Game.Store;
 
@@ -88,10 +89,18 @@ public sealed partial class TextManager : Manager<TextManager>
 #pragma warning restore IDE1006
 
     /// <summary>
-    /// The language shown while the player has chosen none: the system's (Chinese, Japanese, else English),
-    /// or English where the host tells no system language.
+    /// The language shown while the player has chosen none: the system's (the host's <see cref="SystemLocale"/>
+    /// service: Chinese, Japanese, else English), or English where the host tells none.
     /// </summary>
-    public int UnchosenLanguage => World.GetService<SystemLanguage>()?.TableIndex ?? English;
+    public int UnchosenLanguage => TableFor(World.GetService<SystemLocale>());
+
+    /// <summary>The table of a system language: 1 Chinese, 3 Japanese, 2 English for every other or none.</summary>
+    public static int TableFor(SystemLocale? locale) => locale?.Language switch
+    {
+        "zh" => Chinese,
+        "ja" => Japanese,
+        _ => English,
+    };
 
     /// <summary>
     /// Fills every text from the table of <see cref="transNum"/>, then applies them. Nothing chosen (0) shows

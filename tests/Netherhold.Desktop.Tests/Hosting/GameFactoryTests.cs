@@ -31,15 +31,6 @@ public class GameFactoryTests
     }
 
     [Fact]
-    public void The_game_is_told_the_system_language_of_the_locale_variables()
-    {
-        var (world, _) = Create(null);
-
-        var expected = Netherhold.Game.Texts.SystemLanguage.FromEnvironment(Environment.GetEnvironmentVariable);
-        Assert.Equal(expected, world.GetService<Netherhold.Game.Texts.SystemLanguage>());
-    }
-
-    [Fact]
     public void A_named_scene_is_started_and_an_unknown_one_falls_back_with_a_log_line()
     {
         Assert.Equal(GameScenes.Crowd, Create(GameScenes.Crowd).World.CurrentScene);

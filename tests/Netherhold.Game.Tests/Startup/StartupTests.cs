@@ -25,7 +25,7 @@ public sealed class StartupTests
             World = new World(new WorldOptions { Log = Log });
             if (systemCulture is not null)
             {
-                World.SetService(new SystemLanguage(systemCulture));
+                World.SetService(new SystemLocale(systemCulture));
             }
             foreach (var (k, v) in stored)
             {
@@ -102,20 +102,18 @@ public sealed class StartupTests
     }
 
     [Theory]
-    [InlineData(null, null, "zh_CN.UTF-8", 1)]
-    [InlineData(null, null, "ja_JP.UTF-8", 3)]
-    [InlineData("ja_JP.UTF-8", null, "zh_CN.UTF-8", 3)] // LC_ALL overrides LANG
-    [InlineData(null, "zh_TW.UTF-8", "en_US.UTF-8", 1)] // LC_MESSAGES overrides LANG
-    [InlineData("", null, "ja_JP", 3)] // an empty variable counts as unset
-    [InlineData(null, null, "C.UTF-8", 2)]
-    [InlineData(null, null, "POSIX", 2)]
-    [InlineData(null, null, "zu_ZA.UTF-8", 2)] // Zulu, not Chinese
-    [InlineData(null, null, null, 2)]
-    public void The_system_language_comes_from_the_locale_variables(string? lcAll, string? lcMessages, string? lang, int table)
+    [InlineData("zh_CN.UTF-8", 1)]
+    [InlineData("zh-Hant", 1)]
+    [InlineData("ja_JP.UTF-8", 3)]
+    [InlineData("ja", 3)]
+    [InlineData("en_US", 2)]
+    [InlineData("zu_ZA.UTF-8", 2)] // Zulu, not Chinese
+    [InlineData("C.UTF-8", 2)]
+    [InlineData("", 2)]
+    [InlineData(null, 2)] // no system language told
+    public void The_system_language_picks_chinese_japanese_else_english(string? culture, int table)
     {
-        var vars = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
-
-        Assert.Equal(table, SystemLanguage.FromEnvironment(n => vars.GetValueOrDefault(n)).TableIndex);
+        Assert.Equal(table, TextManager.TableFor(culture is null ? null : new SystemLocale(culture)));
     }
 
     [Fact]

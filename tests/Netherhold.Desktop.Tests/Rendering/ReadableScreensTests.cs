@@ -39,12 +39,15 @@ public class ReadableScreensTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Every_text_of_the_start_screen_reads_at_half_size_and_stays_in_its_box(int language)
+    [InlineData(1, "Start")]
+    [InlineData(2, "Start")]
+    [InlineData(3, "Start")]
+    [InlineData(1, "Consent")]
+    [InlineData(2, "Consent")]
+    [InlineData(3, "Consent")]
+    public void Every_text_of_the_first_screens_reads_at_half_size_and_stays_in_its_box(int language, string scene)
     {
-        var world = Load(GameScenes.Start, language);
+        var world = Load(scene, language);
 
         var problems = Problems(world.Canvas);
         Assert.True(problems.Count == 0, string.Join("\n", problems));

@@ -153,6 +153,26 @@ public sealed class StartupTests
         Assert.Equal(SceneNames.Start, launch.World.CurrentScene);
     }
 
+    [Fact]
+    public void The_back_key_on_the_consent_screen_asks_whether_to_quit_too()
+    {
+        var world = new World(new WorldOptions { Log = new MemoryLog() });
+        world.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+        world.RegisterScene(SceneNames.Consent, w => ConsentSceneBuilder.Build(w, ScreensFixture.Tables));
+        world.LoadScene(SceneNames.Consent);
+        var host = new HeadlessHost(world, 40);
+        host.RunFrames(2);
+        var quit = world.Canvas.FindChild("Quit")!;
+
+        host.Input.SetKey(Engine.Input.Key.Back, true);
+        host.RunFrames(1);
+        host.Input.SetKey(Engine.Input.Key.Back, false);
+        host.RunFrames(1);
+
+        Assert.True(quit.ActiveInHierarchy);
+        Assert.False(world.Screen.QuitRequested);
+    }
+
     private static void Press(Launch launch, Engine.Input.Key key)
     {
         launch.Host.Input.SetKey(key, true);

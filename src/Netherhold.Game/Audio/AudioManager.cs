@@ -77,8 +77,11 @@ public sealed partial class AudioManager : Manager<AudioManager>
         base.OnDestroy();
     }
 
-    /// <summary>What the manager does when it first runs; any earlier call does it first.</summary>
-    private void Build()
+    /// <summary>
+    /// What the manager does when it first runs; any earlier call does it first. The sound settings call it
+    /// too, so the effects label shows the stored switch whichever of the two runs first.
+    /// </summary>
+    public void Build()
     {
         if (Built)
         {

@@ -80,6 +80,7 @@ public sealed class SoundManager : Manager<SoundManager>
             Show(SoundOnOff, On);
         }
         var audio = AudioManager.In(World);
+        audio?.Build();
         Show(EffSoundOnOff, audio?.muted == 1 ? On : Off);
         audio?.ChangeMusicVolume(_musicVolume);
         audio?.ChangeSoundVolume(_soundVolume);

@@ -5,8 +5,8 @@ namespace Netherhold.Game.Scenes;
 
 public static partial class BattleSceneBuilder
 {
-    /// <summary>A strike sounds at most twenty times a second, however many demons strike.</summary>
-    private static readonly SoundOnWake HitSound = new() { Key = AudioKey.Hit, MinGapSeconds = 0.05 };
+    /// <summary>A strike sounds at most ten times a second, however many demons strike.</summary>
+    private static readonly SoundOnWake HitSound = new() { Key = AudioKey.Hit, MinGapSeconds = 0.1 };
 
     /// <summary>The battle's sound: its music, the effects, and the option panel's switches on their labels.</summary>
     static partial void BuildPresentation(BattleSceneContext ctx)

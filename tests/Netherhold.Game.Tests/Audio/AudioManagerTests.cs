@@ -255,6 +255,25 @@ public class AudioManagerTests
     }
 
     [Fact]
+    public void The_effects_label_shows_the_stored_switch_when_the_sound_settings_run_first()
+    {
+        var world = new Engine.Core.World(new Engine.Core.WorldOptions { Log = new Engine.Diagnostics.MemoryLog() });
+        var store = Stored((StoreKeys.soundEffOnOffNum, 0));
+        world.SetService<IPreferenceStore>(store);
+        var label = new Engine.UI.Label();
+        using (world.Enter())
+        using (world.BeginBuild())
+        {
+            var obj = world.CreateObject("Sound");
+            obj.AddComponent<SoundManager>().EffSoundOnOff = label;
+            obj.AddComponent<AudioManager>();
+        }
+        new Engine.Hosting.HeadlessHost(world, 40).RunFrames(1);
+
+        Assert.Equal("OFF", label.Text);
+    }
+
+    [Fact]
     public void Leaving_the_scene_destroys_every_source()
     {
         var f = new AudioFixture();

@@ -166,7 +166,7 @@ public class BattleSoundTests
         b.Host.Run(10);
 
         var hits = sink.Played.Count(p => p == "AudioClip/Hit");
-        Assert.InRange(hits, 1, 10 * 20 + 1);
+        Assert.InRange(hits, 1, 10 * 10 + 1);
         Assert.Equal(0, b.World.ErrorCount);
     }
 

@@ -2,6 +2,7 @@ using Netherhold.Engine.Core;
 using Netherhold.Engine.Rendering;
 using Netherhold.Engine.UI;
 using Netherhold.Game.Accounts;
+using Netherhold.Game.Audio;
 using Netherhold.Game.Screens;
 using Netherhold.Game.Texts;
 using static Netherhold.Game.Screens.ScreenWidgets;
@@ -25,6 +26,7 @@ public static class ConsentSceneBuilder
         box.Add(Button("PrivacyAgree", "ui:PrivacyAgree", consent.agree).At(500, 900, 360, 130)).Fit();
         root.Add(panel);
         consent.user_privacy_obj = panel;
+        SceneAudio.Create(world, MusicKey.Start);
 
         // Escape asks whether to quit, as on the start screen and in battle.
         var control = world.CreateObject("StartScreenControl").AddComponent<StartScreenControl>();

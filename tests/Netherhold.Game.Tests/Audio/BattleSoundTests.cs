@@ -170,15 +170,17 @@ public class BattleSoundTests
         Assert.Equal(0, b.World.ErrorCount);
     }
 
-    [Fact]
-    public void The_start_screen_plays_its_own_loop()
+    [Theory]
+    [InlineData(GameScenes.Start)]
+    [InlineData(GameScenes.Consent)]
+    public void The_start_and_consent_screens_play_the_start_loop(string scene)
     {
         var world = new World(new WorldOptions { Seed = 1, Log = new Engine.Diagnostics.MemoryLog() });
         var sink = new RecordingAudioSink();
         world.SetService<IAudioSink>(sink);
         world.SetService<Engine.Storage.IPreferenceStore>(new MemoryPreferenceStore());
         GameScenes.Register(world, new GameServices { AssetsRoot = AssetLocator.FindAssetsRoot() });
-        world.LoadScene(GameScenes.Start);
+        world.LoadScene(scene);
         new Engine.Hosting.HeadlessHost(world, 40).RunFrames(1);
 
         Assert.Equal(["Music/Start"], sink.Played);

@@ -315,7 +315,7 @@ def readme(b):
         ("icons/*", "gold, diamond, MP, ad point, lock, protected-demon shield, recovery cross, meteor (16x16)"),
         ("ui/*", "9-slice skin; marker is the red \"!\" dot of a tab"),
         ("bg/boss_arena", "the boss arena in the devildom, 216x384 like the field: the boss enters from the gate of"
-                          " bones at the top, the princess's circle is below the middle (world y -2), lava beyond the rim"),
+                          " bones at the top, the princess's circle is below the middle (world y -2.9), lava beyond the rim"),
         ("ui/banner", "the red ribbon of the gold figure's announcement, 9-sliced"),
         ("bg/battlefield", "the whole field: 216x384 art px = 1080x1920 canvas px; the princess's dais is"
                            " centred at art y 330 (world y -6.9); the castle floor starts at art y 300 (world y -5.4); the"

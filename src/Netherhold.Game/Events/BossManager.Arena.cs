@@ -70,6 +70,7 @@ public sealed partial class BossManager
         }
         bossing = true;
         _rewardPending = false;
+        World.Log.Write($"boss challenge {n} entered");
         ChallengeEntered?.Invoke(n);
     }
 
@@ -174,6 +175,7 @@ public sealed partial class BossManager
         BossResultScreen?.SetActive(true);
         Amounts.Show(BossResultDiaText, BossResultDia);
         _rewardPending = true;
+        World.Log.Write($"boss challenge {BossNum} won");
     }
 
     /// <summary>The result screen's button: the reward is paid (once), then the closing dialogue begins.</summary>
@@ -194,7 +196,8 @@ public sealed partial class BossManager
     /// <summary>Leaving the arena: nothing is paid.</summary>
     public void BossOut()
     {
-        if (!bossing)
+        // After the victory the way out is the closing dialogue, which the reward leads into.
+        if (!bossing || _rewardPending || Script_a_Button is { Active: true })
         {
             return;
         }
@@ -210,6 +213,7 @@ public sealed partial class BossManager
             return;
         }
         _returning = true;
+        World.Log.Write($"boss challenge {BossNum} ends; back to the field");
         bossing = false;
         _rewardPending = false;
         if (Boss is { } boss)

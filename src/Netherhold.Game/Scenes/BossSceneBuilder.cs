@@ -17,8 +17,8 @@ namespace Netherhold.Game.Scenes;
 /// </summary>
 public static class BossSceneBuilder
 {
-    /// <summary>Where the boss manager stands: the princess takes her place 2.8 below it, the bubbles hang beside it.</summary>
-    public static readonly Vector3 ManagerPosition = new(0, 0.8f, 0);
+    /// <summary>Where the boss manager stands: the princess takes her place 2.8 below it (on the arena's circle), the bubbles hang beside it.</summary>
+    public static readonly Vector3 ManagerPosition = new(0, -0.1f, 0);
 
     /// <summary>Where each boss enters the arena.</summary>
     public static readonly Vector3 BossPosition = new(0, 5.6f, 0);

@@ -106,11 +106,14 @@ public class BossChallengeTests
         w.Do(w.Boss.BossDiaGift);
         Assert.Equal(diamonds + w.Boss.Boss01Dia, w.Money.diacost);
 
+        w.Do(w.Boss.BossOut); // the way out is the dialogue now
+        Assert.True(w.Boss.bossing);
         for (int step = 2; step <= BossManager.ClosingSteps; step++)
         {
             w.Do(w.Boss.BossScriptEvent_a);
         }
         Assert.False(w.Boss.bossing);
+        Assert.False(w.Boss.Script_a_Button!.Active);
         w.Host.Run(2.1);
         AssertBackOnTheField(w);
         Assert.Equal(diamonds + w.Boss.Boss01Dia, w.Money.diacost);

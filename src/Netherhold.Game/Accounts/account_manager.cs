@@ -55,6 +55,9 @@ public sealed partial class account_manager : Manager<account_manager>
     public ConfirmDialog? confirm;
     public Widget? saves_panel;
 
+    /// <summary>The game-services panels over the saves panel, topmost first, for the back key.</summary>
+    public List<Widget> service_panels = [];
+
     // State.
     public float gap = -PressGuard;
     public float gap2 = -PressGuard;
@@ -183,7 +186,7 @@ public sealed partial class account_manager : Manager<account_manager>
             return true;
         }
 
-        foreach (var panel in new[] { data_wrong_obj, account_shiming_pop_obj, no_net_panel, saves_panel })
+        foreach (var panel in new[] { data_wrong_obj, account_shiming_pop_obj, no_net_panel }.Concat(service_panels).Append(saves_panel))
         {
             if (panel is { Active: true })
             {

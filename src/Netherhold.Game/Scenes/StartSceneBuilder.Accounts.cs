@@ -50,6 +50,8 @@ public static partial class StartSceneBuilder
         box.Add(Button("AccountDelete", "ui:AcctDelete", account.delete_all_game_save_ask, 36).At(60, 660, 900, 110)).Fit();
         box.Add(Button("AccountExport", "ui:AcctExport", account.export_game_save, 36).At(60, 800, 430, 110)).Fit();
         box.Add(Button("AccountImport", "ui:AcctImport", account.import_game_save, 36).At(530, 800, 430, 110)).Fit();
+        var gameServices = BuildGameServices(world, root, account);
+        box.Add(Button("GameServicesOpen", "ui:AcctGameServices", () => { gameServices.Active = true; gameServices.BringToFront(); }, 36).At(60, 940, 900, 110)).Fit();
         account.status_text = box.Add(new Label { Name = "status_text", FontSize = 32, Color = Gold }.At(40, 1080, 940, 120));
         box.Add(Button("AccountSavesClose", "ui:AcctClose", () => saves.Active = false).At(310, 1230, 400, 110)).Fit();
         root.Add(saves);

@@ -18,7 +18,7 @@ internal sealed class StartScreenFixture
 {
     public static readonly DateTimeOffset Start = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    public StartScreenFixture(IPreferenceStore? store = null, ICloudSaveService? cloud = null, bool signedIn = true, bool withAccount = true, int kitAnswer = PlayTimeCodes.MayPlay)
+    public StartScreenFixture(IPreferenceStore? store = null, ICloudSaveService? cloud = null, bool signedIn = true, bool withAccount = true, int kitAnswer = PlayTimeCodes.MayPlay, ISavedGameStore? savedGames = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         // The screen's own texts are Chinese; the tests read them in Chinese unless they pick another language.
@@ -32,6 +32,7 @@ internal sealed class StartScreenFixture
         World = new World(new WorldOptions { Log = Log, Clock = Clock });
         World.SetService<IPreferenceStore>(Store);
         World.SetService(cloud ?? Cloud);
+        World.SetService(savedGames);
         if (withAccount)
         {
             if (signedIn)

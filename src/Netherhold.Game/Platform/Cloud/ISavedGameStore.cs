@@ -10,7 +10,11 @@ public interface ISavedGameStore
     /// <summary>The stored games, newest commit first (what the picker shows).</summary>
     SavedGameResult<IReadOnlyList<SavedGameMetadata>> List();
 
-    /// <summary>Opens a game by name, creating an empty one when none exists, as the platform does.</summary>
+    /// <summary>
+    /// Opens a game by name, creating an empty one when none exists, as the platform does. A service that
+    /// keeps two versions of a game (a local cache and the network's) resolves them by the newest commit,
+    /// never by the longer played time: a short session after a long one is still the newer progress.
+    /// </summary>
     SavedGameResult<SavedGameMetadata> Open(string name);
 
     SavedGameResult<byte[]> Read(string name);

@@ -1,0 +1,18 @@
+using Netherhold.Engine.UI;
+
+namespace Netherhold.Game.Accounts;
+
+/// <summary>The six diagnostic lines the "SaveFile" operations write into (UILogText01 to UILogText06), set by a scene.</summary>
+public sealed class GameServicesLog
+{
+    public Label?[] Lines { get; } = new Label?[6];
+
+    /// <summary>Line 1 to 6.</summary>
+    public void Show(int line, string text)
+    {
+        if (Lines[line - 1] is { } label)
+        {
+            label.Text = text;
+        }
+    }
+}

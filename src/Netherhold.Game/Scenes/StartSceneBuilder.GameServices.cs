@@ -1,0 +1,83 @@
+using Netherhold.Engine.Core;
+using Netherhold.Engine.Rendering;
+using Netherhold.Engine.UI;
+using Netherhold.Game.Accounts;
+using static Netherhold.Game.Screens.ScreenWidgets;
+
+namespace Netherhold.Game.Scenes;
+
+public static partial class StartSceneBuilder
+{
+    /// <summary>
+    /// The game-services panel the saves panel opens: "SaveFile" save and load with their six diagnostic
+    /// lines, the slot record's save and load behind their questions, the slot record's overlay in the
+    /// top-left corner, and the saved-game picker.
+    /// </summary>
+    private static Panel BuildGameServices(World world, Panel root, account_manager account)
+    {
+        var obj = world.CreateObject("CloudSaveAndLoad");
+        var picker = obj.AddComponent<SavedGamePicker>();
+        var slots = obj.AddComponent<CloudSaveAndLoad>();
+        slots.picker = picker;
+        var log = new GameServicesLog();
+        world.SetService(log);
+
+        var (screen, box) = Modal("GameServicesPanel", 1000, 1060, 800);
+        // The slot record's overlay, from the top-left corner.
+        screen.Add(Button("OverlayLoad", "ui:AcctSlotLoad", slots.CloudLoad, 24).At(0, 0, 200, 90)).Fit();
+        screen.Add(Button("OverlaySave", "ui:AcctSlotSave", slots.OpenToSave, 24).At(200, 0, 200, 90)).Fit();
+        var stateBox = screen.Add(new Panel { Name = "OverlayStateBox", SpriteKey = "ui/panel", Color = new Rgba(20, 10, 26) }.At(0, 100, 400, 40));
+        slots.stateText = stateBox.Add(new Label { Name = "OverlayState", FontSize = 26, Align = TextAlign.Left, Color = Ink }.At(8, 0, 384, 40));
+        var dataBox = screen.Add(new Panel { Name = "OverlayDataBox", SpriteKey = "ui/panel", Color = new Rgba(20, 10, 26) }.At(0, 150, 400, 600));
+        slots.dataText = dataBox.Add(new Label { Name = "OverlayData", FontSize = 30, Align = TextAlign.Left, Color = Ink, CenterVertically = false }.At(8, 8, 384, 584));
+
+        box.Add(Text("ui:AcctGameServices", 44).At(40, 20, 920, 70)).Color = Gold;
+        box.Add(Button("SaveFileSave", "ui:AcctSaveFileSave", PlatformManager.Cloud.SaveGame, 34).At(40, 110, 440, 100)).Fit();
+        box.Add(Button("SaveFileLoad", "ui:AcctSaveFileLoad", PlatformManager.Cloud.OpenSavedGame, 34).At(520, 110, 440, 100)).Fit();
+        box.Add(Button("SlotSaveAsk", "ui:AcctSlotSave", slots.CloudSaveBefore, 34).At(40, 230, 440, 100)).Fit();
+        box.Add(Button("SlotLoadAsk", "ui:AcctSlotLoad", slots.CloudLoadBefore, 34).At(520, 230, 440, 100)).Fit();
+        for (var i = 0; i < 6; i++)
+        {
+            log.Lines[i] = box.Add(new Label { Name = $"UILogText0{i + 1}", FontSize = 28, Align = TextAlign.Left, Color = Ink }.At(40, 360 + i * 70, 920, 64));
+        }
+
+        box.Add(Button("GameServicesClose", "ui:AcctClose", () => screen.Active = false).At(300, 900, 400, 110)).Fit();
+        root.Add(screen);
+
+        slots.CloudSaveBeforeScreen = root.Add(SlotQuestion("CloudSaveBeforeScreen", "ui:AcctSlotSaveAsk", slots.CloudSaveBeforeClose, slots.CloudSave));
+        slots.CloudLoadBeforeScreen = root.Add(SlotQuestion("CloudLoadBeforeScreen", "ui:AcctSlotLoadAsk", slots.CloudLoadBeforeClose, slots.CloudLoad));
+        BuildPicker(root, picker);
+        account.service_panels.AddRange([picker.screen!, slots.CloudSaveBeforeScreen, slots.CloudLoadBeforeScreen, screen]);
+        return screen;
+    }
+
+    private static Panel SlotQuestion(string name, string question, Action no, Action yes)
+    {
+        var (screen, box) = Modal(name, 860, 480);
+        box.Add(Text(question, 44).At(40, 40, 780, 200));
+        box.Add(Button(name + "No", "ui:AcctCancel", no).At(60, 310, 340, 120)).Fit();
+        box.Add(Button(name + "Yes", "ui:AcctOk", yes).At(460, 310, 340, 120)).Fit();
+        return screen;
+    }
+
+    private static void BuildPicker(Panel root, SavedGamePicker picker)
+    {
+        var (screen, box) = Modal("SavedGamePicker", 960, 900);
+        picker.screen = screen;
+        picker.title = box.Add(new Label { Name = "PickerTitle", FontSize = 44, Color = Gold }.At(40, 30, 880, 80));
+        picker.empty = box.Add(Text("ui:AcctPickerEmpty", 36).At(40, 150, 880, 100));
+        for (var i = 0; i < 2; i++)
+        {
+            var pick = box.Add(new Button { Name = $"PickerRow{i}" }.At(40, 140 + i * 150, 660, 130));
+            var caption = pick.Add(new Label { Name = $"PickerRow{i}Text", FontSize = 28, Color = Ink }.At(16, 8, 628, 114));
+            pick.Caption = caption;
+            var delete = box.Add(Button($"PickerRow{i}Delete", "ui:AcctPickerDelete", () => { }, 32).At(720, 140 + i * 150, 200, 130)).Fit();
+            picker.rows.Add((pick, caption, delete));
+        }
+
+        picker.newSlot = box.Add(Button("PickerNew", "ui:AcctPickerNew", () => { }, 36).At(40, 470, 880, 120)).Fit();
+        picker.cancel = box.Add(Button("PickerCancel", "ui:AcctCancel", () => { }).At(280, 700, 400, 120)).Fit();
+        picker.Bind();
+        root.Add(screen);
+    }
+}

@@ -52,7 +52,7 @@ public static partial class StartSceneBuilder
         box.Add(Button("AccountImport", "ui:AcctImport", account.import_game_save, 36).At(530, 800, 430, 110)).Fit();
         var gameServices = BuildGameServices(world, root, account);
         box.Add(Button("GameServicesOpen", "ui:AcctGameServices", () => { gameServices.Active = true; gameServices.BringToFront(); }, 36).At(60, 940, 900, 110)).Fit();
-        account.status_text = box.Add(new Label { Name = "status_text", FontSize = 32, Color = Gold }.At(40, 1080, 940, 120));
+        account.status_text = box.Add(new Label { Name = "status_text", FontSize = 34, Color = Gold }.At(40, 1080, 940, 120));
         box.Add(Button("AccountSavesClose", "ui:AcctClose", () => saves.Active = false).At(310, 1230, 400, 110)).Fit();
         root.Add(saves);
         account.saves_panel = saves;
@@ -79,7 +79,7 @@ public static partial class StartSceneBuilder
     {
         var (screen, box) = Modal(name, 860, 600);
         box.Add(Text(text, 44).At(40, 40, 780, 160));
-        reason = box.Add(new Label { Name = name + "Reason", FontSize = 30, Color = Ink }.At(40, 210, 780, 200));
+        reason = box.Add(new Label { Name = name + "Reason", FontSize = 34, Color = Ink }.At(40, 210, 780, 200));
         box.Add(Button(name + "Button", button, onButton).At(230, 440, 400, 120)).Fit();
         return screen;
     }
@@ -91,7 +91,7 @@ public static partial class StartSceneBuilder
         prompt.title = box.Add(new Label { Name = "TextPromptTitle", FontSize = 44, Color = Gold }.At(40, 30, 920, 90));
         var field = box.Add(new Panel { Name = "TextPromptFieldBox", SpriteKey = "ui/panel", Color = new Rgba(20, 10, 26) }.At(40, 140, 920, 150));
         prompt.field = field.Add(new Label { Name = "TextPromptField", FontSize = 36, Align = TextAlign.Left, Color = Ink }.At(20, 10, 880, 130));
-        prompt.hint = box.Add(new Label { Name = "TextPromptHint", FontSize = 30, Color = Ink }.At(40, 300, 920, 100));
+        prompt.hint = box.Add(new Label { Name = "TextPromptHint", FontSize = 34, Color = Ink }.At(40, 300, 920, 100));
         prompt.cancel = box.Add(Button("TextPromptCancel", "ui:AcctCancel", () => { }).At(80, 440, 380, 120)).Fit();
         prompt.ok = box.Add(Button("TextPromptOk", "ui:AcctOk", () => { }).At(540, 440, 380, 120)).Fit();
         prompt.Bind();

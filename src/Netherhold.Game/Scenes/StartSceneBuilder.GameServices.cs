@@ -23,13 +23,14 @@ public static partial class StartSceneBuilder
         world.SetService(log);
 
         var (screen, box) = Modal("GameServicesPanel", 1000, 1060, 800);
-        // The slot record's overlay, from the top-left corner.
-        screen.Add(Button("OverlayLoad", "ui:AcctSlotLoad", slots.CloudLoad, 24).At(0, 0, 200, 90)).Fit();
-        screen.Add(Button("OverlaySave", "ui:AcctSlotSave", slots.OpenToSave, 24).At(200, 0, 200, 90)).Fit();
-        var stateBox = screen.Add(new Panel { Name = "OverlayStateBox", SpriteKey = "ui/panel", Color = new Rgba(20, 10, 26) }.At(0, 100, 400, 40));
-        slots.stateText = stateBox.Add(new Label { Name = "OverlayState", FontSize = 26, Align = TextAlign.Left, Color = Ink }.At(8, 0, 384, 40));
-        var dataBox = screen.Add(new Panel { Name = "OverlayDataBox", SpriteKey = "ui/panel", Color = new Rgba(20, 10, 26) }.At(0, 150, 400, 600));
-        slots.dataText = dataBox.Add(new Label { Name = "OverlayData", FontSize = 30, Align = TextAlign.Left, Color = Ink, CenterVertically = false }.At(8, 8, 384, 584));
+        // The slot record's overlay, from the top-left corner: two buttons, the state, the data. Twice the
+        // phone's pixel sizes, so its text reads on the desktop's half-size window.
+        screen.Add(Button("OverlayLoad", "ui:AcctSlotLoad", slots.CloudLoad, 34).At(0, 0, 400, 110)).Fit();
+        screen.Add(Button("OverlaySave", "ui:AcctSlotSave", slots.OpenToSave, 34).At(400, 0, 400, 110)).Fit();
+        var stateBox = screen.Add(new Panel { Name = "OverlayStateBox", SpriteKey = "ui/panel", Color = new Rgba(20, 10, 26) }.At(0, 120, 800, 76));
+        slots.stateText = stateBox.Add(new Label { Name = "OverlayState", FontSize = 34, Align = TextAlign.Left, Color = Ink }.At(12, 6, 776, 64));
+        var dataBox = screen.Add(new Panel { Name = "OverlayDataBox", SpriteKey = "ui/panel", Color = new Rgba(20, 10, 26) }.At(0, 206, 800, 560));
+        slots.dataText = dataBox.Add(new Label { Name = "OverlayData", FontSize = 36, Align = TextAlign.Left, Color = Ink, CenterVertically = false }.At(12, 12, 776, 536));
 
         box.Add(Text("ui:AcctGameServices", 44).At(40, 20, 920, 70)).Color = Gold;
         box.Add(Button("SaveFileSave", "ui:AcctSaveFileSave", PlatformManager.Cloud.SaveGame, 34).At(40, 110, 440, 100)).Fit();
@@ -38,7 +39,7 @@ public static partial class StartSceneBuilder
         box.Add(Button("SlotLoadAsk", "ui:AcctSlotLoad", slots.CloudLoadBefore, 34).At(520, 230, 440, 100)).Fit();
         for (var i = 0; i < 6; i++)
         {
-            log.Lines[i] = box.Add(new Label { Name = $"UILogText0{i + 1}", FontSize = 28, Align = TextAlign.Left, Color = Ink }.At(40, 360 + i * 70, 920, 64));
+            log.Lines[i] = box.Add(new Label { Name = $"UILogText0{i + 1}", FontSize = 34, Align = TextAlign.Left, Color = Ink }.At(40, 360 + i * 70, 920, 64));
         }
 
         box.Add(Button("GameServicesClose", "ui:AcctClose", () => screen.Active = false).At(300, 900, 400, 110)).Fit();
@@ -69,9 +70,9 @@ public static partial class StartSceneBuilder
         for (var i = 0; i < 2; i++)
         {
             var pick = box.Add(new Button { Name = $"PickerRow{i}" }.At(40, 140 + i * 150, 660, 130));
-            var caption = pick.Add(new Label { Name = $"PickerRow{i}Text", FontSize = 28, Color = Ink }.At(16, 8, 628, 114));
+            var caption = pick.Add(new Label { Name = $"PickerRow{i}Text", FontSize = 34, Color = Ink }.At(16, 8, 628, 114));
             pick.Caption = caption;
-            var delete = box.Add(Button($"PickerRow{i}Delete", "ui:AcctPickerDelete", () => { }, 32).At(720, 140 + i * 150, 200, 130)).Fit();
+            var delete = box.Add(Button($"PickerRow{i}Delete", "ui:AcctPickerDelete", () => { }, 36).At(720, 140 + i * 150, 200, 130)).Fit();
             picker.rows.Add((pick, caption, delete));
         }
 

@@ -27,7 +27,7 @@ public static class SnapshotRules
     [
         StoreKeys.SlotAdd100, StoreKeys.OneChancePurchasingNum, StoreKeys.Dia500Num, StoreKeys.Dia1000Num,
         StoreKeys.Dia4000Num, StoreKeys.AGREE_PRIVACY, StoreKeys.ReviewScreenIconNum, StoreKeys.soundOnOffNum,
-        StoreKeys.soundEffOnOffNum,
+        StoreKeys.soundEffOnOffNum, StoreKeys.muteUnfocused,
     ];
 
     /// <summary>Null when the entry may be applied, else why not, naming the key.</summary>
@@ -119,6 +119,7 @@ public static class SnapshotRules
             StoreKeys.dollar => (0, DollarLimit),
             StoreKeys.GEM_LIMIT or StoreKeys.AD_LIMIT => (0, DailyCap),
             StoreKeys.summonCoolTime or StoreKeys.mergeCoolTime => (0, 1800),
+            StoreKeys.musicVolume or StoreKeys.soundVolume => (0, 100),
             _ => (0, int.MaxValue),
         };
     }

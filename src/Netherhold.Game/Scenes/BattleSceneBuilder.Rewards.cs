@@ -33,6 +33,7 @@ public static partial class BattleSceneBuilder
         BuildTimeWrongPanel(dialogs, offline);
         BuildReceivedPanels(dialogs, claims);
         BuildCombinedPanel(dialogs, combined);
+        WatchRewardDialogs(screens?.Control, offline, claims, combined);
         if (screens?.Layout.CashShopList is { } shop)
         {
             BuildClaimRows(shop, offline, claims);
@@ -42,6 +43,26 @@ public static partial class BattleSceneBuilder
             // Without the screens the counters and claims have no rows; the managers still keep the counts.
             world.Log.Write("rewards: no cash shop in this scene; the claim rows are not built");
         }
+    }
+
+    // The back key closes these panels like the screen control's own; the "while you were away" panel stays
+    // until a reward is taken, so there the back key takes it as it is.
+    private static void WatchRewardDialogs(UIControl? ui, OffLineReward offline, ClaimReward claims, Reward_panel combined)
+    {
+        if (ui is null)
+        {
+            return;
+        }
+        ui.WatchDialog(offline.rewardPanel, () =>
+        {
+            offline.OnClickNormalReward();
+            offline.rewardPanel?.SetActive(false);
+        });
+        ui.WatchDialog(offline.five_rewardPanel, offline.FiveRewardClose);
+        ui.WatchDialog(offline.time_wrong_panel, offline.TimeWrongClose);
+        ui.WatchDialog(claims.reward_panel, claims.RewardPanelClose);
+        ui.WatchDialog(claims.no_points_panel, claims.NoPointsPanelClose);
+        ui.WatchDialog(combined.panel, () => combined.panel?.SetActive(false));
     }
 
     private static Label Amount(string name, float size = 60) => new() { Name = name, FontSize = size, Color = Gold, Align = TextAlign.Left };

@@ -13,6 +13,7 @@ public sealed partial class UIControl
     private void ReadKeys()
     {
         var input = World.Input;
+        JoinOutsideDialogs();
         if (input.GetKeyDownThisFrame(Key.Back))
         {
             Back();

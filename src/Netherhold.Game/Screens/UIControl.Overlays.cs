@@ -18,9 +18,10 @@ public sealed partial class UIControl
         }
     }
 
-    /// <summary>A dialog that stops the shortcuts of the battle while it is up (pause, quit, tutorial, death, review, stage hold).</summary>
+    /// <summary>A dialog that stops the shortcuts of the battle while it is up (pause, quit, tutorial, death, review, stage hold, the rewards' panels).</summary>
     public bool ModalOpen =>
-        IsUp(pauseMenu) || IsUp(Quit) || IsUp(tutorialScreen) || IsUp(PrincessDeadScreen) || IsUp(ReviewScreen) || IsUp(StageStopScreen);
+        IsUp(pauseMenu) || IsUp(Quit) || IsUp(tutorialScreen) || IsUp(PrincessDeadScreen) || IsUp(ReviewScreen) || IsUp(StageStopScreen)
+        || OutsideDialogUp;
 
     private static bool IsUp(Widget? w) => w is not null && w.Active;
 

@@ -134,6 +134,7 @@ public static class BossSceneBuilder
         var arenaUi = layer.Add(new Panel { Name = "BossGameUI", BlocksPointer = false }.At(0, 0, 1080, 1920));
         var goal = arenaUi.Add(new Panel { SpriteKey = "ui/panel", Color = Night, BlocksPointer = false }.At(40, 40, 1000, 130));
         goal.Add(Text("BSText02[7]", BodySize).At(20, 10, 960, 110));
+        boss.BossMeteorButton = arenaUi.Add(Button("BossMeteor", "BSText02[5]", boss.BossMeteor).At(40, 1760, 260, 120)).Fit();
         arenaUi.Add(Button("BossOut", "ui:BossOut", boss.BossOut).At(780, 1760, 260, 120)).Fit();
         arenaUi.Active = false;
         boss.BossGameUI = arenaUi;

@@ -202,6 +202,29 @@ public class BossChallengeTests
         Assert.Equal([true, false, true, false, true, false, false, false], shown);
     }
 
+    [Fact]
+    public void The_arena_meteor_strikes_the_hero_once_per_cooldown()
+    {
+        var w = AtStage(60, (StoreKeys.BossTutorialScreenOnNUM, 3));
+        w.Do(() => w.Units.meteorCoolCount = 0); // the meteor is ready a second from now
+        w.Host.Run(1.1);
+        Assert.True(w.Units.MeteorReady);
+        w.Do(w.Ui.BossScreenOpen);
+        w.Do(w.Boss.Boss01Event);
+        for (int step = 2; step <= BossManager.OpeningSteps; step++)
+        {
+            w.Do(w.Boss.BossScriptEvent_b);
+        }
+        w.RunUntil(() => w.Boss.Boss is not null, 4, "the boss");
+        w.Host.RunFrames(2);
+        var hero = w.Boss.Boss!.GetComponent<Game.Battle.Enemies.BossParams>()!;
+        int before = hero.curHp;
+        w.Do(w.Boss.BossMeteor);
+        w.Do(w.Boss.BossMeteor);
+        Assert.Equal(before - Game.Demons.UnitCreate.MeteorSoloDamage(w.Units.maxMp, 60), hero.curHp);
+        Assert.False(w.Units.MeteorReady);
+    }
+
     private static void AssertBackOnTheField(EventsWorld w)
     {
         Assert.False(w.Boss.bossing);

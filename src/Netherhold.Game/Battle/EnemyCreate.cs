@@ -1,8 +1,10 @@
 using System.Numerics;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Scheduling;
+using Netherhold.Engine.Storage;
 using Netherhold.Engine.UI;
 using Netherhold.Game.Economy;
+using Netherhold.Game.Store;
 
 namespace Netherhold.Game.Battle;
 
@@ -43,6 +45,7 @@ public sealed class EnemyCreate : Manager<EnemyCreate>
 #pragma warning restore IDE1006
 
     private bool _warnedNoTemplates;
+    private IPreferenceStore? _store;
 
     /// <summary>Raised for every enemy placed, after it woke.</summary>
     public event Action<GameObject>? EnemyPlaced;
@@ -51,6 +54,23 @@ public sealed class EnemyCreate : Manager<EnemyCreate>
 
     private bool IsLive(int chain) => !enemyReset && chain == CurrentChain;
 
+    protected override void OnAwake() => _store = GamePrefs.Of(World);
+
+    // A paid bonus running when the game closed goes on where it stood: the player paid for 300 seconds.
+    protected override void Start()
+    {
+        int kind = _store?.GetInt(StoreKeys.SpeedBonusKind) ?? 0;
+        int count = _store?.GetInt(StoreKeys.SpeedBonusCount) ?? 0;
+        if (count < 1 || count > SpeedBonusSeconds || kind is not (8 or 16))
+        {
+            return;
+        }
+        World.Log.Write($"speed bonus {kind}x resumed at {count} s");
+        ShowSpeedBonus(kind == 16 ? 0.0625f : 0.125f, kind == 16 ? "16x" : "8x");
+        SpeedCount = count - 1;
+        StartRoutine(SpeedTime());
+    }
+
     public void Speed1x() => sponSpeed = 1f;
 
     public void Speed2x() => sponSpeed = 0.5f;
@@ -58,14 +78,14 @@ public sealed class EnemyCreate : Manager<EnemyCreate>
     public void Speed4x() => sponSpeed = 0.25f;
 
     /// <summary>Buys 301 seconds of eight-times-faster waves for 10 diamonds.</summary>
-    public void Speed8x() => BuySpeedBonus(0.125f, 10, "8x");
+    public void Speed8x() => BuySpeedBonus(0.125f, 10, "8x", 8);
 
     /// <summary>Buys 301 seconds of sixteen-times-faster waves for 20 diamonds.</summary>
-    public void Speed16x() => BuySpeedBonus(0.0625f, 20, "16x");
+    public void Speed16x() => BuySpeedBonus(0.0625f, 20, "16x", 16);
 
     // A second purchase while a bonus runs would start a second ticker (two seconds counted per second)
     // and take the diamonds again, so it is refused; so is a purchase the currency manager cannot pay.
-    private void BuySpeedBonus(float speed, int diamonds, string caption)
+    private void BuySpeedBonus(float speed, int diamonds, string caption, int kind)
     {
         if (SpeedCount > 0)
         {
@@ -77,9 +97,15 @@ public sealed class EnemyCreate : Manager<EnemyCreate>
             World.Log.Write($"speed bonus {caption} refused: not enough diamonds");
             return;
         }
+        ShowSpeedBonus(speed, caption);
+        _store?.SetInt(StoreKeys.SpeedBonusKind, kind);
+        StartRoutine(SpeedTime());
+    }
+
+    private void ShowSpeedBonus(float speed, string caption)
+    {
         sponSpeed = speed;
         speedBonusTime?.SetActive(true);
-        StartRoutine(SpeedTime());
         if (speedText is not null)
         {
             speedText.Text = caption;
@@ -92,6 +118,7 @@ public sealed class EnemyCreate : Manager<EnemyCreate>
         while (true)
         {
             SpeedCount++;
+            _store?.SetInt(StoreKeys.SpeedBonusCount, SpeedCount);
             yield return Wait.Seconds(1);
             var events = Seam.Get<IEventUnits>(World);
             events?.ShowSpeedBonusSeconds(SpeedBonusSeconds + 1 - SpeedCount);
@@ -99,6 +126,8 @@ public sealed class EnemyCreate : Manager<EnemyCreate>
             {
                 sponSpeed = 1f;
                 SpeedCount = 0;
+                _store?.SetInt(StoreKeys.SpeedBonusCount, 0);
+                _store?.SetInt(StoreKeys.SpeedBonusKind, 0);
                 speedBonusTime?.SetActive(false);
                 events?.ShowSpeedBonusSeconds(SpeedBonusSeconds + 3 - SpeedCount);
                 yield break;

@@ -14,6 +14,10 @@ public static class StoreKeys
     public const string tutorialScreenNum = "tutorialScreenNum";
     public const string transNum = "transNum";
 
+    /// <summary>The paid speed bonus running (8 or 16, 0 none) and its seconds counted, so a restart of the game keeps it.</summary>
+    public const string SpeedBonusKind = "SpeedBonusKind";
+    public const string SpeedBonusCount = "SpeedBonusCount";
+
     // Summoning and progression.
     public const string curcount = "curcount";
     public const string MPLevel = "MPLevel";
@@ -94,6 +98,8 @@ public static class StoreKeys
         StoreKey.Int(SlotAdd100),
         StoreKey.Int(tutorialScreenNum),
         StoreKey.Int(transNum),
+        StoreKey.Int(SpeedBonusKind),
+        StoreKey.Int(SpeedBonusCount),
         StoreKey.Int(curcount),
         StoreKey.IntFamily(DataPrefix),
         StoreKey.IntFamily(DataBoolPrefix),

@@ -68,6 +68,28 @@ public class ShopTests
     }
 
     [Fact]
+    public void A_paid_speed_bonus_goes_on_after_a_restart_of_the_game()
+    {
+        var w = new EventsWorld(stored: [(StoreKeys.diacost, 100), (StoreKeys.StageLevel, 5)]);
+        w.Do(w.Battle.Spawner.Speed16x);
+        w.Host.Run(100.5);
+
+        var again = w.Restart();
+        Assert.Equal(0.0625f, again.Battle.Spawner.sponSpeed);
+        Assert.Equal("16x", again.Battle.Spawner.speedText!.Text);
+        Assert.False(again.Events.Speed8XButton!.Interactable);
+        Assert.Equal(80, again.Money.diacost); // not paid twice
+        again.Host.Run(199);
+        Assert.Equal(0.0625f, again.Battle.Spawner.sponSpeed);
+        again.Host.Run(2);
+        Assert.Equal(1f, again.Battle.Spawner.sponSpeed);
+
+        var third = again.Restart();
+        Assert.Equal(1f, third.Battle.Spawner.sponSpeed);
+        Assert.Equal(0, third.Battle.Spawner.SpeedCount);
+    }
+
+    [Fact]
     public void The_first_purchase_slots_are_paid_once_even_when_another_part_wrote_the_flag()
     {
         var w = new EventsWorld(stored: [(StoreKeys.diacost, 0)]);

@@ -27,6 +27,10 @@ public sealed class Simulation
     private int _restartsAtStageStart;
     private double _stageStart;
     private int _currentStage;
+    private int _recoveries;
+    private int _meteorKills;
+    private int _meteorsAtStageStart;
+    private int _questDiamondsAtStageStart;
 
     public Simulation(string assetsRoot, ulong seed, int framesPerSecond, float spawnSpeed, int fromStage = 0)
     {
@@ -49,6 +53,11 @@ public sealed class Simulation
             princess.Fell += () => _deathsThisStage++;
         }
         _currentStage = Math.Max(1, gm.StageLevel);
+        if (UnitCreate.In(_world) is { } units)
+        {
+            units.Recovered += () => _recoveries++;
+            units.MeteorPassed += felled => _meteorKills += felled;
+        }
     }
 
     public MemoryLog Log { get; }
@@ -91,12 +100,32 @@ public sealed class Simulation
             _records.Add(new StageRecord(
                 _records.Count + 1, _currentStage, now - _stageStart, now, money.goldcost, money.diacost,
                 highest, demons, _deathsThisStage, _player.Restarts - _restartsAtStageStart, _player.Upgrades,
-                _player.Challenges.Entered, _player.Challenges.Won));
+                _player.Challenges.Entered, _player.Challenges.Won,
+                CollectionLevels(), _player.AutomationLevels, _recoveries, _player.Meteors - _meteorsAtStageStart,
+                _meteorKills, _player.QuestDiamonds - _questDiamondsAtStageStart));
             _deathsThisStage = 0;
             _restartsAtStageStart = _player.Restarts;
+            _recoveries = 0;
+            _meteorKills = 0;
+            _meteorsAtStageStart = _player.Meteors;
+            _questDiamondsAtStageStart = _player.QuestDiamonds;
         }
         _currentStage = stage;
         _stageStart = GameSeconds;
+    }
+
+    // The collection levels bought so far: every row starts at level 1.
+    private int CollectionLevels()
+    {
+        int sum = 0;
+        if (Netherhold.Game.Boards.CollectionUp.In(_world) is { } board)
+        {
+            foreach (var row in board.List)
+            {
+                sum += row.count - 1;
+            }
+        }
+        return sum;
     }
 
     /// <summary>Plays until this many stages are cleared; the player decides every half second of game time.</summary>

@@ -43,6 +43,9 @@ public sealed partial class UnitCreate
     /// <summary>Plays a sound effect by its key ("Fire" when a strike begins, "Heal" for the recovery); the battle scene connects it to the audio manager.</summary>
     public Action<string>? PlaySound { get; set; }
 
+    /// <summary>Raised after every damage pass with the number of enemies it felled (tools count them).</summary>
+    public event Action<int>? MeteorPassed;
+
     /// <summary>Starts the camera shake (the effects' camera shake connects it).</summary>
     public Action? ShakeCamera { get; set; }
 
@@ -160,6 +163,7 @@ public sealed partial class UnitCreate
         Enemys.Clear();
         World.FindAllWithTag(FieldTags.Enemy, Enemys);
         int damage = MeteorDamage(maxMp, Stage);
+        int felled = 0;
         foreach (var enemy in Enemys)
         {
             if (!World.Exists(enemy) || enemy.IsDestroyPending)
@@ -169,8 +173,10 @@ public sealed partial class UnitCreate
             if (enemy.GetComponent<MonsterParams>() is { isDead: false } stats)
             {
                 stats.SetEnemyAttack(damage);
+                felled += stats.isDead ? 1 : 0;
             }
         }
+        MeteorPassed?.Invoke(felled);
     }
 
     /// <summary>The boss battle's touch of the hero: one meteor on the first enemy found.</summary>

@@ -1,6 +1,7 @@
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Scheduling;
 using Netherhold.Engine.UI;
+using Netherhold.Game.Audio;
 using Netherhold.Game.Battle;
 using Netherhold.Game.Economy;
 using Netherhold.Game.Texts;
@@ -200,6 +201,7 @@ public sealed partial class UnitCreate
             ShowRecoveryEffect(princess);
         }
         GetRecoveryMana();
+        AudioManager.In(World)?.PlaySound(AudioKey.Heal);
         Recovered?.Invoke();
     }
 

@@ -203,7 +203,9 @@ public sealed class CollectionUp : Manager<CollectionUp>, ICollectionBoard
     private static int SeenIndex => UnitCreate.instance?.saveNewUnitNum ?? 0;
 
     /// <summary>What a row's buy button offers now: a level never seen is locked, whatever the gold.</summary>
-    public RowState StateOf(int index)
+    public RowState StateOf(int index) => State(index, UpgradeManager.instance?.goldcost ?? 0, SeenIndex);
+
+    private RowState State(int index, int gold, int seen)
     {
         var row = List[index];
         int price = PriceOf(row);
@@ -211,11 +213,10 @@ public sealed class CollectionUp : Manager<CollectionUp>, ICollectionBoard
         {
             return RowState.Maxed;
         }
-        if (SeenIndex < index)
+        if (seen < index)
         {
             return RowState.Locked;
         }
-        int gold = UpgradeManager.instance?.goldcost ?? 0;
         return gold <= 0 || gold < price ? RowState.NotAffordable : RowState.Affordable;
     }
 
@@ -303,10 +304,11 @@ public sealed class CollectionUp : Manager<CollectionUp>, ICollectionBoard
             _seenNum = seen;
             UpdateItems();
         }
+        int gold = UpgradeManager.instance?.goldcost ?? 0;
         for (int i = 0; i < List.Count; i++)
         {
             var row = List[i];
-            var state = StateOf(i);
+            var state = State(i, gold, seen);
             int price = PriceOf(row);
             if (i < buttonITems.Count && (state != _shownState[i] || price != _shownPrice[i] || (seen >= i) != _shownSeen[i]))
             {

@@ -1,7 +1,6 @@
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Scheduling;
 using Netherhold.Engine.UI;
-using Netherhold.Game.Audio;
 using Netherhold.Game.Battle;
 using Netherhold.Game.Economy;
 using Netherhold.Game.Texts;
@@ -201,7 +200,6 @@ public sealed partial class UnitCreate
             ShowRecoveryEffect(princess);
         }
         GetRecoveryMana();
-        AudioManager.In(World)?.PlaySound(AudioKey.Heal);
         Recovered?.Invoke();
     }
 

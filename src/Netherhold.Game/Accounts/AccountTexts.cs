@@ -19,6 +19,9 @@ public static class AccountTexts
         ["AcctRefreshIn"] = "{0}小时{1}分钟后刷新",
         ["AcctCloudDamaged"] = "云存档无法读取",
         ["AcctDataWrong"] = "存档数据异常",
+        ["AcctPickSaveGame"] = "Save Game",
+        ["AcctPickSlotSave"] = "Select Slot to Save",
+        ["AcctPickSlotLoad"] = "Select Slot to Load",
     };
 
     public static string Get(World world, string name)

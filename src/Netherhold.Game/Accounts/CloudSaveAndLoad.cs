@@ -80,7 +80,7 @@ public sealed class CloudSaveAndLoad : Component
     public void CloudLoad()
     {
         isSaving = false;
-        picker?.Open("Select Slot to Load", 2, false, false, SavedGameSelected);
+        picker?.Open(AccountTexts.Get(World, "AcctPickSlotLoad"), 2, false, false, SavedGameSelected);
         Set(CloudLoadBeforeScreen, false);
     }
 
@@ -89,7 +89,7 @@ public sealed class CloudSaveAndLoad : Component
     {
         slot0.Data = World.Random.Range(0, 100).ToString(CultureInfo.InvariantCulture);
         isSaving = true;
-        picker?.Open("Select Slot to Save", 2, true, true, SavedGameSelected);
+        picker?.Open(AccountTexts.Get(World, "AcctPickSlotSave"), 2, true, true, SavedGameSelected);
     }
 
     private void SavedGameSelected(PickerStatus status, SavedGameMetadata? game)

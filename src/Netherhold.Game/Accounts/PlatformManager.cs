@@ -125,7 +125,7 @@ public static class PlatformManager
                 return;
             }
 
-            picker.Open("Save Game", 1, false, false, (status, picked) =>
+            picker.Open(AccountTexts.Get(world, "AcctPickSaveGame"), 1, false, false, (status, picked) =>
             {
                 using (world.Enter())
                 {

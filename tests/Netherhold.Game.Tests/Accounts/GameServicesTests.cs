@@ -163,7 +163,7 @@ public sealed class GameServicesTests
 
         f.Click("SlotSaveAsk");
         f.Click("CloudSaveBeforeScreenYes");
-        Assert.Equal("Select Slot to Save", f.Text("PickerTitle"));
+        Assert.Equal("选择要保存的栏位", f.Text("PickerTitle"));
         f.Click("PickerNew");
 
         var slot = Assert.Single(games.Games);
@@ -173,7 +173,7 @@ public sealed class GameServicesTests
         var written = f.Text("OverlayData");
 
         f.Click("OverlayLoad");
-        Assert.Equal("Select Slot to Load", f.Text("PickerTitle"));
+        Assert.Equal("选择要读取的栏位", f.Text("PickerTitle"));
         Assert.False(f.Visible("PickerNew"));
         Assert.False(f.Visible("PickerRow0Delete"));
         f.Click("PickerRow0");

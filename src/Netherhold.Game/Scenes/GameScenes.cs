@@ -27,11 +27,15 @@ public static class GameScenes
     /// <summary>A crowded field for measuring the window's frame cost (<c>--scene Crowd --frame-stats 10</c>).</summary>
     public const string Crowd = "Crowd";
 
+    /// <summary>The heaviest battle: 30 demons against the stage-300 boss wave and about 150 enemies.</summary>
+    public const string HeavyField = HeavyFieldSceneBuilder.SceneName;
+
     public static void Register(World world, GameServices services)
     {
         world.RegisterScene(Showcase, w => ShowcaseSceneBuilder.Build(w, services));
         world.RegisterScene(Crowd, w => ShowcaseSceneBuilder.BuildCrowd(w, services));
         world.RegisterScene(Game, w => BattleSceneBuilder.Build(w, services));
+        world.RegisterScene(HeavyField, w => HeavyFieldSceneBuilder.Build(w, services));
         world.RegisterScene(Awake, AwakeSceneBuilder.Build);
         world.RegisterScene(Consent, w => ConsentSceneBuilder.Build(w, BattleScreens.LoadTexts(services.AssetsRoot, w.Log).Tables));
         world.RegisterScene(Start, w => StartSceneBuilder.Build(w, BattleScreens.LoadTexts(services.AssetsRoot, w.Log).Tables));

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Netherhold.Engine.Core;
+using Netherhold.Game.Battle;
+using Netherhold.Game.Battle.Enemies;
+using Netherhold.Game.Demons;
+
+namespace Netherhold.Game.Scenes;
+
+/// <summary>
+/// Holds the battle at its heaviest for measuring: places the demons once (levels cycling 12 to 25), keeps
+/// the princess standing (full HP every physics step), and keeps about <see cref="Enemies"/> enemies on the
+/// field: the waves run as usual, one more ordinary enemy is placed per step while fewer stand, and the
+/// oldest one dies (the whole death: gold, popup, death effect) while more stand.
+/// </summary>
+public sealed class FieldKeeper : Component
+{
+    public const int LowestLevel = 12;
+    public const int HighestLevel = 25;
+
+    private readonly List<GameObject> _enemies = new();
+    private PlayerParams? _princess;
+
+    public int Demons { get; set; } = 30;
+
+    public int Enemies { get; set; } = 150;
+
+    /// <summary>Enemies placed by the keeper and killed by it, over the whole run.</summary>
+    public long Placed { get; private set; }
+
+    public long Reaped { get; private set; }
+
+    protected override void Start()
+    {
+        if (GameManager.instance is { } gm)
+        {
+            gm.S_StageLevel = GameManager.BossWave - 1; // the first wave (3 s from the start) is the boss wave
+        }
+        if (UnitCreate.instance is { } units && units.Unit.Count > 0)
+        {
+            units.slotCount = Math.Max(units.slotCount, Demons);
+            for (int i = 0; i < Demons; i++)
+            {
+                int level = LowestLevel + i % (HighestLevel - LowestLevel + 1);
+                var at = new Vector3(
+                    World.Random.Range(UnitCreate.LoadMinX, UnitCreate.LoadMaxX),
+                    World.Random.Range(UnitCreate.LoadMinY, UnitCreate.LoadMaxY),
+                    0);
+                units.Field.Create(Math.Min(level, units.Unit.Count) - 1, at);
+            }
+        }
+        _princess = World.FindWithTag(PlayerParams.PrincessTag)?.GetComponent<PlayerParams>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_princess is { isDead: false } princess)
+        {
+            princess.HPUp(int.MaxValue);
+        }
+        _enemies.Clear();
+        World.FindAllWithTag(FieldTags.Enemy, _enemies);
+        int alive = 0;
+        foreach (var e in _enemies)
+        {
+            if (e.GetComponent<MonsterParams>() is { isDead: false })
+            {
+                alive++;
+            }
+        }
+        if (alive < Enemies)
+        {
+            PlaceOne();
+        }
+        for (int i = 0; i < _enemies.Count && alive > Enemies; i++)
+        {
+            if (_enemies[i].GetComponent<MonsterParams>() is { isDead: false } stats)
+            {
+                stats.SetEnemyAttack(int.MaxValue);
+                alive--;
+                Reaped++;
+            }
+        }
+        _enemies.Clear();
+    }
+
+    private void PlaceOne()
+    {
+        if (EnemyCreate.instance is not { enemy.Count: > 0, spawnTransform.Count: > 0 } ec)
+        {
+            return;
+        }
+        var template = ec.enemy[World.Random.Range(0, ec.enemy.Count)];
+        var point = ec.spawnTransform[World.Random.Range(0, ec.spawnTransform.Count)];
+        World.Instantiate(template, point with { X = point.X + World.Random.Range(-0.25f, 0.25f) });
+        Placed++;
+    }
+}

@@ -23,6 +23,21 @@ Run("growth", () => FieldBench.Growth(rest, output));
 Run("battle", () => BattleBench.Run(rest, output));
 Run("store", () => StoreSaveBench.Run(output));
 
+// The window benchmarks need a display and the built programs; "all" leaves them out.
+if (which == "startup" || which == "frames")
+{
+    any = true;
+    output.WriteLine($"== {which} ==");
+    if (which == "startup")
+    {
+        WindowBench.Startup(rest, output);
+    }
+    else
+    {
+        WindowBench.Frames(rest, output);
+    }
+}
+
 if (!any)
 {
     Console.Error.WriteLine($"unknown benchmark \"{which}\"");

@@ -16,6 +16,7 @@ public static class Program
 
     private static int Run(DesktopOptions options)
     {
+        StartupTimeline.Mark("runtime");
         var dataDir = DataFolder.ResolveForThisMachine(options.DataDir);
         // The folder is claimed before anything in it is read or written: a second game on the same
         // folder leaves every file as it was.
@@ -49,6 +50,7 @@ public static class Program
         using var store = new FilePreferenceStore(Path.Combine(dataDir, "store.xml"), log.Write);
 
         using var cloud = CloudServices.Create(settings, dataDir, SystemClock.Instance, log, Environment.GetEnvironmentVariable);
+        StartupTimeline.Mark("data_folder_settings_store");
         var window = new GameWindow(options, dataDir, assetsRoot, display, log);
         int code = window.Run(() => GameFactory.Create(options, assetsRoot, store, settings, log, cloud), new GameLifecycle(store, log));
         log.Write($"Netherhold stopped (exit code {code})");

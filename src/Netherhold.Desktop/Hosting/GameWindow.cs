@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Netherhold.Desktop.Audio;
 using Netherhold.Desktop.Data;
+using Netherhold.Desktop.Diagnostics;
 using Netherhold.Desktop.Input;
 using Netherhold.Desktop.Options;
 using Netherhold.Desktop.Platform;
@@ -75,6 +76,7 @@ public sealed class GameWindow
             _log.Write("window: cannot open a window (is there a display?)");
             return DisplayStatus.NoDisplayExitCode;
         }
+        StartupTimeline.Mark("window");
         int exitCode = 0;
         try
         {
@@ -100,10 +102,14 @@ public sealed class GameWindow
             {
                 ToggleFullscreen();
             }
+            StartupTimeline.Mark("window_placement");
             using var audio = AudioDevice.Open(_log);
             using var sound = DesktopAudio.Open(audio, Path.Combine(_assetsRoot, "sounds"), _log);
-            using var atlas = SpriteAtlas.Load(Path.Combine(_assetsRoot, "sprites"), _log);
-            using var font = FontLoader.Load(_assetsRoot, _log);
+            StartupTimeline.Mark("audio");
+            using var atlas = SpriteAtlas.Load(Path.Combine(_assetsRoot, "sprites"), _log, Path.Combine(_dataDir, "cache", "sprites.atlas"));
+            StartupTimeline.Mark("sprite_atlas");
+            using var font = FontLoader.Load(_assetsRoot, _log, Path.Combine(_dataDir, "cache", "font.atlas"));
+            StartupTimeline.Mark("font_atlas");
             Raylib.SetShapesTexture(atlas.White.Texture, atlas.White.Source);
             var stats = new DrawStats { ShapesTexture = atlas.White.Texture.Id };
             var painter = new Painter(atlas, font, stats);
@@ -112,6 +118,7 @@ public sealed class GameWindow
             (_sound, _mode) = (sound, new DesktopWindowMode(() => _fullscreen));
             world.SetService<IAudioSink>(sound);
             world.SetService<IGameWindow>(_mode);
+            StartupTimeline.Mark("world");
             exitCode = Loop(world, lifecycle, painter);
         }
         finally
@@ -134,6 +141,7 @@ public sealed class GameWindow
         bool screenshotDone = _options.ScreenshotPath is null;
         bool wasFocused = true;
         bool wasMinimised = false;
+        bool firstFrameDrawn = false;
         double statsStart = -1;
         const double statsWarmUp = 0.5;
 
@@ -243,6 +251,11 @@ public sealed class GameWindow
                     SaveScreenshot(_options.ScreenshotPath!);
                 }
                 Raylib.EndDrawing();
+                if (!firstFrameDrawn)
+                {
+                    firstFrameDrawn = true;
+                    _log.Write(StartupTimeline.Summary(StartupTimeline.Now));
+                }
                 NoteClose();
                 bool pace = background && _options.FrameStatsSeconds is null;
                 nextFrameAt = WaitForNextFrame(clock, nextFrameAt, FramePacing.FrameSeconds(world.Screen.TargetFrameRate, pace), input, pace);

@@ -9,7 +9,7 @@ public static class FontLoader
     /// <summary>Large enough that 120 px titles stay smooth, small enough that the atlas stays one texture.</summary>
     public const int BaseSize = 64;
 
-    public static FontSet Load(string assetsRoot, ILog log)
+    public static FontSet Load(string assetsRoot, ILog log, string? cacheFile = null)
     {
         var dir = Path.Combine(assetsRoot, "fonts");
         var path = new[] { "NetherholdSans.ttf", "NetherholdSans.otf" }.Select(f => Path.Combine(dir, f)).FirstOrDefault(File.Exists)
@@ -26,6 +26,6 @@ public static class FontLoader
                 log.Write($"font: cannot read the code points of {path}: {e.Message}");
             }
         }
-        return FontSet.Load(path, codepoints, BaseSize, log);
+        return FontSet.Load(path, codepoints, BaseSize, log, cacheFile);
     }
 }

@@ -41,15 +41,32 @@ public sealed unsafe class FontSet : IDisposable
 
     public bool Has(int codepoint) => _glyphIndex.ContainsKey(codepoint);
 
-    public static FontSet Load(string path, IReadOnlyList<int>? codepoints, int baseSize, ILog log)
+    /// <summary>
+    /// Rasterises the code points of the font file; with a cache file, an atlas rasterised from the same file
+    /// at an earlier start is loaded from it instead (a missing, stale or damaged one is built again and
+    /// rewritten). Without the file it falls back to the built-in font.
+    /// </summary>
+    public static FontSet Load(string path, IReadOnlyList<int>? codepoints, int baseSize, ILog log, string? cacheFile = null)
     {
         if (File.Exists(path) && codepoints is { Count: > 0 })
         {
-            var font = Raylib.LoadFontEx(path, baseSize, codepoints.ToArray(), codepoints.Count);
-            if (font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            byte[]? file = null;
+            try
             {
-                // Mipmaps keep small labels in a small window smooth instead of shimmering.
-                Raylib.GenTextureMipmaps(ref font.Texture);
+                file = File.ReadAllBytes(path);
+            }
+            catch (IOException e)
+            {
+                log.Write($"font: cannot read {path}: {e.Message}");
+            }
+            using var packed = file is null ? null : PackedFont.LoadOrRasterise(file, codepoints, baseSize, cacheFile, log);
+            if (packed is not null && packed.Count > 0)
+            {
+                var font = packed.TakeFont();
+                if (font.Texture.Mipmaps <= 1)
+                {
+                    Raylib.GenTextureMipmaps(ref font.Texture);
+                }
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 log.Write($"font: {Path.GetFileName(path)} loaded, {font.GlyphCount} glyphs at {baseSize} px, atlas {font.Texture.Width}×{font.Texture.Height}");
                 return new FontSet(font, owned: true, spacing: 0, log);

@@ -4,19 +4,16 @@ using Raylib_cs;
 namespace Netherhold.Desktop.Rendering;
 
 /// <summary>
-/// Every PNG under assets/sprites packed once at start into a few large textures, keyed by sprite key
-/// (the path without ".png"), so a full field draws from one texture in one batch. Each frame's edge
-/// pixels are repeated into its padding, so nearest-neighbour sampling at any scale never picks up a
-/// neighbour's pixels. The atlas also holds a white square that shapes are drawn with, so a filled
-/// rectangle does not switch textures either.
+/// Every PNG under assets/sprites packed into a few large textures, keyed by sprite key (the path without
+/// ".png"), so a full field draws from one texture in one batch. Each frame's edge pixels are repeated into
+/// its padding, so nearest-neighbour sampling at any scale never picks up a neighbour's pixels. The atlas
+/// also holds a white square that shapes are drawn with, so a filled rectangle does not switch textures
+/// either. The packed pages are kept in a cache file, so later starts only load them.
 /// </summary>
-public sealed unsafe class SpriteAtlas : IDisposable
+public sealed class SpriteAtlas : IDisposable
 {
-    private const int PageWidth = 2048;
-    private const int MaxPageHeight = 8192;
-    private const int Padding = 2;
-    private const int WhiteSize = 4;
-    private const string WhiteKey = "\0white";
+    private const int PageWidth = PackedSprites.PageWidth;
+    private const int WhiteSize = PackedSprites.WhiteSize;
 
     private readonly Dictionary<string, SpriteFrame> _frames = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _pages = new();
@@ -51,109 +48,42 @@ public sealed unsafe class SpriteAtlas : IDisposable
         }
     }
 
-    public static SpriteAtlas Load(string spritesDir, ILog log)
+    /// <summary>
+    /// Packs every sprite under the folder into atlas pages. With a cache file, pages packed from the same
+    /// files at an earlier start are loaded from it instead; a missing, stale or damaged file is packed
+    /// again and rewritten.
+    /// </summary>
+    public static SpriteAtlas Load(string spritesDir, ILog log, string? cacheFile = null)
     {
         var manifest = SpriteManifest.Load(Path.Combine(spritesDir, "manifest.json"), log);
         var atlas = new SpriteAtlas(manifest, log);
-        var keys = new List<string> { WhiteKey };
-        var images = new List<Image> { Raylib.GenImageColor(WhiteSize, WhiteSize, Color.White) };
-        if (Directory.Exists(spritesDir))
-        {
-            foreach (var path in Directory.EnumerateFiles(spritesDir, "*.png", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-            {
-                var image = Raylib.LoadImage(path);
-                if (image.Width <= 0 || image.Height <= 0 || image.Data == null)
-                {
-                    log.Write($"sprites: {path} cannot be read; left out");
-                    continue;
-                }
-                if (image.Width > PageWidth - 2 * Padding || image.Height > MaxPageHeight - 2 * Padding)
-                {
-                    log.Write($"sprites: {path} is {image.Width}×{image.Height}, larger than an atlas page; left out");
-                    Raylib.UnloadImage(image);
-                    continue;
-                }
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                var rel = Path.GetRelativePath(spritesDir, path).Replace('\\', '/');
-                keys.Add(rel[..^4]);
-                images.Add(image);
-            }
-        }
-        else
+        if (!Directory.Exists(spritesDir))
         {
             log.Write($"sprites: folder {spritesDir} is missing; every sprite draws as a stand-in");
         }
-
-        try
+        using var packed = PackedSprites.LoadOrPack(PackedSprites.Files(spritesDir), cacheFile, log);
+        foreach (var pageImage in packed.Pages)
         {
-            var packer = new ShelfPacker(PageWidth, MaxPageHeight, Padding);
-            var (placements, heights) = packer.Pack(images.Select(i => (i.Width, i.Height)).ToList());
-            var pageImages = heights.Select(h => Raylib.GenImageColor(PageWidth, Math.Max(h, 1), Color.Blank)).ToArray();
-            for (int i = 0; i < images.Count; i++)
-            {
-                var p = placements[i];
-                BlitExtruded(images[i], pageImages[p.Page], p.X, p.Y);
-            }
-            foreach (var pageImage in pageImages)
-            {
-                var texture = Raylib.LoadTextureFromImage(pageImage);
-                Raylib.SetTextureFilter(texture, TextureFilter.Point);
-                Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-                atlas._pages.Add(texture);
-                Raylib.UnloadImage(pageImage);
-            }
-            for (int i = 0; i < images.Count; i++)
-            {
-                var p = placements[i];
-                var frame = new SpriteFrame(atlas._pages[p.Page], new Rectangle(p.X, p.Y, images[i].Width, images[i].Height), manifest.Get(keys[i]));
-                if (i == 0)
-                {
-                    // Shapes sample the middle of the white square, away from its padding.
-                    atlas.White = frame with { Source = new Rectangle(p.X + 1, p.Y + 1, WhiteSize - 2, WhiteSize - 2) };
-                }
-                else
-                {
-                    atlas._frames[keys[i]] = frame;
-                }
-            }
-            log.Write($"sprites: {atlas.Count} frames packed into {atlas._pages.Count} atlas page(s) of {PageWidth} px wide ({string.Join(", ", heights)} px tall), pixel scale {manifest.PixelScale}");
+            var texture = Raylib.LoadTextureFromImage(pageImage);
+            Raylib.SetTextureFilter(texture, TextureFilter.Point);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            atlas._pages.Add(texture);
         }
-        finally
+        foreach (var (frameKey, page, source) in packed.Frames)
         {
-            foreach (var image in images)
+            var frame = new SpriteFrame(atlas._pages[page], source, manifest.Get(frameKey));
+            if (frameKey == PackedSprites.WhiteKey)
             {
-                Raylib.UnloadImage(image);
+                // Shapes sample the middle of the white square, away from its padding.
+                atlas.White = frame with { Source = new Rectangle(source.X + 1, source.Y + 1, WhiteSize - 2, WhiteSize - 2) };
+            }
+            else
+            {
+                atlas._frames[frameKey] = frame;
             }
         }
+        log.Write($"sprites: {atlas.Count} frames in {atlas._pages.Count} atlas page(s) of {PageWidth} px wide ({string.Join(", ", packed.Pages.Select(p => p.Height))} px tall), pixel scale {manifest.PixelScale}");
         return atlas;
-    }
-
-    /// <summary>Copies the image and repeats its outermost pixels one pixel further out on every side.</summary>
-    private static void BlitExtruded(Image src, Image dst, int x, int y)
-    {
-        int w = src.Width, h = src.Height;
-        var s = (uint*)src.Data;
-        var d = (uint*)dst.Data;
-        int dw = dst.Width;
-        for (int row = -1; row <= h; row++)
-        {
-            int sy = Math.Clamp(row, 0, h - 1);
-            int dy = y + row;
-            if (dy < 0 || dy >= dst.Height)
-            {
-                continue;
-            }
-            for (int col = -1; col <= w; col++)
-            {
-                int sx = Math.Clamp(col, 0, w - 1);
-                int dx = x + col;
-                if (dx < 0 || dx >= dw)
-                {
-                    continue;
-                }
-                d[dy * dw + dx] = s[sy * w + sx];
-            }
-        }
     }
 
     public void Dispose()

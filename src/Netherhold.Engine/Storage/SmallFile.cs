@@ -11,10 +11,8 @@ public static class SmallFile
     public static bool TryRead(string path, int maxBytes, out byte[] bytes, out string failure)
     {
         bytes = [];
-        failure = "";
-        if (UnixFileSystem.TryGetFileType(path, out var type) && type != UnixFileType.Regular)
+        if (!IsRegularFile(path, out failure))
         {
-            failure = $"it is not a regular file but {Describe(type)}";
             return false;
         }
 
@@ -59,6 +57,21 @@ public static class SmallFile
             failure = $"it cannot be read ({e.Message})";
             return false;
         }
+    }
+
+    /// <summary>
+    /// False (and why) when the path names a folder, a device, a FIFO or a socket, which must not be opened
+    /// for reading; true for a regular file, or where the type cannot be told.
+    /// </summary>
+    public static bool IsRegularFile(string path, out string failure)
+    {
+        failure = "";
+        if (UnixFileSystem.TryGetFileType(path, out var type) && type != UnixFileType.Regular)
+        {
+            failure = $"it is not a regular file but {Describe(type)}";
+            return false;
+        }
+        return true;
     }
 
     private static string Describe(UnixFileType type) => type switch

@@ -1,0 +1,230 @@
+using Netherhold.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Netherhold.Desktop.Rendering;
+
+/// <summary>
+/// The bundled font rasterised into one atlas image with the place and metrics of every glyph, before it
+/// becomes a texture: rasterised from the font file, or read back from the cache file written the first
+/// time. Built the way raylib builds a font, without the per-glyph copies of the images the game never
+/// draws from.
+/// </summary>
+public sealed unsafe class PackedFont : IDisposable
+{
+    /// <summary>Raylib's padding around each glyph in the atlas.</summary>
+    public const int GlyphPadding = 4;
+
+    /// <summary>Raised when the rasterising below changes, so older cache files are built again.</summary>
+    public const int BuilderVersion = 1;
+
+    private const int MaxGlyphs = 65_536;
+    private const int MaxSide = 8192;
+
+    private PackedFont(Image atlas, GlyphInfo* glyphs, Rectangle* recs, int count, int baseSize)
+    {
+        Atlas = atlas;
+        Glyphs = glyphs;
+        Recs = recs;
+        Count = count;
+        BaseSize = baseSize;
+    }
+
+    public Image Atlas { get; private set; }
+
+    public GlyphInfo* Glyphs { get; private set; }
+
+    public Rectangle* Recs { get; private set; }
+
+    public int Count { get; }
+
+    public int BaseSize { get; }
+
+    public static byte[] Key(byte[] fontFile, IReadOnlyList<int> codepoints, int baseSize)
+    {
+        var key = new AtlasCacheFile.KeyBuilder("font", BuilderVersion).Add(fontFile).Add(baseSize).Add(GlyphPadding).Add(codepoints.Count);
+        foreach (int cp in codepoints)
+        {
+            key.Add(cp);
+        }
+        return key.Build();
+    }
+
+    /// <summary>
+    /// The atlas of these code points: from the cache file when it was written from the same font file and
+    /// code points, else rasterised now (and the cache file rewritten). A missing, stale or damaged cache file
+    /// is logged and built again. Null when the font file yields no glyphs.
+    /// </summary>
+    public static PackedFont? LoadOrRasterise(byte[] file, IReadOnlyList<int> codepoints, int baseSize, string? cacheFile, ILog log) =>
+        LoadCached(file, codepoints, baseSize, cacheFile, log) ?? RasteriseAndCache(file, codepoints, baseSize, cacheFile, log);
+
+    private static PackedFont? LoadCached(byte[] file, IReadOnlyList<int> codepoints, int baseSize, string? cacheFile, ILog log)
+    {
+        if (cacheFile is null)
+        {
+            return null;
+        }
+        using var reader = AtlasCacheFile.TryOpen(cacheFile, Key(file, codepoints, baseSize), log);
+        if (reader is null)
+        {
+            return null;
+        }
+        try
+        {
+            var packed = Read(reader, baseSize);
+            log.Write($"font: atlas loaded from the cache {cacheFile}");
+            return packed;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            log.Write($"cache: {cacheFile} cannot be used ({e.Message}); rasterising again");
+            return null;
+        }
+    }
+
+    private static PackedFont? RasteriseAndCache(byte[] file, IReadOnlyList<int> codepoints, int baseSize, string? cacheFile, ILog log)
+    {
+        var packed = Rasterise(file, codepoints, baseSize);
+        if (packed is not null && cacheFile is not null)
+        {
+            AtlasCacheFile.TryWrite(cacheFile, Key(file, codepoints, baseSize), packed.Write, log);
+        }
+        return packed;
+    }
+
+    /// <summary>Rasterises the code points; null when the file yields no glyphs.</summary>
+    public static PackedFont? Rasterise(byte[] fontFile, IReadOnlyList<int> codepoints, int baseSize)
+    {
+        var cps = codepoints.ToArray();
+        GlyphInfo* glyphs;
+        fixed (byte* data = fontFile)
+        fixed (int* cp = cps)
+        {
+            glyphs = Raylib.LoadFontData(data, fontFile.Length, baseSize, cp, cps.Length, FontType.Default);
+        }
+        if (glyphs == null)
+        {
+            return null;
+        }
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, baseSize, GlyphPadding, 0);
+        // The mipmaps are made here, once, rather than on the GPU at every start (slow on a software driver);
+        // they keep small labels in a small window smooth instead of shimmering.
+        Raylib.ImageMipmaps(ref atlas);
+        for (int i = 0; i < cps.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        return new PackedFont(atlas, glyphs, recs, cps.Length, baseSize);
+    }
+
+    public void Write(AtlasCacheFile.Writer w)
+    {
+        w.WriteInt(BaseSize);
+        w.WriteInt(Count);
+        w.WriteInt(Atlas.Width);
+        w.WriteInt(Atlas.Height);
+        w.WriteInt((int)Atlas.Format);
+        w.WriteInt(Atlas.Mipmaps);
+        w.Write(new ReadOnlySpan<byte>(Atlas.Data, DataSize(Atlas.Width, Atlas.Height, Atlas.Format, Atlas.Mipmaps)));
+        for (int i = 0; i < Count; i++)
+        {
+            var g = Glyphs[i];
+            var r = Recs[i];
+            w.WriteInt(g.Value);
+            w.WriteInt(g.OffsetX);
+            w.WriteInt(g.OffsetY);
+            w.WriteInt(g.AdvanceX);
+            w.WriteInt((int)r.X);
+            w.WriteInt((int)r.Y);
+            w.WriteInt((int)r.Width);
+            w.WriteInt((int)r.Height);
+        }
+    }
+
+    /// <summary>Reads what <see cref="Write"/> wrote; throws <see cref="InvalidDataException"/> on anything out of place.</summary>
+    public static PackedFont Read(AtlasCacheFile.Reader r, int baseSize)
+    {
+        if (r.ReadInt(1, 1024) != baseSize)
+        {
+            throw new InvalidDataException("the font was rasterised at another size");
+        }
+        int count = r.ReadInt(1, MaxGlyphs);
+        int w = r.ReadInt(1, MaxSide), h = r.ReadInt(1, MaxSide);
+        var format = (PixelFormat)r.ReadInt((int)PixelFormat.UncompressedGrayscale, (int)PixelFormat.UncompressedR8G8B8A8);
+        int mipmaps = r.ReadInt(1, 1 + (int)Math.Log2(Math.Max(w, h)));
+        int bytes = DataSize(w, h, format, mipmaps);
+        var atlas = new Image { Data = Raylib.MemAlloc((uint)bytes), Width = w, Height = h, Mipmaps = mipmaps, Format = format };
+        var packed = new PackedFont(atlas, (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo))), (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle))), count, baseSize);
+        try
+        {
+            r.ReadInto(new Span<byte>(atlas.Data, bytes));
+            for (int i = 0; i < count; i++)
+            {
+                packed.Glyphs[i] = new GlyphInfo
+                {
+                    Value = r.ReadInt(0, 0x10FFFF),
+                    OffsetX = r.ReadInt(-MaxSide, MaxSide),
+                    OffsetY = r.ReadInt(-MaxSide, MaxSide),
+                    AdvanceX = r.ReadInt(-MaxSide, MaxSide),
+                };
+                int x = r.ReadInt(0, w), y = r.ReadInt(0, h);
+                packed.Recs[i] = new Rectangle(x, y, r.ReadInt(0, w - x), r.ReadInt(0, h - y));
+            }
+            r.Verify();
+            return packed;
+        }
+        catch
+        {
+            packed.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The bytes of an image with its mipmap levels, each half the size of the one before (at least 1×1).</summary>
+    private static int DataSize(int width, int height, PixelFormat format, int mipmaps)
+    {
+        int bytes = 0;
+        for (int level = 0; level < mipmaps; level++)
+        {
+            bytes += Raylib.GetPixelDataSize(Math.Max(1, width >> level), Math.Max(1, height >> level), format);
+        }
+        return bytes;
+    }
+
+    /// <summary>Makes the raylib font: the atlas becomes its texture, and the glyph tables pass to it (UnloadFont frees them).</summary>
+    public Font TakeFont()
+    {
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = Count,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(Atlas),
+            Recs = Recs,
+            Glyphs = Glyphs,
+        };
+        Recs = null;
+        Glyphs = null;
+        return font;
+    }
+
+    public void Dispose()
+    {
+        if (Atlas.Data != null)
+        {
+            Raylib.UnloadImage(Atlas);
+            Atlas = default;
+        }
+        if (Glyphs != null)
+        {
+            Raylib.MemFree(Glyphs);
+            Glyphs = null;
+        }
+        if (Recs != null)
+        {
+            Raylib.MemFree(Recs);
+            Recs = null;
+        }
+    }
+}

@@ -36,7 +36,7 @@ public sealed class GameWindow
     private volatile bool _signalledQuit;
     private bool _closeRequested;
     private bool _fullscreen;
-    private DesktopAudio? _sound;
+    private DeferredAudioSink? _sound;
     private DesktopWindowMode? _mode;
     private WindowPlacement _windowed = new();
 
@@ -68,6 +68,8 @@ public sealed class GameWindow
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The atlases are read (or packed) on a worker thread while the window opens.
+        using var canvasAssets = CanvasAssets.Start(_assetsRoot, Path.Combine(_dataDir, "cache"), _log);
         // Always run: raylib would otherwise wait for window events while minimised, and an idle game plays on.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, "Netherhold");
@@ -103,13 +105,12 @@ public sealed class GameWindow
                 ToggleFullscreen();
             }
             StartupTimeline.Mark("window_placement");
-            using var audio = AudioDevice.Open(_log);
-            using var sound = DesktopAudio.Open(audio, Path.Combine(_assetsRoot, "sounds"), _log);
-            StartupTimeline.Mark("audio");
-            using var atlas = SpriteAtlas.Load(Path.Combine(_assetsRoot, "sprites"), _log, Path.Combine(_dataDir, "cache", "sprites.atlas"));
-            StartupTimeline.Mark("sprite_atlas");
-            using var font = FontLoader.Load(_assetsRoot, _log, Path.Combine(_dataDir, "cache", "font.atlas"));
-            StartupTimeline.Mark("font_atlas");
+            // The sound device opens after the first frame is shown (DeferredAudioSink).
+            using var sound = DeferredAudioSink.ForThisMachine(Path.Combine(_assetsRoot, "sounds"), _log);
+            var (atlas, font) = canvasAssets.Upload();
+            using var disposeAtlas = atlas;
+            using var disposeFont = font;
+            StartupTimeline.Mark("atlases");
             Raylib.SetShapesTexture(atlas.White.Texture, atlas.White.Source);
             var stats = new DrawStats { ShapesTexture = atlas.White.Texture.Id };
             var painter = new Painter(atlas, font, stats);
@@ -213,6 +214,7 @@ public sealed class GameWindow
                 {
                     // Nothing is seen: the frame is not drawn at all, but the window's events are still read.
                     Raylib.PollInputEvents();
+                    _sound?.Open();
                     NoteClose();
                     nextFrameAt = WaitForNextFrame(clock, nextFrameAt, FramePacing.FrameSeconds(world.Screen.TargetFrameRate, true), input, true);
                     SaveOnFocusLoss(lifecycle, ref wasFocused, ref wasMinimised);
@@ -255,6 +257,7 @@ public sealed class GameWindow
                 {
                     firstFrameDrawn = true;
                     _log.Write(StartupTimeline.Summary(StartupTimeline.Now));
+                    _sound?.Open();
                 }
                 NoteClose();
                 bool pace = background && _options.FrameStatsSeconds is null;

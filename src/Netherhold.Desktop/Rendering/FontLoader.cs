@@ -11,9 +11,22 @@ public static class FontLoader
 
     public static FontSet Load(string assetsRoot, ILog log, string? cacheFile = null)
     {
+        var path = FontPath(assetsRoot);
+        using var packed = Prepare(assetsRoot, log, cacheFile);
+        return FontSet.Upload(path, packed, BaseSize, log);
+    }
+
+    public static string FontPath(string assetsRoot)
+    {
         var dir = Path.Combine(assetsRoot, "fonts");
-        var path = new[] { "NetherholdSans.ttf", "NetherholdSans.otf" }.Select(f => Path.Combine(dir, f)).FirstOrDefault(File.Exists)
+        return new[] { "NetherholdSans.ttf", "NetherholdSans.otf" }.Select(f => Path.Combine(dir, f)).FirstOrDefault(File.Exists)
             ?? Path.Combine(dir, "NetherholdSans.ttf");
+    }
+
+    /// <summary>The font's atlas in memory, for <see cref="FontSet.Upload"/>; any thread may do it.</summary>
+    public static PackedFont? Prepare(string assetsRoot, ILog log, string? cacheFile = null)
+    {
+        var path = FontPath(assetsRoot);
         IReadOnlyList<int>? codepoints = null;
         if (File.Exists(path))
         {
@@ -26,6 +39,6 @@ public static class FontLoader
                 log.Write($"font: cannot read the code points of {path}: {e.Message}");
             }
         }
-        return FontSet.Load(path, codepoints, BaseSize, log, cacheFile);
+        return FontSet.Prepare(path, codepoints, BaseSize, log, cacheFile);
     }
 }

@@ -48,35 +48,45 @@ public sealed unsafe class FontSet : IDisposable
     /// </summary>
     public static FontSet Load(string path, IReadOnlyList<int>? codepoints, int baseSize, ILog log, string? cacheFile = null)
     {
-        if (File.Exists(path) && codepoints is { Count: > 0 })
+        using var packed = Prepare(path, codepoints, baseSize, log, cacheFile);
+        return Upload(path, packed, baseSize, log);
+    }
+
+    /// <summary>The atlas in memory (no texture yet, so any thread may do it); null when there is no usable font file.</summary>
+    public static PackedFont? Prepare(string path, IReadOnlyList<int>? codepoints, int baseSize, ILog log, string? cacheFile = null)
+    {
+        if (!File.Exists(path) || codepoints is not { Count: > 0 })
         {
-            byte[]? file = null;
-            try
-            {
-                file = File.ReadAllBytes(path);
-            }
-            catch (IOException e)
-            {
-                log.Write($"font: cannot read {path}: {e.Message}");
-            }
-            using var packed = file is null ? null : PackedFont.LoadOrRasterise(file, codepoints, baseSize, cacheFile, log);
-            if (packed is not null && packed.Count > 0)
-            {
-                var font = packed.TakeFont();
-                if (font.Texture.Mipmaps <= 1)
-                {
-                    Raylib.GenTextureMipmaps(ref font.Texture);
-                }
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                log.Write($"font: {Path.GetFileName(path)} loaded, {font.GlyphCount} glyphs at {baseSize} px, atlas {font.Texture.Width}×{font.Texture.Height}");
-                return new FontSet(font, owned: true, spacing: 0, log);
-            }
-            log.Write($"font: {path} could not be loaded; using the built-in font (Chinese and Japanese will show as boxes)");
+            return null;
         }
-        else
+        try
         {
-            log.Write($"font: {path} is missing or lists no code points; using the built-in font (Chinese and Japanese will show as boxes)");
+            return PackedFont.LoadOrRasterise(File.ReadAllBytes(path), codepoints, baseSize, cacheFile, log);
         }
+        catch (IOException e)
+        {
+            log.Write($"font: cannot read {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Makes the font's texture from a prepared atlas (on the window's thread), else falls back to the built-in font.</summary>
+    public static FontSet Upload(string path, PackedFont? packed, int baseSize, ILog log)
+    {
+        if (packed is { Count: > 0 })
+        {
+            var font = packed.TakeFont();
+            if (font.Texture.Mipmaps <= 1)
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+            }
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            log.Write($"font: {Path.GetFileName(path)} loaded, {font.GlyphCount} glyphs at {baseSize} px, atlas {font.Texture.Width}×{font.Texture.Height}");
+            return new FontSet(font, owned: true, spacing: 0, log);
+        }
+        log.Write(File.Exists(path)
+            ? $"font: {path} could not be loaded; using the built-in font (Chinese and Japanese will show as boxes)"
+            : $"font: {path} is missing or lists no code points; using the built-in font (Chinese and Japanese will show as boxes)");
         var fallback = Raylib.GetFontDefault();
         return new FontSet(fallback, owned: false, spacing: 0.1f, log);
     }

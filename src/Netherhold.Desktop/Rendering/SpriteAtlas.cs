@@ -55,13 +55,28 @@ public sealed class SpriteAtlas : IDisposable
     /// </summary>
     public static SpriteAtlas Load(string spritesDir, ILog log, string? cacheFile = null)
     {
+        var (manifest, packed) = Prepare(spritesDir, log, cacheFile);
+        using (packed)
+        {
+            return Upload(manifest, packed, log);
+        }
+    }
+
+    /// <summary>The manifest and the packed pages in memory (no texture yet, so any thread may do it).</summary>
+    public static (SpriteManifest Manifest, PackedSprites Packed) Prepare(string spritesDir, ILog log, string? cacheFile = null)
+    {
         var manifest = SpriteManifest.Load(Path.Combine(spritesDir, "manifest.json"), log);
-        var atlas = new SpriteAtlas(manifest, log);
         if (!Directory.Exists(spritesDir))
         {
             log.Write($"sprites: folder {spritesDir} is missing; every sprite draws as a stand-in");
         }
-        using var packed = PackedSprites.LoadOrPack(PackedSprites.Files(spritesDir), cacheFile, log);
+        return (manifest, PackedSprites.LoadOrPack(PackedSprites.Files(spritesDir), cacheFile, log));
+    }
+
+    /// <summary>Makes the page textures from prepared pages; on the window's thread.</summary>
+    public static SpriteAtlas Upload(SpriteManifest manifest, PackedSprites packed, ILog log)
+    {
+        var atlas = new SpriteAtlas(manifest, log);
         foreach (var pageImage in packed.Pages)
         {
             var texture = Raylib.LoadTextureFromImage(pageImage);

@@ -45,15 +45,30 @@ public static class Program
             log.Write($"window: cannot open a window: {display.Reason}");
             return DisplayStatus.NoDisplayExitCode;
         }
-        var settings = SettingsLoader.Load(dataDir, log);
+        // The settings and the cloud services are first needed by the world, after the window opened: they
+        // are read on a worker thread meanwhile.
+        var services = Task.Run(() =>
+        {
+            var settings = SettingsLoader.Load(dataDir, log);
+            return (Settings: settings, Cloud: CloudServices.Create(settings, dataDir, SystemClock.Instance, log, Environment.GetEnvironmentVariable));
+        });
         var assetsRoot = AssetLocator.FindAssetsRoot();
         using var store = new FilePreferenceStore(Path.Combine(dataDir, "store.xml"), log.Write);
-
-        using var cloud = CloudServices.Create(settings, dataDir, SystemClock.Instance, log, Environment.GetEnvironmentVariable);
-        StartupTimeline.Mark("data_folder_settings_store");
-        var window = new GameWindow(options, dataDir, assetsRoot, display, log);
-        int code = window.Run(() => GameFactory.Create(options, assetsRoot, store, settings, log, cloud), new GameLifecycle(store, log));
-        log.Write($"Netherhold stopped (exit code {code})");
-        return code;
+        StartupTimeline.Mark("data_folder_store");
+        try
+        {
+            var window = new GameWindow(options, dataDir, assetsRoot, display, log);
+            int code = window.Run(() =>
+            {
+                var (settings, cloud) = services.GetAwaiter().GetResult();
+                return GameFactory.Create(options, assetsRoot, store, settings, log, cloud);
+            }, new GameLifecycle(store, log));
+            log.Write($"Netherhold stopped (exit code {code})");
+            return code;
+        }
+        finally
+        {
+            services.GetAwaiter().GetResult().Cloud.Dispose();
+        }
     }
 }

@@ -137,6 +137,28 @@ public static class FieldBench
         output.WriteLine($"princess falls: {f.Falls}; errors: {f.Errors}; objects: {world.Objects.Count}, colliders: {world.Physics.ColliderCount}, routines: {world.Routines.Count}");
     }
 
+    /// <summary>The heaviest field for a while with the runtime's allocation samples: the types that make a step's garbage.</summary>
+    public static void Allocations(string[] args, TextWriter output)
+    {
+        double seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 300;
+        var services = LoadServices();
+        WarmUp(services);
+        var field = new Field(services, 30, 150);
+        field.Play(60);
+        using var sampler = new AllocationSampler();
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        long steps0 = field.World.Time.StepCount;
+        sampler.Start();
+        field.Play(seconds);
+        sampler.Stop();
+        long steps = field.World.Time.StepCount - steps0;
+        output.WriteLine($"{(GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)steps:0} bytes per step over {steps} steps; sampled by type (bytes per step):");
+        foreach (var (type, bytes) in sampler.Top(25))
+        {
+            output.WriteLine($"  {bytes / (double)steps,8:0.0}  {type}");
+        }
+    }
+
     /// <param name="args">measured game seconds per cell (default 60)</param>
     public static void Growth(string[] args, TextWriter output)
     {

@@ -20,6 +20,11 @@ void Run(string name, Action action)
 Run("engine", () => EngineBench.Run(rest, output));
 Run("field", () => FieldBench.Run(rest, output));
 Run("growth", () => FieldBench.Growth(rest, output));
+if (which == "allocations")
+{
+    any = true;
+    FieldBench.Allocations(rest, output);
+}
 Run("battle", () => BattleBench.Run(rest, output));
 Run("store", () => StoreSaveBench.Run(output));
 

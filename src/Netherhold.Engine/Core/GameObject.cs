@@ -53,6 +53,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The same list for the engine's own loops: foreach over it uses the list's struct enumerator, where the read-only view would box one per object.</summary>
+    internal List<Component> ComponentList => _components;
+
     public string Tag
     {
         get => _tag;

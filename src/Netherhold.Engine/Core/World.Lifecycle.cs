@@ -294,7 +294,7 @@ public sealed partial class World
             }
             else
             {
-                foreach (var c in obj.Components)
+                foreach (var c in obj.ComponentList)
                 {
                     if (c.Awoken && c.Enabled && !c.Destroyed)
                     {
@@ -310,7 +310,7 @@ public sealed partial class World
         }
         else
         {
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
             {
                 if (c.Awoken && c.Enabled && !c.Destroyed)
                 {
@@ -389,7 +389,7 @@ public sealed partial class World
             }
         }
         bool active = obj.ActiveInHierarchy;
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (c.Awoken && !c.Destroyed)
             {

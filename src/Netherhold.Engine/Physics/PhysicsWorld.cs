@@ -54,7 +54,7 @@ public sealed class PhysicsWorld
 
     internal void OnObjectDestroyed(GameObject obj)
     {
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (c is Collider col)
             {

@@ -45,6 +45,9 @@ public sealed class ScriptedPlayer
 
     public int QuestDiamonds { get; private set; }
 
+    /// <summary>Diamonds kept for a paid restart of the current stage.</summary>
+    public const int RestartReserve = 1;
+
     /// <summary>The princess's HP share below which the player heals.</summary>
     public const float HealBelow = 0.5f;
 
@@ -161,7 +164,7 @@ public sealed class ScriptedPlayer
             }
             // A level well below the next summon level's price does not hold that back for long.
             bool cheap = !summonWaits || AutoUpgrade.PriceOf(row) * 4 <= money.SummonPriceAt(money.SummonLevel);
-            if (cheap && board.StateOf(row) == RowState.Affordable && board.Purchase(row))
+            if (cheap && money.diacost >= AutoUpgrade.PriceOf(row) + RestartReserve && board.StateOf(row) == RowState.Affordable && board.Purchase(row))
             {
                 AutomationLevels++;
             }
@@ -171,7 +174,7 @@ public sealed class ScriptedPlayer
     private void BuyCheapest(UnitCreate units, UpgradeManager money)
     {
         if (money.SummonLevel < Math.Min(UpgradeOffer.ButtonLevelCap, money.MaxSummonLevel)
-            && money.diacost >= money.SummonPriceAt(money.SummonLevel))
+            && money.diacost >= money.SummonPriceAt(money.SummonLevel) + RestartReserve)
         {
             money.UnitSummonLevelUp();
             Upgrades++;

@@ -135,7 +135,12 @@ public sealed class GameWindow
         var worldRenderer = new WorldRenderer(painter);
         var uiRenderer = new UiRenderer(painter);
         var backdrop = new Backdrop(painter);
-        var input = new DesktopInput();
+        using var serverButtons = X11ButtonEvents.TryOpen();
+        if (serverButtons is null && OperatingSystem.IsLinux())
+        {
+            _log.Write("input: XInput2 is not available; a tap whose press and release come in one read may be lost");
+        }
+        var input = new DesktopInput(serverButtons);
         var clock = Stopwatch.StartNew();
         var frame = new Stopwatch();
         double nextFrameAt = 0;

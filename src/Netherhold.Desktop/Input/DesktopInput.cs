@@ -11,9 +11,12 @@ namespace Netherhold.Desktop.Input;
 /// taken from raylib's queue of presses, which keeps a key that went down and up within one read. F11 and
 /// Alt+Enter belong to the window (fullscreen), not the game.
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput(X11ButtonEvents? serverButtons = null)
 {
     private readonly PointerMapper _pointer = new();
+    private readonly TapRecovery _taps = new();
+    private readonly List<bool> _serverEvents = new();
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private readonly HashSet<Key> _keysSeen = new();
     private bool _buttonSeen;
     private float _wheel;
@@ -24,6 +27,7 @@ public sealed class DesktopInput
     public void Poll()
     {
         _buttonSeen |= Raylib.IsMouseButtonDown(MouseButton.Left);
+        RecoverLostTaps();
         _wheel += Raylib.GetMouseWheelMove();
         TakeQueuedPresses();
         ReadTyped(withErase: false);
@@ -65,6 +69,41 @@ public sealed class DesktopInput
         }
     }
 
+    /// <summary>A tap whose press and release came in one read is taken from the X server's record of the button.</summary>
+    private void RecoverLostTaps()
+    {
+        if (serverButtons is null)
+        {
+            return;
+        }
+        double now = _clock.Elapsed.TotalSeconds;
+        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            _taps.SeenDown(now);
+        }
+        _serverEvents.Clear();
+        serverButtons.Drain(_serverEvents);
+        if (_serverEvents.Count > 0)
+        {
+            bool overWindow = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+            foreach (bool press in _serverEvents)
+            {
+                if (press)
+                {
+                    _taps.ServerPress(now, overWindow);
+                }
+                else
+                {
+                    _taps.ServerRelease(now, overWindow);
+                }
+            }
+        }
+        if (_taps.TakeLostTap(now))
+        {
+            _buttonSeen = true; // the frame shows it as a click between frames
+        }
+    }
+
     private static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     /// <summary>
@@ -89,6 +128,7 @@ public sealed class DesktopInput
     public void Sample(Letterbox letterbox)
     {
         TakeQueuedPresses();
+        RecoverLostTaps();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         _pointer.Update(letterbox, Raylib.GetMousePosition(), down, clickedBetweenFrames: _buttonSeen && !down);
         Snapshot.PointerPosition = _pointer.Position;

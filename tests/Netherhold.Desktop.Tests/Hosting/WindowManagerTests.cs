@@ -168,6 +168,33 @@ public class WindowManagerTests
         Assert.True(over > away * 1.08, $"the button is not lit under the pointer: {over:0} against {away:0}");
     }
 
+    [DesktopFact]
+    public void A_tap_whose_press_and_release_arrive_together_still_clicks()
+    {
+        using var desktop = VirtualDesktop.Start();
+        var dataDir = Directory.CreateTempSubdirectory("nh-tap-").FullName;
+        try
+        {
+            using (var game = GameProcess.Start($"--data-dir \"{dataDir}\" --size 540x960 --quit-after 5", desktop.Environment))
+            {
+                Assert.True(GameProcess.WaitForLog(Path.Combine(dataDir, "netherhold.log"), "starting in scene", TimeSpan.FromSeconds(20)), game.Output);
+                var id = desktop.WaitForWindow("Netherhold", TimeSpan.FromSeconds(10));
+                Assert.NotNull(id);
+                desktop.Run("xdotool", $"windowactivate --sync {id}");
+                Thread.Sleep(500);
+                // The first screen's "Agree"; down and up with nothing between, as a touchpad's tap.
+                desktop.Run("xdotool", $"mousemove --window {id} 375 688 sleep 0.3 mousedown 1 mouseup 1");
+                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Output);
+            }
+
+            Assert.Contains("<int name=\"AGREE_PRIVACY\" value=\"1\" />", File.ReadAllText(Path.Combine(dataDir, "store.xml")));
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
     /// <summary>The summed brightness of the "Agree" button in a screenshot taken with the pointer at a window point.</summary>
     private static double ButtonBrightness(VirtualDesktop desktop, int x, int y)
     {

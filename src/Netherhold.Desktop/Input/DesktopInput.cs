@@ -21,6 +21,7 @@ public sealed class DesktopInput(X11ButtonEvents? serverButtons = null)
     private bool _buttonSeen;
     private float _wheel;
     private bool _fullscreenAsked;
+    private bool _altWasHeld;
     private readonly System.Text.StringBuilder _typed = new();
 
     /// <summary>Notes what the input holds now; raylib forgets the wheel and its queue of presses at its next read.</summary>
@@ -52,8 +53,9 @@ public sealed class DesktopInput(X11ButtonEvents? serverButtons = null)
 
     private void TakeQueuedPresses()
     {
-        // Alt may have gone down and up again within this read: its press in the queue counts as held.
-        bool alt = AltHeld();
+        // Alt may have gone up in the same read as Enter went down (a long frame), or down and up within
+        // it: held at the last read, held now, or pressed in this read all count.
+        bool alt = AltHeld() || _altWasHeld;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             alt |= key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
@@ -67,6 +69,7 @@ public sealed class DesktopInput(X11ButtonEvents? serverButtons = null)
                 _keysSeen.Add(game);
             }
         }
+        _altWasHeld = AltHeld();
     }
 
     /// <summary>A tap whose press and release came in one read is taken from the X server's record of the button.</summary>

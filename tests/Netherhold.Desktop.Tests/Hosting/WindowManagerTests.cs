@@ -93,10 +93,10 @@ public class WindowManagerTests
                 desktop.Run("xdotool", "key F11");
                 Assert.True(GameProcess.WaitForLog(logPath, $"fullscreen on monitor 0 ({VirtualDesktop.Width}×{VirtualDesktop.Height})", TimeSpan.FromSeconds(5)), GameProcess.ReadShared(logPath));
                 Assert.True(WaitForSize(desktop, id, $"{VirtualDesktop.Width}x{VirtualDesktop.Height}"), desktop.Run("xdotool", $"getwindowgeometry {id}"));
-                desktop.Run("xdotool", "key alt+Return");
+                desktop.Run("xdotool", $"windowactivate --sync {id} key alt+Return");
                 Assert.True(GameProcess.WaitForLog(logPath, "back to a 540×960 window", TimeSpan.FromSeconds(5)), GameProcess.ReadShared(logPath));
                 Assert.True(WaitForSize(desktop, id, "540x960"), desktop.Run("xdotool", $"getwindowgeometry {id}"));
-                desktop.Run("xdotool", "key F11");
+                desktop.Run("xdotool", $"windowactivate --sync {id} key F11");
                 var until = DateTime.UtcNow.AddSeconds(5);
                 while (DateTime.UtcNow < until && Regex.Matches(GameProcess.ReadShared(logPath), "fullscreen on monitor").Count < 2)
                 {

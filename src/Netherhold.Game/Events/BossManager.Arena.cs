@@ -270,29 +270,55 @@ public sealed partial class BossManager
         }
     }
 
-    // The field's widgets that were showing are hidden and remembered, so the return shows exactly those.
+    // The field's widgets leave the canvas for the arena and come back in their order; their own showing and
+    // hiding goes on meanwhile (a bonus that ends in the arena does not come back with its panel up).
+    private readonly List<Widget> _canvasOrder = new();
+
     private void HideMainUi()
     {
-        MainGameUI.Clear();
-        foreach (var w in World.Canvas.Children)
+        if (MainGameUI.Count > 0)
         {
-            if (w.Active && !KeepInArena.Contains(w))
+            return;
+        }
+        _canvasOrder.Clear();
+        _canvasOrder.AddRange(World.Canvas.Children);
+        foreach (var w in _canvasOrder)
+        {
+            if (!KeepInArena.Contains(w))
             {
                 MainGameUI.Add(w);
+                World.Canvas.Remove(w);
             }
-        }
-        foreach (var w in MainGameUI)
-        {
-            w.SetActive(false);
         }
     }
 
     private void ShowMainUi()
     {
-        foreach (var w in MainGameUI)
+        if (MainGameUI.Count == 0)
         {
-            w.SetActive(true);
+            return;
+        }
+        var added = new List<Widget>();
+        foreach (var w in World.Canvas.Children)
+        {
+            if (!_canvasOrder.Contains(w))
+            {
+                added.Add(w); // widgets made while in the arena stay in front
+            }
+        }
+        foreach (var w in World.Canvas.Children.ToList())
+        {
+            World.Canvas.Remove(w);
+        }
+        foreach (var w in _canvasOrder)
+        {
+            World.Canvas.Add(w);
+        }
+        foreach (var w in added)
+        {
+            World.Canvas.Add(w);
         }
         MainGameUI.Clear();
+        _canvasOrder.Clear();
     }
 }

@@ -92,7 +92,7 @@ public sealed partial class BossManager : Manager<BossManager>, IBossChallenges
     public Widget? BossLoadingScreen;
     public Widget? ReturnLoadingScreen;
 
-    /// <summary>The field's own widgets, hidden in the arena (those that were showing come back on return).</summary>
+    /// <summary>The field's own widgets, off the canvas while the arena is up.</summary>
     public List<Widget> MainGameUI = new();
     public Widget? BossGameUI;
     public GameObject? BossBG;

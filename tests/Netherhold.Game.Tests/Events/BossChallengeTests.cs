@@ -171,6 +171,31 @@ public class BossChallengeTests
     }
 
     [Fact]
+    public void The_field_widgets_leave_for_the_arena_and_come_back_as_their_owners_left_them()
+    {
+        var w = AtStage(60, (StoreKeys.BossTutorialScreenOnNUM, 3), (StoreKeys.diacost, 50));
+        w.Host.Run(1.1);
+        w.Do(w.Battle.Spawner.Speed8x);
+        var speedPanel = w.Battle.Spawner.speedBonusTime!;
+        var canvas = w.Battle.World.Canvas;
+        var before = canvas.Children.ToList();
+        w.Do(w.Ui.BossScreenOpen);
+        w.Do(w.Boss.Boss01Event);
+        for (int step = 2; step <= BossManager.OpeningSteps; step++)
+        {
+            w.Do(w.Boss.BossScriptEvent_b);
+        }
+        Assert.Null(speedPanel.Parent); // off the canvas in the arena
+        speedPanel.SetActive(false); // as the bonus's end does
+        w.Host.Run(2.5);
+        w.Do(w.Boss.BossOut);
+        w.Host.Run(2.1);
+        Assert.Equal(before, canvas.Children.ToList());
+        Assert.False(speedPanel.Active);
+        Assert.True(w.Ui.ShopTab!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_tutorial_shows_on_the_first_entry_of_a_run_and_on_three_entries_in_all()
     {
         var store = new Engine.Storage.MemoryPreferenceStore();

@@ -59,6 +59,7 @@ public class EventUnitTests
     {
         var (w, unit) = Placed(0);
         int diamonds = w.Money.diacost;
+        int points = w.Store.GetInt(StoreKeys.dollar);
         w.Tap(unit.Transform.Position);
         Assert.True(w.Events.chestScreen!.Active);
         Assert.Equal("EventUnit_Active02", unit.GetComponent<Engine.Animation.Animator>()!.CurrentStateName);
@@ -70,6 +71,7 @@ public class EventUnitTests
         Assert.False(World.Exists(unit));
         Assert.False(w.Events.chestScreen.Active);
         Assert.Equal(withAd ? 1 : 0, w.Events.AdButtonNum);
+        Assert.Equal(points + (withAd ? 1 : 0), w.Store.GetInt(StoreKeys.dollar)); // the ad claim earns an ad point
     }
 
     [Fact]

@@ -46,6 +46,7 @@ public static class GameFactory
         world.SetService<INetworkTime>(ReferenceEquals(clocks, NetworkClocks.Offline) ? OfflineNetworkTime.Instance : new FallbackNetworkTime(clocks.Ntp, clocks.Web));
         world.SetService(new AdIdentifiers(settings.AdAppId, settings.AdAppKey, settings.AdPlacementId));
         world.SetService(new CloudClientId(settings.CloudClientId));
+        world.SetService(new RuntimeImages());
         if (cloud is not null)
         {
             world.SetService(cloud.Cloud);

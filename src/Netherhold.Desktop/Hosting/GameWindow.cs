@@ -230,6 +230,12 @@ public sealed class GameWindow
                     continue;
                 }
 
+                // Pictures the game got while running (the avatar) become textures before they are drawn.
+                foreach (var (key, bytes) in world.GetService<RuntimeImages>()?.TakePending() ?? [])
+                {
+                    painter.Atlas.AddPicture(key, bytes);
+                }
+
                 Raylib.BeginDrawing();
                 painter.Stats.BeginFrame();
                 painter.Stats.Driver(static () => Raylib.ClearBackground(Color.Black));

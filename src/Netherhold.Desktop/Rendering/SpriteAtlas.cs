@@ -39,6 +39,39 @@ public sealed class SpriteAtlas : IDisposable
 
     public bool TryGet(string key, out SpriteFrame frame) => _frames.TryGetValue(key, out frame);
 
+    /// <summary>Largest side of a picture added while running (an avatar); a larger one is refused before decoding.</summary>
+    public const int MaxPictureSide = 2048;
+
+    /// <summary>
+    /// Adds a picture the game got while running (PNG or JPEG bytes) under a key, on a texture of its own;
+    /// a picture whose header names a size past <see cref="MaxPictureSide"/>, or that does not decode, is
+    /// refused with a log line and the key keeps drawing what it drew before.
+    /// </summary>
+    public bool AddPicture(string key, byte[] bytes)
+    {
+        var (kind, width, height) = PictureHeader.Read(bytes);
+        if (kind is null || width is <= 0 or > MaxPictureSide || height is <= 0 or > MaxPictureSide)
+        {
+            _log.Write($"sprites: the picture for \"{key}\" is not a PNG or JPEG of at most {MaxPictureSide} px a side; not drawn");
+            return false;
+        }
+
+        var image = Raylib.LoadImageFromMemory(kind, bytes);
+        if (!Raylib.IsImageValid(image))
+        {
+            _log.Write($"sprites: the picture for \"{key}\" does not decode; not drawn");
+            return false;
+        }
+
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _pages.Add(texture);
+        _frames[key] = new SpriteFrame(texture, new Rectangle(0, 0, texture.Width, texture.Height), new SpriteInfo(new System.Numerics.Vector2(0.5f, 0.5f), null));
+        _reportedMissing.Remove(key);
+        return true;
+    }
+
     /// <summary>Logs a missing key once, so a typo in a scene shows up without flooding the log.</summary>
     public void ReportMissing(string key)
     {

@@ -1,4 +1,5 @@
 using Netherhold.Engine.Scheduling;
+using Netherhold.Game.Platform;
 using Netherhold.Game.Platform.Cloud;
 
 namespace Netherhold.Game.Accounts;
@@ -194,10 +195,7 @@ public sealed partial class account_manager
         Hide(btn_login_out_obj);
     }
 
-    /// <summary>
-    /// Fetches the avatar; the portrait shows once it arrives. The desktop draws its own portrait sprite in
-    /// the frame: the downloaded picture is checked and kept, not yet drawn.
-    /// </summary>
+    /// <summary>Fetches the avatar; the portrait shows the picture once it arrives.</summary>
     private async void LoadAvatar(string address)
     {
         if (address.Length == 0 || World.GetService<IAvatarSource>() is not { } avatars)
@@ -218,6 +216,12 @@ public sealed partial class account_manager
         }
 
         AvatarBytes = result.Value;
+        if (World.GetService<RuntimeImages>() is { } images && head_icon is not null)
+        {
+            images.Publish(RuntimeImages.AvatarKey, result.Value!);
+            head_icon.SpriteKey = RuntimeImages.AvatarKey;
+        }
+
         Show(head_icon);
     }
 

@@ -129,3 +129,8 @@ internal sealed class MemoryCloud : ICloudSaveService
 
     public static byte[] Snapshot(params PreferenceEntry[] entries) => PreferenceXml.ToBytes(entries);
 }
+
+internal sealed class FakeAvatars(ServiceResult<byte[]> answer) : IAvatarSource
+{
+    public Task<ServiceResult<byte[]>> LoadAsync(string address, CancellationToken cancel = default) => Task.FromResult(answer);
+}

@@ -114,6 +114,22 @@ public sealed class AccountManagerTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_portrait_shows_the_avatar_once_it_arrives(bool arrives)
+    {
+        var picture = new byte[] { 0x89, 0x50, 0x4E, 0x47 };
+        var avatars = new FakeAvatars(arrives ? ServiceResult<byte[]>.Ok(picture) : ServiceResult<byte[]>.Fail("timed out"));
+
+        var f = new StartScreenFixture(avatars: avatars, avatarAddress: "https://127.0.0.1/a.png");
+
+        Assert.Equal(arrives, f.Visible("head_icon"));
+        var pending = f.Images.TakePending();
+        Assert.Equal(arrives ? [(Game.Platform.RuntimeImages.AvatarKey, picture)] : [], pending);
+        Assert.Equal(!arrives, f.Log.Contains("avatar not loaded: timed out"));
+    }
+
+    [Theory]
     [InlineData(59, "0小时00分钟后刷新")]
     [InlineData(3660, "1小时01分钟后刷新")]
     [InlineData(129600, "36小时00分钟后刷新")]

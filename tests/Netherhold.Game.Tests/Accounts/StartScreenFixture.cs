@@ -5,6 +5,7 @@ using Netherhold.Engine.Hosting;
 using Netherhold.Engine.Storage;
 using Netherhold.Engine.UI;
 using Netherhold.Game.Accounts;
+using Netherhold.Game.Platform;
 using Netherhold.Game.Platform.Cloud;
 using Netherhold.Game.Scenes;
 using Netherhold.Game.Startup;
@@ -18,7 +19,7 @@ internal sealed class StartScreenFixture
 {
     public static readonly DateTimeOffset Start = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    public StartScreenFixture(IPreferenceStore? store = null, ICloudSaveService? cloud = null, bool signedIn = true, bool withAccount = true, int kitAnswer = PlayTimeCodes.MayPlay, ISavedGameStore? savedGames = null)
+    public StartScreenFixture(IPreferenceStore? store = null, ICloudSaveService? cloud = null, bool signedIn = true, bool withAccount = true, int kitAnswer = PlayTimeCodes.MayPlay, ISavedGameStore? savedGames = null, IAvatarSource? avatars = null, string avatarAddress = "")
     {
         Store = store ?? new MemoryPreferenceStore();
         // The screen's own texts are Chinese; the tests read them in Chinese unless they pick another language.
@@ -33,11 +34,13 @@ internal sealed class StartScreenFixture
         World.SetService<IPreferenceStore>(Store);
         World.SetService(cloud ?? Cloud);
         World.SetService(savedGames);
+        World.SetService(avatars);
+        World.SetService(Images);
         if (withAccount)
         {
             if (signedIn)
             {
-                Account.Current = new StoreProfile("Lilith", "", "open-lilith");
+                Account.Current = new StoreProfile("Lilith", avatarAddress, "open-lilith");
             }
 
             World.SetService<IStoreAccount>(Account);
@@ -53,6 +56,8 @@ internal sealed class StartScreenFixture
     }
 
     public MemoryLog Log { get; } = new();
+
+    public RuntimeImages Images { get; } = new();
 
     public IPreferenceStore Store { get; }
 

@@ -51,16 +51,23 @@ public class WindowManagerTests
             desktop.Run("xdotool", $"windowactivate --sync {id}");
             Assert.True(GameProcess.WaitForLog(logPath, "in front again", TimeSpan.FromSeconds(5)), game.Output);
 
-            var line = Regex.Match(GameProcess.ReadShared(logPath), @"in front again after ([\d.]+) s: \d+ frames \(([\d.]+) a second\), game time advanced ([\d.]+) s");
-            Assert.True(line.Success, GameProcess.ReadShared(logPath));
-            double span = Number(line.Groups[1]), fps = Number(line.Groups[2]), gameTime = Number(line.Groups[3]);
-            Assert.True(fps <= 11, $"{fps} frames a second in the background");
-            Assert.True(gameTime >= span * 0.9, $"game time advanced {gameTime} s in {span} s");
+            AssertPlayedOn(GameProcess.ReadShared(logPath), 1);
             // Losing the focus saved the store, as the player may never come back.
             Assert.True(File.Exists(storeFile) && File.GetLastWriteTimeUtc(storeFile) > savedBefore, "the store was not saved on focus loss");
 
+            // Minimised, the game plays on too (raylib would wait for window events there).
             desktop.Run("xdotool", $"windowminimize --sync {id}");
             Assert.True(GameProcess.WaitForLog(logPath, "in the background (minimised)", TimeSpan.FromSeconds(5)), GameProcess.ReadShared(logPath));
+            Thread.Sleep(2000);
+            desktop.Run("xdotool", $"windowactivate --sync {id}");
+            var until = DateTime.UtcNow.AddSeconds(5);
+            while (DateTime.UtcNow < until && Regex.Matches(GameProcess.ReadShared(logPath), "in front again").Count < 2)
+            {
+                Thread.Sleep(50);
+            }
+            AssertPlayedOn(GameProcess.ReadShared(logPath), 2);
+
+            desktop.Run("xdotool", $"windowminimize --sync {id}");
             Thread.Sleep(1000);
             var signalled = DateTime.UtcNow;
             game.Signal("TERM");
@@ -240,6 +247,17 @@ public class WindowManagerTests
         Assert.NotNull(desktop.WaitForWindow("Netherhold", TimeSpan.FromSeconds(10)));
         Thread.Sleep(500); // the first frames
         return game;
+    }
+
+    /// <summary>The n-th return to the front reports few frames drawn and game time that kept up with real time.</summary>
+    private static void AssertPlayedOn(string log, int n)
+    {
+        var lines = Regex.Matches(log, @"in front again after ([\d.]+) s: \d+ frames \(([\d.]+) a second\), game time advanced ([\d.]+) s");
+        Assert.True(lines.Count >= n, log);
+        var line = lines[n - 1];
+        double span = Number(line.Groups[1]), fps = Number(line.Groups[2]), gameTime = Number(line.Groups[3]);
+        Assert.True(fps <= 11, $"{fps} frames a second in the background");
+        Assert.True(gameTime >= span * 0.9, $"game time advanced {gameTime} s in {span} s");
     }
 
     private static bool WaitForSize(VirtualDesktop desktop, string id, string size)

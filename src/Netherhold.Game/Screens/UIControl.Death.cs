@@ -25,6 +25,12 @@ public sealed partial class UIControl
 
     public void PrincessDeadScreenOpen()
     {
+        // The boss list lies above the death screen: left open, its enter buttons would start a challenge
+        // for a fallen princess.
+        if (bossScreenOn)
+        {
+            BossScreenClose();
+        }
         Show(PrincessDeadScreen, true);
         RefreshPaidRestart();
         // One countdown at a time: a fall soon after a restart must not leave the old one counting too.

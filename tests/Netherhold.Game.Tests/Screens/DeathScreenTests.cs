@@ -27,6 +27,24 @@ public sealed class DeathScreenTests
     }
 
     [Fact]
+    public void A_fall_closes_the_boss_list_that_would_lie_over_the_death_screen()
+    {
+        var f = new ScreensFixture();
+        var list = f.World.Canvas.Add(new Engine.UI.Panel { Name = "BossScreen" });
+        f.Ui.BossScreen = list;
+        f.Do(f.Ui.BossScreenOpen);
+        Assert.True(list.Active);
+
+        f.Fall();
+
+        Assert.False(list.Active);
+        Assert.False(f.Ui.bossScreenOn);
+        Assert.Null(f.Ui.TopPanel); // the back key now asks whether to quit, over the death screen
+        f.Do(f.Ui.BossScreenOpen); // the boss icon opens the list again rather than closing a hidden one
+        Assert.True(list.Active);
+    }
+
+    [Fact]
     public void A_princess_revived_elsewhere_stops_the_countdown()
     {
         var f = new ScreensFixture();

@@ -45,7 +45,7 @@ public sealed partial class DataFolderLock : IDisposable
         int fd;
         try
         {
-            fd = Open(dataDir, ReadOnly | CloseOnExec);
+            fd = Open(dataDir, ReadOnly | CloseOnExec());
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -96,7 +96,8 @@ public sealed partial class DataFolderLock : IDisposable
     }
 
     private const int ReadOnly = 0;
-    private const int CloseOnExec = 0x80000; // Linux; elsewhere the open still succeeds without it
+    /// <summary>O_CLOEXEC, so a program the game starts does not inherit the lock; its value differs between systems.</summary>
+    private static int CloseOnExec() => OperatingSystem.IsLinux() ? 0x80000 : OperatingSystem.IsMacOS() ? 0x1000000 : 0;
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;
     private const int EWouldBlock = 11;

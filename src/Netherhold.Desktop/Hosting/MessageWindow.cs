@@ -18,7 +18,7 @@ public static class MessageWindow
     public static void Show(string title, string message, double? closeAfter)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var lines = Wrap(message, 66);
+        var lines = Wrap(message, 60);
         int height = 80 + lines.Count * (FontSize + 6) + 50;
         Raylib.InitWindow(Width, height, title);
         if (!Raylib.IsWindowReady())

@@ -13,7 +13,7 @@ public sealed class Backdrop(Painter painter)
     public const string SpriteKey = "bg/battlefield";
 
     /// <summary>How bright the extended art is, against the canvas.</summary>
-    public static readonly Color Dim = new(92, 86, 104, 255);
+    public static readonly Color Dim = new(68, 62, 78, 255);
 
     /// <summary>Draws over the bars, in canvas pixels (inside the letterbox transform), after the black that covers overflow.</summary>
     public void DrawBars(Letterbox letterbox, int windowWidth, int windowHeight)

@@ -41,33 +41,31 @@ public static class SaveTransfer
         }
     }
 
-    /// <summary>Reads and checks a save file; nothing is written.</summary>
+    /// <summary>Reads and checks a save file (a regular file only, never past the size cap); nothing is written.</summary>
     public static ServiceResult<SnapshotPlan> Check(string path)
     {
-        byte[] bytes;
+        string full;
         try
         {
-            var full = Path.GetFullPath(path);
-            var info = new FileInfo(full);
-            if (!info.Exists)
-            {
-                return ServiceResult<SnapshotPlan>.Fail($"{full} does not exist");
-            }
-
-            if (info.Length > CloudSnapshot.MaxBytes)
-            {
-                return ServiceResult<SnapshotPlan>.Fail($"{full} is {info.Length} bytes, more than the limit of {CloudSnapshot.MaxBytes}");
-            }
-
-            bytes = ReadBounded(full, CloudSnapshot.MaxBytes);
+            full = Path.GetFullPath(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            return ServiceResult<SnapshotPlan>.Fail($"cannot read {path} ({e.Message})");
+            return ServiceResult<SnapshotPlan>.Fail($"\"{path}\" is not a path ({e.Message})");
+        }
+
+        if (!File.Exists(full))
+        {
+            return ServiceResult<SnapshotPlan>.Fail($"{full} does not exist");
+        }
+
+        if (!SmallFile.TryRead(full, CloudSnapshot.MaxBytes, out var bytes, out var failure))
+        {
+            return ServiceResult<SnapshotPlan>.Fail($"{full} is not read: {failure}");
         }
 
         var plan = SnapshotCheck.Read(bytes);
-        return plan.Succeeded ? plan : ServiceResult<SnapshotPlan>.Fail($"{path}: {plan.Error}");
+        return plan.Succeeded ? plan : ServiceResult<SnapshotPlan>.Fail($"{full}: {plan.Error}");
     }
 
     /// <summary>Keeps the current store as a backup, then applies the plan and saves; the backup's path on success.</summary>
@@ -101,25 +99,6 @@ public static class SaveTransfer
     /// <summary>Where the store's own folder is: backups and exports go beside it.</summary>
     public static string StoreFolder(IPreferenceStore store) =>
         store.FilePath.Length > 0 ? Path.GetDirectoryName(store.FilePath)! : Directory.GetCurrentDirectory();
-
-    private static byte[] ReadBounded(string path, int max)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[max + 1];
-        var total = 0;
-        int read;
-        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
-        {
-            total += read;
-        }
-
-        if (total > max)
-        {
-            throw new IOException($"it grew past the limit of {max} bytes while being read");
-        }
-
-        return buffer[..total];
-    }
 
     private static void WriteAtomic(string path, byte[] bytes)
     {

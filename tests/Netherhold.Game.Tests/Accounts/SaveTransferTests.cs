@@ -59,6 +59,23 @@ public sealed class SaveTransferTests : IDisposable
     }
 
     [Fact]
+    public void A_FIFO_in_the_files_place_is_refused_without_waiting_for_a_writer()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var fifo = Path.Combine(_dir, "pipe.xml");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        Assert.Contains("not a regular file", SaveTransfer.Check(fifo).Error);
+    }
+
+    [Fact]
     public void A_file_past_the_size_cap_is_not_read()
     {
         var file = Path.Combine(_dir, "huge.xml");

@@ -65,6 +65,8 @@ public static class BossSceneBuilder
         if (screens is not null)
         {
             boss.KeepInArena.Add(screens.Layout.Dialogs);
+            // The back key closes the boss tutorial, and the field's shortcuts rest under it.
+            screens.Control.WatchDialog(boss.BossTutorialScreen, boss.BossTutorialScreenClose);
         }
         return boss;
     }

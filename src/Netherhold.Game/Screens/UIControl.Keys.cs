@@ -24,7 +24,9 @@ public sealed partial class UIControl
             TogglePause();
             return;
         }
-        if (ModalOpen)
+        // In a boss challenge the field's tabs and summon button are off the canvas: a tab opened unseen
+        // would also stop the princess from being dragged.
+        if (ModalOpen || Events.BossManager.In(World) is { bossing: true })
         {
             return;
         }

@@ -87,7 +87,12 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
 
     private IPreferenceStore _store = null!;
 
-    public UnitCreate() => Field = new DemonField(this);
+    public UnitCreate()
+    {
+        Field = new DemonField(this);
+        Meteor = new MeteorShower(this);
+        Automation = new AutoCountdowns(this);
+    }
 
     /// <summary>The demons on the field: the list, summons, merges, sales, protection and the saved list.</summary>
     public DemonField Field { get; }
@@ -155,7 +160,7 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
         SetInteractable(View.AutounitSellButton, false);
         AutounitSellOnOff = false;
         SetSlot();
-        StartAutomation();
+        Automation.Start();
     }
 
     private int ReadLevel(string key)

@@ -1,0 +1,155 @@
+using Netherhold.Engine.Scheduling;
+using Netherhold.Engine.UI;
+using Netherhold.Game.Economy;
+using Netherhold.Game.Texts;
+
+namespace Netherhold.Game.Demons;
+
+/// <summary>
+/// The four once-a-second countdowns that summon, heal, merge and sell by themselves when the automation
+/// board switches them on. The countdowns run, and reload, whether the switch is on or not; a boss challenge
+/// suspends the actions but not the countdowns. They run on the summoning manager, which is their face and
+/// holds their labels and captions.
+/// </summary>
+public sealed class AutoCountdowns
+{
+    /// <summary>Seconds between two ticks of every countdown.</summary>
+    public const double TickSeconds = 1;
+
+    private readonly UnitCreate _units;
+    private bool _started;
+
+    internal AutoCountdowns(UnitCreate units) => _units = units;
+
+    // The board sits above the field; with no board every length and switch reads 0.
+    private static IAutomationBoard? Board => Seam.Get<IAutomationBoard>();
+
+    public int Summon;
+    public int Recovery;
+    public int Mix;
+    public int Sell;
+
+    /// <summary>Loads the countdowns, sets the captions and starts the four countdowns and the meteor cooldown.</summary>
+    internal void Start()
+    {
+        if (_started)
+        {
+            return;
+        }
+        _started = true;
+        _units.SummonRequested += () => Summon = Board?.AutoSummonSec ?? 0;
+        _units.AutoSellRequested += () => Sell = Board?.AutoSellSec ?? 0;
+        Load();
+        _units.StartRoutine(SummonTime());
+        _units.StartRoutine(RecoveryTime());
+        _units.StartRoutine(MixTime());
+        _units.StartRoutine(SellTime());
+        _units.Meteor.StartCooldown();
+    }
+
+    /// <summary>Loads the four countdowns from the board's lengths, then the captions.</summary>
+    public void Load()
+    {
+        var b = Board;
+        Summon = b?.AutoSummonSec ?? 0;
+        Recovery = b?.AutoRecoverySec ?? 0;
+        Mix = b?.AutoMixSec ?? 0;
+        Sell = b?.AutoSellSec ?? 0;
+        Captions(reload: true);
+    }
+
+    public IEnumerator<Wait> SummonTime()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(TickSeconds);
+            Tick(ref Summon, Board?.AutoSummonSec ?? 0, Board?.AutoOnOffSummon ?? 0, true, null, () => _units.RandomUnitCreate());
+        }
+    }
+
+    public IEnumerator<Wait> RecoveryTime()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(TickSeconds);
+            Tick(ref Recovery, Board?.AutoRecoverySec ?? 0, Board?.AutoOnOffRecovery ?? 0, true, _units.AutoRecoverySec, _units.RecoverySkill);
+        }
+    }
+
+    public IEnumerator<Wait> MixTime()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(TickSeconds);
+            Tick(ref Mix, Board?.AutoMixSec ?? 0, Board?.AutoOnOffMix ?? 0, true, null, () => _units.AutoMixUnit());
+        }
+    }
+
+    public IEnumerator<Wait> SellTime()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(TickSeconds);
+            // The sale acts only while the slots are full.
+            Tick(ref Sell, Board?.AutoSellSec ?? 0, Board?.AutoOnOffSell ?? 0, _units.AutounitSellOnOff, _units.AutoSellSec, _units.UnitAutoSellinit);
+        }
+    }
+
+    /// <summary>
+    /// One tick of a countdown c with length S: the label shows c (at least 1), c goes down by one, and when
+    /// it falls below 2 the action runs (switch on, no boss challenge) and c starts again at S. So an action
+    /// runs every S − 1 seconds, and every second for S of 2 or less.
+    /// </summary>
+    private void Tick(ref int c, int length, int onOff, bool allowed, Label? label, Action action)
+    {
+        if (label is not null)
+        {
+            if (c <= 1)
+            {
+                c = 1;
+            }
+            Amounts.Show(label, c);
+        }
+        c = Math.Max(0, c - 1);
+        if (c >= 2)
+        {
+            return;
+        }
+        if (onOff == 1 && !_units.BossAutoStop && allowed)
+        {
+            action();
+        }
+        c = length;
+    }
+
+    /// <summary>Captions and countdown visibility, and with <paramref name="reload"/> a reload of the recovery and sale countdowns that are on.</summary>
+    public void Captions(bool reload)
+    {
+        var b = Board;
+        var texts = TextManager.instance;
+        int recovery = b?.AutoOnOffRecovery ?? 0;
+        if (recovery is 0 or 1)
+        {
+            bool on = recovery == 1;
+            _units.AutoRecoverySec?.SetActive(on);
+            Amounts.Show(_units.AutoRecoveryText, on ? Caption(texts?.s_ICText01_Title13, "Auto Recovery") : Caption(texts?.s_ICText01_Title09, "Recovery"));
+            if (on && reload)
+            {
+                Recovery = b!.AutoRecoverySec;
+            }
+        }
+        int sell = b?.AutoOnOffSell ?? 0;
+        if (sell is 0 or 1)
+        {
+            bool on = sell == 1;
+            _units.AutoSellSec?.SetActive(on);
+            Amounts.Show(_units.AutoSellText, on ? Caption(texts?.s_ICText01_Title11, "Auto Sell") : Caption(texts?.s_ICText01_Title07, "Sell"));
+            if (on && reload)
+            {
+                Sell = b!.AutoSellSec;
+            }
+        }
+    }
+
+    private static string Caption(string? text, string fallback) => string.IsNullOrEmpty(text) ? fallback : text;
+}

@@ -47,7 +47,8 @@ public static partial class BattleSceneBuilder
         NameHudCaptions(ctx.Hud);
         // The top bar leaves the top right corner to the screen control's icons.
         FitStageHud(ctx.Hud, ctx.StageLabel, ctx.WaveLabel);
-        ctx.SpeedBonusPanel.Y = 262;
+        // Below the held-stage banner (y 232–304), which can show at the same time.
+        ctx.SpeedBonusPanel.Y = 316;
 
         if (world.GetService<SummoningScene>() is { } summoning)
         {

@@ -13,7 +13,8 @@ namespace Netherhold.Game.Events;
 /// The five boss challenges: the boss panel's enter buttons with their cooldowns (whole seconds, stored, so
 /// they survive a restart of the game), the dialogue between the princess and the demon king, the move to the
 /// boss arena behind a loading screen, the boss, the reward after a victory and the return to the field. The
-/// partial files beside this one hold the countdowns, the dialogues and the arena.
+/// partial files beside this one hold the countdowns, the dialogues and the challenge's course; the arena
+/// itself is <see cref="BossArena"/>.
 /// </summary>
 public sealed partial class BossManager : Manager<BossManager>, IBossChallenges
 {
@@ -126,6 +127,10 @@ public sealed partial class BossManager : Manager<BossManager>, IBossChallenges
     public string ReadyText { get; set; } = "Entrance";
 
     bool IBossChallenges.Bossing => bossing;
+
+    public BossManager() => Arena = new BossArena(this);
+
+    internal IPreferenceStore Store => _store;
 
     protected override void OnAwake()
     {

@@ -1,12 +1,8 @@
-using System.Numerics;
 using Netherhold.Engine.Core;
-using Netherhold.Engine.Scheduling;
 using Netherhold.Engine.UI;
-using Netherhold.Game.Audio;
 using Netherhold.Game.Battle;
 using Netherhold.Game.Demons;
 using Netherhold.Game.Economy;
-using Netherhold.Game.Store;
 using Netherhold.Game.Upgrades;
 
 namespace Netherhold.Game.Events;
@@ -16,12 +12,14 @@ public sealed partial class BossManager
     /// <summary>Widgets that stay up in the arena (the boss screens, the dialog layer); every other one on the canvas is hidden there.</summary>
     public List<Widget> KeepInArena = new();
 
-    private GameObject? _boss;
     private bool _rewardPending;
     private bool _returning;
 
-    /// <summary>The boss of the running challenge, once summoned.</summary>
-    public GameObject? Boss => World.Exists(_boss) ? _boss : null;
+    /// <summary>The arena: the move there and back, the field's widgets off the canvas meanwhile, the boss.</summary>
+    public BossArena Arena { get; }
+
+    /// <inheritdoc cref="BossArena.Boss"/>
+    public GameObject? Boss => Arena.Boss;
 
     /// <summary>Raised when a challenge begins (its number) and when the game is back on the field.</summary>
     public event Action<int>? ChallengeEntered;
@@ -89,42 +87,7 @@ public sealed partial class BossManager
     public void BossLoading()
     {
         EnemyReset();
-        Princess = World.FindWithTag(FieldTags.Princess);
-        BGMain = World.FindWithTag(MainBgTag);
-        BossLoadingScreen?.SetActive(true);
-        HideMainUi();
-        BGMain?.SetActive(false);
-        SoundManager.In(World)?.ChangeBgm(MusicKey.Boss);
-        StartRoutine(Loading());
-    }
-
-    private IEnumerator<Wait> Loading()
-    {
-        if (BossTutorialScreenOnNUM >= TutorialShows)
-        {
-            BossTutorialScreenOn = 1;
-        }
-        var p = Transform.Position;
-        if (Princess is not null)
-        {
-            Princess.Transform.Position = new Vector3(p.X, p.Y - 2.8f, 0);
-        }
-        if (BossTutorialScreenOn == 0)
-        {
-            BossTutorialScreen?.SetActive(true);
-            BossTutorialScreenOnNUM++;
-            _store.SetInt(StoreKeys.BossTutorialScreenOnNUM, BossTutorialScreenOnNUM);
-        }
-        yield return Wait.Seconds(LoadingSeconds);
-        BossBG?.SetActive(true);
-        BossLoadingScreen?.SetActive(false);
-        BossGameUI?.SetActive(true);
-        if (BossTutorialScreenOn != 1)
-        {
-            yield break; // the boss comes when the tutorial is closed
-        }
-        yield return Wait.Seconds(SummonDelaySeconds);
-        BossSummon();
+        Arena.Open();
     }
 
     /// <summary>The tutorial's close button: the boss comes, and the tutorial is not shown again in this run.</summary>
@@ -136,24 +99,7 @@ public sealed partial class BossManager
     }
 
     /// <summary>The challenge's boss enters the arena.</summary>
-    public void BossSummon()
-    {
-        if (!bossing || Boss is not null)
-        {
-            return; // one boss per challenge, and none after the challenge ended
-        }
-        int index = BossNum - 1;
-        if (index >= 0 && index < BossUnits.Count)
-        {
-            _boss = World.Instantiate(BossUnits[index], BossPos);
-            AudioManager.In(World)?.PlaySound(AudioKey.BossWarning);
-        }
-        else
-        {
-            World.Log.Write($"boss challenge {BossNum} has no boss template");
-        }
-        Amounts.Show(BossResultDiaText, BossResultDia);
-    }
+    public void BossSummon() => Arena.Summon();
 
     /// <summary>Victory: the princess goes home, the celebration shows and the result screen offers the reward.</summary>
     public void BossDead()
@@ -201,7 +147,7 @@ public sealed partial class BossManager
         {
             return;
         }
-        MovePrincessHome();
+        Arena.MovePrincessHome();
         BossEndLoading();
     }
 
@@ -216,34 +162,13 @@ public sealed partial class BossManager
         World.Log.Write($"boss challenge {BossNum} ends; back to the field");
         bossing = false;
         _rewardPending = false;
-        if (Boss is { } boss)
-        {
-            World.Destroy(boss);
-        }
-        _boss = null;
-        BossTutorialScreen?.SetActive(false);
-        BossResultScreen?.SetActive(false);
-        StartRoutine(Returning());
-    }
-
-    private IEnumerator<Wait> Returning()
-    {
-        ReturnLoadingScreen?.SetActive(true);
-        BossBG?.SetActive(false);
-        BossGameUI?.SetActive(false);
-        yield return Wait.Seconds(LoadingSeconds);
-        BossEndRestart();
+        Arena.Leave();
     }
 
     /// <summary>Back on the field: the waves, the automation and the event units resume.</summary>
     public void BossEndRestart()
     {
-        MovePrincessHome();
-        ReturnLoadingScreen?.SetActive(false);
-        ShowMainUi();
-        BGMain?.SetActive(true);
-        // Back to the field's loop, or to the boss loop when the field's own boss wave is on.
-        SoundManager.In(World)?.ChangeBgm(GameManager.In(World)?.S_StageLevel == GameManager.BossWave ? MusicKey.Boss : MusicKey.Battle);
+        Arena.Close();
         if (UnitCreate.In(World) is { } units)
         {
             units.BossAutoStop = false;
@@ -258,67 +183,5 @@ public sealed partial class BossManager
         }
         _returning = false;
         ChallengeEnded?.Invoke();
-    }
-
-    private void MovePrincessHome()
-    {
-        Princess ??= World.FindWithTag(FieldTags.Princess);
-        if (Princess is not null && UnitCreate.In(World) is { } units)
-        {
-            Princess.Transform.Position = units.princessUnitPos;
-            Princess.Transform.LocalScale = Vector3.One;
-        }
-    }
-
-    // The field's widgets leave the canvas for the arena and come back in their order; their own showing and
-    // hiding goes on meanwhile (a bonus that ends in the arena does not come back with its panel up).
-    private readonly List<Widget> _canvasOrder = new();
-
-    private void HideMainUi()
-    {
-        if (MainGameUI.Count > 0)
-        {
-            return;
-        }
-        _canvasOrder.Clear();
-        _canvasOrder.AddRange(World.Canvas.Children);
-        foreach (var w in _canvasOrder)
-        {
-            if (!KeepInArena.Contains(w))
-            {
-                MainGameUI.Add(w);
-                World.Canvas.Remove(w);
-            }
-        }
-    }
-
-    private void ShowMainUi()
-    {
-        if (MainGameUI.Count == 0)
-        {
-            return;
-        }
-        var added = new List<Widget>();
-        foreach (var w in World.Canvas.Children)
-        {
-            if (!_canvasOrder.Contains(w))
-            {
-                added.Add(w); // widgets made while in the arena stay in front
-            }
-        }
-        foreach (var w in World.Canvas.Children.ToList())
-        {
-            World.Canvas.Remove(w);
-        }
-        foreach (var w in _canvasOrder)
-        {
-            World.Canvas.Add(w);
-        }
-        foreach (var w in added)
-        {
-            World.Canvas.Add(w);
-        }
-        MainGameUI.Clear();
-        _canvasOrder.Clear();
     }
 }

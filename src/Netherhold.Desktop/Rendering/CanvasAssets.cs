@@ -9,62 +9,73 @@ namespace Netherhold.Desktop.Rendering;
 /// </summary>
 public sealed class CanvasAssets : IDisposable
 {
-    private readonly Task<(SpriteManifest Manifest, PackedSprites Sprites, PackedFont? Font)> _prepared;
+    private readonly Task<(SpriteManifest Manifest, PackedSprites Packed)> _sprites;
+    private readonly Task<PackedFont?> _font;
     private readonly string _fontPath;
     private readonly ILog _log;
-    private bool _taken;
+    private bool _spritesTaken;
+    private bool _fontTaken;
 
     private CanvasAssets(string assetsRoot, string cacheDir, ILog log)
     {
         _log = log;
         _fontPath = FontLoader.FontPath(assetsRoot);
-        _prepared = Task.Run(() =>
-        {
-            var (manifest, sprites) = SpriteAtlas.Prepare(Path.Combine(assetsRoot, "sprites"), log, Path.Combine(cacheDir, "sprites.atlas"));
-            try
-            {
-                return (manifest, sprites, FontLoader.Prepare(assetsRoot, log, Path.Combine(cacheDir, "font.atlas")));
-            }
-            catch
-            {
-                sprites.Dispose();
-                throw;
-            }
-        });
+        _sprites = Task.Run(() => SpriteAtlas.Prepare(Path.Combine(assetsRoot, "sprites"), log, Path.Combine(cacheDir, "sprites.atlas")));
+        // The font after the sprites: the sprites can become a texture (and leave memory) while it is read.
+        _font = _sprites.ContinueWith(_ => FontLoader.Prepare(assetsRoot, log, Path.Combine(cacheDir, "font.atlas")), TaskScheduler.Default);
     }
 
     /// <summary>Starts preparing; the cache files live in <paramref name="cacheDir"/>.</summary>
     public static CanvasAssets Start(string assetsRoot, string cacheDir, ILog log) => new(assetsRoot, cacheDir, log);
 
-    /// <summary>Waits for the preparation and makes the textures: call on the window's thread once the window is open.</summary>
+    /// <summary>
+    /// Waits for each part and makes its texture, freeing the prepared pixels at once (so the two atlases are
+    /// never in memory twice over): call on the window's thread once the window is open.
+    /// </summary>
     public (SpriteAtlas Atlas, FontSet Font) Upload()
     {
-        var (manifest, sprites, font) = _prepared.GetAwaiter().GetResult();
-        _taken = true;
+        var (manifest, sprites) = _sprites.GetAwaiter().GetResult();
+        _spritesTaken = true;
+        SpriteAtlas atlas;
         using (sprites)
-        using (font)
         {
-            return (SpriteAtlas.Upload(manifest, sprites, _log), FontSet.Upload(_fontPath, font, FontLoader.BaseSize, _log));
+            atlas = SpriteAtlas.Upload(manifest, sprites, _log);
+        }
+        try
+        {
+            var font = _font.GetAwaiter().GetResult();
+            _fontTaken = true;
+            using (font)
+            {
+                return (atlas, FontSet.Upload(_fontPath, font, FontLoader.BaseSize, _log));
+            }
+        }
+        catch
+        {
+            atlas.Dispose();
+            throw;
         }
     }
 
     /// <summary>Frees what was prepared when it was never uploaded (the window did not open).</summary>
     public void Dispose()
     {
-        if (_taken)
-        {
-            return;
-        }
-        _taken = true;
         try
         {
-            var (_, sprites, font) = _prepared.GetAwaiter().GetResult();
-            sprites.Dispose();
-            font?.Dispose();
+            if (!_spritesTaken)
+            {
+                _spritesTaken = true;
+                _sprites.GetAwaiter().GetResult().Packed.Dispose();
+            }
+            if (!_fontTaken)
+            {
+                _fontTaken = true;
+                _font.GetAwaiter().GetResult()?.Dispose();
+            }
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            _log.Write($"sprites: preparing the atlas failed: {e.Message}");
+            _log.Write($"sprites: preparing the atlases failed: {e.Message}");
         }
     }
 }

@@ -148,6 +148,7 @@ public sealed class GameWindow
         bool wasFocused = true;
         bool wasMinimised = false;
         bool firstFrameDrawn = false;
+        var gen0Pacer = new Gen0Pacer();
         double statsStart = -1;
         const double statsWarmUp = 0.5;
 
@@ -254,6 +255,8 @@ public sealed class GameWindow
                 {
                     SaveWarning.Draw(letterbox);
                 }
+                // Counted as the frame's own work, where it falls.
+                gen0Pacer.AfterFrame();
                 // The driver's work (clears, flushes, and the last batch in EndDrawing) is not the game's.
                 double cpuMs = frame.Elapsed.TotalMilliseconds - painter.Stats.DriverMilliseconds;
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

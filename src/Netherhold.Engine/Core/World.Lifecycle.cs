@@ -318,9 +318,29 @@ public sealed partial class World
                 }
             }
         }
-        foreach (var child in obj.Transform.Children.ToArray())
+        // A copy, as handlers may re-parent; from a shared pool, as effects and bars switch every frame.
+        var children = obj.Transform.Children;
+        int count = children.Count;
+        if (count == 0)
         {
-            PropagateActive(child.GameObject, nowActive);
+            return;
+        }
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                copy[i] = children[i];
+            }
+            for (int i = 0; i < count; i++)
+            {
+                PropagateActive(copy[i].GameObject, nowActive);
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
         }
     }
 

@@ -1,4 +1,5 @@
 using Netherhold.Engine.Core;
+using Netherhold.Game.Effects;
 
 namespace Netherhold.Game.Audio;
 
@@ -6,13 +7,18 @@ namespace Netherhold.Game.Audio;
 /// Plays an effect when its object appears: a template that carries it sounds at every copy (the gold
 /// popup rings the coin). With <see cref="MinGapSeconds"/> above 0 the key sounds at most that often.
 /// </summary>
-public sealed class SoundOnWake : Component
+public sealed class SoundOnWake : Component, IPooledEffect
 {
     public AudioKey Key { get; set; }
 
     public double MinGapSeconds { get; set; }
 
-    protected override void Awake()
+    protected override void Awake() => Play();
+
+    /// <summary>A pooled effect that shows again sounds again.</summary>
+    public void Reuse() => Play();
+
+    private void Play()
     {
         if (AudioManager.In(World) is not { } audio)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Netherhold.Game.Effects;
 using Netherhold.Engine.Animation;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Rendering;
@@ -116,7 +117,7 @@ public sealed partial class UnitCreate
         {
             return null;
         }
-        var popup = World.Instantiate(plusGolds, position);
+        var popup = EffectPool.Spawn(World, plusGolds, position);
         if (popup.GetComponentInChildren<TextRenderer>() is { } text)
         {
             text.Text = "+" + Amounts.Text(gold);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Netherhold.Game.Effects;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Scheduling;
 using Netherhold.Game.Battle;
@@ -233,12 +234,12 @@ public sealed partial class UnitFSM : IEnemyTarget
             yield break;
         }
         var pos = HasEnemy ? Enemy!.Transform.Position : enemyPos;
-        Effect = World.Instantiate(attEffect, new Vector3(pos.X, pos.Y + 0.5f, 0));
+        var effect = EffectPool.Spawn(World, attEffect, new Vector3(pos.X, pos.Y + 0.5f, 0));
+        Effect = effect;
+        int serial = EffectPool.SerialOf(effect);
         yield return Wait.Seconds(HitEffectSeconds);
-        if (Effect is not null)
-        {
-            World.Destroy(Effect);
-        }
+        // Unless it ended by itself already (and may be showing elsewhere now).
+        EffectPool.Release(effect, serial);
     }
 
     /// <summary>The demon's HP reached 0: it faints for 20 s and stands up with full HP.</summary>

@@ -3,12 +3,12 @@ using Netherhold.Engine.Core;
 
 namespace Netherhold.Game.Effects;
 
-/// <summary>Removes its object at the end of a one-shot clip (its "Finish" event) or when told.</summary>
+/// <summary>Removes its object (or puts a pooled effect back) at the end of a one-shot clip (its "Finish" event) or when told.</summary>
 public sealed class AniSelfDestroy : Component, IAnimationEventReceiver
 {
     public const string FinishEvent = "Finish";
 
-    public void selfDestroy() => World.Destroy(GameObject);
+    public void selfDestroy() => EffectPool.Release(GameObject);
 
     public void OnAnimationEvent(string name)
     {

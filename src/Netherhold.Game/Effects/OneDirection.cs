@@ -7,7 +7,7 @@ namespace Netherhold.Game.Effects;
 /// Moves its object by <see cref="direction"/> × <see cref="speed"/> every frame (a floating "+gold" rising).
 /// The step is per frame, not per second: the game runs at a fixed 40 frames a second.
 /// </summary>
-public sealed class OneDirection : Component
+public sealed class OneDirection : Component, IPooledEffect
 {
 #pragma warning disable IDE1006 // the game's own field names
     public float speed = 0.02f;
@@ -18,6 +18,9 @@ public sealed class OneDirection : Component
     public static event Action<OneDirection>? Woke;
 
     protected override void Awake() => Woke?.Invoke(this);
+
+    /// <summary>A pooled popup that shows again sounds again.</summary>
+    public void Reuse() => Woke?.Invoke(this);
 
     protected override void Update() => Transform.Position += direction * speed;
 }

@@ -27,10 +27,23 @@ public sealed partial class UIControl
     {
         foreach (var (panel, close) in _outside)
         {
-            if (panel.Active && !_open.Exists(e => ReferenceEquals(e.Panel, panel)))
+            if (panel.Active && !IsOpen(panel))
             {
                 Push(panel, close);
             }
         }
+    }
+
+    // A loop rather than a lambda: the lambda's captured panel cost an allocation per dialog every frame.
+    private bool IsOpen(Widget panel)
+    {
+        foreach (var e in _open)
+        {
+            if (ReferenceEquals(e.Panel, panel))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

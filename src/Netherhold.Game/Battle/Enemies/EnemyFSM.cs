@@ -1,4 +1,5 @@
 using System.Globalization;
+using Netherhold.Game.Effects;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Rendering;
 using Netherhold.Game.Economy;
@@ -29,7 +30,7 @@ public sealed class EnemyFSM : HeroFSM
         var popup = Seam.Get<ISummoning>(World)?.GoldPopupTemplate ?? GoldPopup;
         if (popup is not null)
         {
-            var shown = World.Instantiate(popup, Transform.Position);
+            var shown = EffectPool.Spawn(World, popup, Transform.Position);
             if (shown.GetComponentInChildren<TextRenderer>() is { } text)
             {
                 text.Text = "+" + gold.ToString(CultureInfo.InvariantCulture);

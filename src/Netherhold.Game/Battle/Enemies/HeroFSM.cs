@@ -52,6 +52,7 @@ public abstract class HeroFSM : Component, IAnimationEventReceiver
 
     /// <summary>The last hit effect spawned.</summary>
     public GameObject? Effect;
+    private int _effectSerial;
 
     /// <summary>Spawned where the fighter dies.</summary>
     public Template? DeadEffect;
@@ -281,7 +282,8 @@ public abstract class HeroFSM : Component, IAnimationEventReceiver
         if (attEffect is not null && HasTarget)
         {
             var p = player!.Transform.Position;
-            Effect = World.Instantiate(attEffect, new Vector3(p.X, p.Y + 0.5f, 0f));
+            Effect = EffectPool.Spawn(World, attEffect, new Vector3(p.X, p.Y + 0.5f, 0f));
+            _effectSerial = EffectPool.SerialOf(Effect);
         }
     }
 
@@ -299,12 +301,13 @@ public abstract class HeroFSM : Component, IAnimationEventReceiver
     {
         if (World.Exists(Effect))
         {
-            World.Destroy(Effect);
+            // Only while it is still this hero's hit: a pooled effect may have ended and shown elsewhere since.
+            EffectPool.Release(Effect, _effectSerial);
         }
         if (DeadEffect is not null)
         {
             var p = Transform.Position;
-            World.Instantiate(DeadEffect, new Vector3(p.X, p.Y, 0f));
+            EffectPool.Spawn(World, DeadEffect, new Vector3(p.X, p.Y, 0f));
         }
         World.Destroy(GameObject);
     }

@@ -19,7 +19,8 @@ public sealed partial class UIControl
             Back();
             return;
         }
-        if (input.GetKeyDownThisFrame(PauseKey) && !IsUp(Quit) && !IsUp(PrincessDeadScreen) && !IsUp(tutorialScreen))
+        // The watched dialogs lie above the option panel, so a pause under one would not be seen.
+        if (input.GetKeyDownThisFrame(PauseKey) && !IsUp(Quit) && !IsUp(PrincessDeadScreen) && !IsUp(tutorialScreen) && !OutsideDialogUp)
         {
             TogglePause();
             return;

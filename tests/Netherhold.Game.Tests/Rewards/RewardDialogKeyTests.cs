@@ -26,7 +26,9 @@ public sealed class RewardDialogKeyTests
 
         Press(w, Key.D2);
         Press(w, Key.S);
+        Press(w, Key.P); // the option panel would open under it, unseen
         Assert.Equal(-1, ui.OpenTabIndex);
+        Assert.False(ui.Paused);
 
         Press(w, Key.Back);
         Assert.False(w.RewardShown);

@@ -229,6 +229,6 @@ public sealed partial class account_manager
     public byte[]? AvatarBytes { get; private set; }
 
     /// <summary>False once the screen is gone: a late answer then changes nothing.</summary>
-    private bool Alive => !GameObject.IsDestroyed;
+    internal bool Alive => !GameObject.IsDestroyed;
 }
 #pragma warning restore IDE1006

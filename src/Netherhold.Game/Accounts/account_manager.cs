@@ -75,9 +75,9 @@ public sealed partial class account_manager : Manager<account_manager>
     /// <summary>The application's version, shown after "V".</summary>
     public string AppVersion { get; set; } = DefaultVersion();
 
-    private IPreferenceStore Store => GamePrefs.Of(World);
+    internal IPreferenceStore Store => GamePrefs.Of(World);
 
-    private ICloudSaveService? Cloud => World.GetService<ICloudSaveService>();
+    internal ICloudSaveService? Cloud => World.GetService<ICloudSaveService>();
 
     private IStoreAccount? Account => World.GetService<IStoreAccount>();
 
@@ -89,6 +89,8 @@ public sealed partial class account_manager : Manager<account_manager>
     public bool Refused { get; private set; }
 
     protected override bool DestroyDuplicate => true;
+
+    public account_manager() => CloudSaves = new CloudSaveFlow(this);
 
     protected override void Start()
     {
@@ -245,7 +247,7 @@ public sealed partial class account_manager : Manager<account_manager>
         ShowCloudSummary();
     }
 
-    private void ShowDataWrong(string reason)
+    internal void ShowDataWrong(string reason)
     {
         World.Log.Write($"account: {reason}");
         if (data_wrong_reason is not null)
@@ -257,7 +259,7 @@ public sealed partial class account_manager : Manager<account_manager>
         data_wrong_obj?.BringToFront();
     }
 
-    private void Status(string textName, string? detail = null)
+    internal void Status(string textName, string? detail = null)
     {
         if (status_text is not null)
         {
@@ -265,7 +267,7 @@ public sealed partial class account_manager : Manager<account_manager>
         }
     }
 
-    private static void Show(Widget? w)
+    internal static void Show(Widget? w)
     {
         if (w is not null)
         {
@@ -273,7 +275,7 @@ public sealed partial class account_manager : Manager<account_manager>
         }
     }
 
-    private static void Hide(Widget? w)
+    internal static void Hide(Widget? w)
     {
         if (w is not null)
         {

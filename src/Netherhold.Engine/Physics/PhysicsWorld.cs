@@ -77,6 +77,13 @@ public sealed class PhysicsWorld
                     _triggers.Add(_live.Count);
                 }
                 _live.Add(c);
+            }
+        }
+        // Only a trigger's pairs are tested: without one (a full field between drags) no bounds are needed.
+        if (_triggers.Count > 0)
+        {
+            foreach (var c in _live)
+            {
                 _bounds.Add(c.Bounds());
             }
         }

@@ -8,7 +8,7 @@ namespace Netherhold.Game.Scenes;
 
 /// <summary>
 /// Holds the battle at its heaviest for measuring: places the demons once (levels cycling 12 to 25), keeps
-/// the princess standing (full HP every physics step), and keeps about <see cref="Enemies"/> enemies on the
+/// the princess standing (her HP topped up whenever it falls below half), and keeps about <see cref="Enemies"/> enemies on the
 /// field: the waves run as usual, one more ordinary enemy is placed per step while fewer stand, and the
 /// oldest one dies (the whole death: gold, popup, death effect) while more stand.
 /// </summary>
@@ -53,9 +53,11 @@ public sealed class FieldKeeper : Component
 
     protected override void FixedUpdate()
     {
-        if (_princess is { isDead: false } princess)
+        // Topped up below half rather than filled every step: a full bar would hide and show again each step,
+        // a cost the real game does not have.
+        if (_princess is { isDead: false } princess && princess.curHp < princess.maxHp / 2)
         {
-            princess.HPUp(int.MaxValue);
+            princess.HPUp(princess.maxHp / 2);
         }
         _enemies.Clear();
         World.FindAllWithTag(FieldTags.Enemy, _enemies);

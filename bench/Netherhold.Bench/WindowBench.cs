@@ -170,10 +170,12 @@ public static partial class WindowBench
         string seconds = Option(args, "--seconds") ?? "20";
         string scene = Option(args, "--scene") ?? "HeavyField";
         var rows = new List<(double[] Game, double[] Bare)>();
-        for (int i = 0; i < runs; i++)
+        // One data folder, its atlas cache filled by a short untimed start, as at every start after the first.
+        string dir = Directory.CreateTempSubdirectory("netherhold-frames-").FullName;
+        try
         {
-            string dir = Directory.CreateTempSubdirectory("netherhold-frames-").FullName;
-            try
+            RunGame(programs.Game, dir);
+            for (int i = 0; i < runs; i++)
             {
                 double limit = double.Parse(seconds, Inv) * 3 + 60;
                 var g = GameFrames().Match(RunProcess(programs.Game, ["--data-dir", dir, "--offline", "--scene", scene, "--frame-stats", seconds], limit));
@@ -185,13 +187,13 @@ public static partial class WindowBench
                 rows.Add((g.Groups.Values.Skip(1).Select(x => double.Parse(x.Value, Inv)).ToArray(),
                           b.Groups.Values.Skip(1).Select(x => double.Parse(x.Value, Inv)).ToArray()));
             }
-            finally
-            {
-                Directory.Delete(dir, recursive: true);
-            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
         }
         double M(Func<(double[] Game, double[] Bare), double> f) => Median(rows.Select(f));
-        output.WriteLine($"{runs} runs of {seconds} s each, game (scene {scene}) and bare window in turn; medians");
+        output.WriteLine($"{runs} runs of {seconds} s each, game (scene {scene}; one data folder, its cache filled first) and bare window in turn; medians");
         output.WriteLine($"  own frame work p50: game {M(r => r.Game[0]):0.000} ms, bare {M(r => r.Bare[0]):0.000} ms");
         output.WriteLine($"  own frame work p99: game {M(r => r.Game[1]):0.000} ms, bare {M(r => r.Bare[1]):0.000} ms; ratio pair by pair {M(r => r.Game[1] / r.Bare[1]):0.00}x");
         output.WriteLine($"  own frame work max: game {M(r => r.Game[2]):0.000} ms, bare {M(r => r.Bare[2]):0.000} ms");

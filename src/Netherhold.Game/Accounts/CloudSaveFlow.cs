@@ -121,7 +121,13 @@ public sealed class CloudSaveFlow
             return;
         }
 
-        if (_m.profile is null || _m.Cloud is not { } cloud || _busy)
+        if (_m.profile is null)
+        {
+            // Without an account the press would do nothing at all: say what it needs.
+            _m.Status("AcctSignInFirst");
+            return;
+        }
+        if (_m.Cloud is not { } cloud || _busy)
         {
             return;
         }

@@ -54,6 +54,19 @@ public sealed class CloudSaveTests
     }
 
     [Fact]
+    public void An_upload_without_an_account_sends_nothing_and_says_to_sign_in()
+    {
+        var f = new StartScreenFixture(signedIn: false);
+        f.Click("TextPromptCancel");
+        f.Click("AccountSavesOpen");
+
+        f.Click("account_upload");
+
+        Assert.Empty(f.Cloud.Drafts);
+        Assert.Equal("请先登录再上传云存档", f.Text("status_text"));
+    }
+
+    [Fact]
     public void Too_many_diamonds_refuse_the_upload_with_the_data_notice()
     {
         var f = WithProgress(500, 200001);

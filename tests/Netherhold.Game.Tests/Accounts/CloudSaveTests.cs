@@ -63,7 +63,7 @@ public sealed class CloudSaveTests
         f.Click("account_upload");
 
         Assert.Empty(f.Cloud.Drafts);
-        Assert.Equal("请先登录再上传云存档", f.Text("status_text"));
+        Assert.Equal("请登录后再上传云存档", f.Text("status_text"));
     }
 
     [Fact]

@@ -1,8 +1,6 @@
 using Netherhold.Engine.Core;
-using Netherhold.Engine.Scheduling;
 using Netherhold.Engine.UI;
 using Netherhold.Game.Battle;
-using Netherhold.Game.Demons;
 using Netherhold.Game.Economy;
 using Netherhold.Game.Store;
 using Netherhold.Game.Texts;
@@ -63,22 +61,21 @@ public sealed partial class EventUnitManager
     public int AdButtonNum;
 #pragma warning restore IDE1006
 
-    private Routine? _goldCooldown;
-    private Routine? _summonCooldown;
-    private Routine? _summonBonus;
+    /// <summary>The bonuses' clocks: the two cooldowns and the running summon bonus.</summary>
+    public BonusTimers Timers { get; }
 
     /// <summary>The gold bonus is cooling down.</summary>
-    public bool GoldBonusCooling => _goldCooldown is { IsRunning: true };
+    public bool GoldBonusCooling => Timers.GoldCooling;
 
     /// <summary>The summon bonus is cooling down.</summary>
-    public bool SummonBonusCooling => _summonCooldown is { IsRunning: true };
+    public bool SummonBonusCooling => Timers.SummonCooling;
 
     /// <summary>The summon bonus is on now.</summary>
-    public bool SummonBonusRunning => _summonBonus is { IsRunning: true };
+    public bool SummonBonusRunning => Timers.SummonRunning;
 
-    private string SecondsSuffix => TextManager.In(World)?.s_CSText01_Descp03 is { Length: > 0 } s ? s : "Sec";
+    internal string SecondsSuffix => TextManager.In(World)?.s_CSText01_Descp03 is { Length: > 0 } s ? s : "Sec";
 
-    private string ReadyLabel => TextManager.In(World)?.s_CSText01_Descp02 is { Length: > 0 } s ? s : "View Ads";
+    internal string ReadyLabel => TextManager.In(World)?.s_CSText01_Descp02 is { Length: > 0 } s ? s : "View Ads";
 
     private void ResumeBonuses()
     {
@@ -89,19 +86,19 @@ public sealed partial class EventUnitManager
         Dia4000Num = _store.GetInt(StoreKeys.Dia4000Num);
         if (ADSummonbonusTime >= 1)
         {
-            _summonCooldown = StartRoutine(SummonCooldown());
+            Timers.StartSummonCooldown();
             SetInteractable(SummonBonusTimeButton, false);
             if (ADSummonbonusTime > ResumeBonusAfter)
             {
                 // What was left of the bonus when the game closed; a fresh claim later still lasts 300 s.
                 SummonBonusTimeIcon?.SetActive(true);
                 SummonBonusTime = SummonBonusSeconds - ADSummonbonusTime;
-                StartSummonBonus();
+                Timers.StartSummonBonus();
             }
         }
         if (goldbonusTime >= 1)
         {
-            _goldCooldown = StartRoutine(GoldCooldown());
+            Timers.StartGoldCooldown();
             SetInteractable(goldBonusButton, false);
         }
         if (OneChancePurchasingNum == 1)
@@ -198,26 +195,7 @@ public sealed partial class EventUnitManager
         AllEventUnitScreenClose();
         SetInteractable(goldBonusButton, false);
         UpgradeManager.In(World)?.AddToGold(aDgoldBonus);
-        _goldCooldown = StartRoutine(GoldCooldown());
-    }
-
-    private IEnumerator<Wait> GoldCooldown()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(1);
-            goldbonusTime++;
-            _store.SetInt(StoreKeys.goldbonusTime, goldbonusTime);
-            int remaining = GoldBonusCooldown - goldbonusTime;
-            Amounts.Show(goldBonusTimeText, Amounts.Text(remaining) + SecondsSuffix);
-            if (remaining <= 0)
-            {
-                goldbonusTime = 0;
-                SetInteractable(goldBonusButton, true);
-                Amounts.Show(goldBonusTimeText, ReadyLabel);
-                yield break;
-            }
-        }
+        Timers.StartGoldCooldown();
     }
 
     /// <summary>The summon bonus with an ad point.</summary>
@@ -242,75 +220,20 @@ public sealed partial class EventUnitManager
         {
             return;
         }
-        _summonCooldown = StartRoutine(SummonCooldown());
+        Timers.StartSummonCooldown();
         SetInteractable(SummonBonusTimeButton, false);
         SummonBonusTimeIcon?.SetActive(true);
         SummonBonusTime = aDSummonBonusTime;
-        StopRoutine(_summonBonus);
-        bonusTime = 0;
-        StartSummonBonus();
+        Timers.RestartSummonBonus();
         AllEventUnitScreenClose();
     }
 
     /// <summary>Starts the summon bonus with the current <see cref="SummonBonusTime"/>.</summary>
-    public void SummonLevelBonusStart() => StartSummonBonus();
-
-    private void StartSummonBonus()
-    {
-        if (SummonBonusRunning)
-        {
-            return;
-        }
-        _summonBonus = StartRoutine(SummonBonus());
-    }
-
-    private IEnumerator<Wait> SummonCooldown()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(1);
-            ADSummonbonusTime++;
-            _store.SetInt(StoreKeys.ADSummonbonusTime, ADSummonbonusTime);
-            int remaining = SummonBonusCooldown - ADSummonbonusTime;
-            Amounts.Show(ADSummonBonusTimeText, Amounts.Text(remaining) + SecondsSuffix);
-            if (remaining <= 0)
-            {
-                ADSummonbonusTime = 0;
-                _store.SetInt(StoreKeys.ADSummonbonusTime, 0);
-                Amounts.Show(ADSummonBonusTimeText, ReadyLabel);
-                SetInteractable(SummonBonusTimeButton, true);
-                yield break;
-            }
-        }
-    }
-
-    private IEnumerator<Wait> SummonBonus()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(1);
-            if (UnitCreate.In(World) is { } units)
-            {
-                units.bonusTime = true;
-            }
-            bonusTime++;
-            Amounts.Show(SummonBonusTimeText, SummonBonusTime - bonusTime);
-            if (bonusTime >= SummonBonusTime)
-            {
-                SummonBonusTimeIcon?.SetActive(false);
-                if (UnitCreate.In(World) is { } done)
-                {
-                    done.bonusTime = false;
-                }
-                bonusTime = 0;
-                yield break;
-            }
-        }
-    }
+    public void SummonLevelBonusStart() => Timers.StartSummonBonus();
 
     private void AddDollar() => Seam.Get<IAdPoints>(World)?.AddDollar();
 
-    private static void SetInteractable(Button? button, bool on)
+    internal static void SetInteractable(Button? button, bool on)
     {
         if (button is not null)
         {

@@ -48,6 +48,10 @@ public sealed partial class EventUnitManager : Manager<EventUnitManager>, IEvent
     /// <summary>Raised for every unit placed.</summary>
     public event Action<GameObject>? UnitPlaced;
 
+    public EventUnitManager() => Timers = new BonusTimers(this);
+
+    internal IPreferenceStore Store => _store;
+
     protected override void OnAwake()
     {
         _store = GamePrefs.Of(World);

@@ -186,27 +186,13 @@ public sealed class AutoUpgrade : Manager<AutoUpgrade>, IAutomationBoard
     protected override void Start()
     {
         Load();
-        buttonITems.Clear();
-        counter = 0;
-        foreach (var row in Shown)
+        counter = BoardRows.Build(Shown, button, buttonITems, scroll, row => Purchase(row), Draw, (bought, view) =>
         {
-            if (button?.Invoke(counter) is { } view)
+            if (view.TurnOffButton is { } toggle)
             {
-                buttonITems.Add(view);
-                var bought = row;
-                if (view.thisButton is { } buy)
-                {
-                    buy.Clicked += () => Purchase(bought);
-                }
-                if (view.TurnOffButton is { } toggle)
-                {
-                    toggle.Clicked += () => turnOnOff(bought);
-                }
-                Draw(row, view);
+                toggle.Clicked += () => turnOnOff(bought);
             }
-            counter += 1;
-        }
-        scroll?.StackRows(10);
+        });
         UnitCreate.instance?.AutoCancle();
     }
 

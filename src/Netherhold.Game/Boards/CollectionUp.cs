@@ -163,23 +163,7 @@ public sealed class CollectionUp : Manager<CollectionUp>, ICollectionBoard
             money.UpgradeBought += ReadUpgradeCount;
         }
         _seenNum = UnitCreate.instance?.saveNewUnitNum ?? 0;
-        buttonITems.Clear();
-        counter = 0;
-        foreach (var row in List)
-        {
-            if (button?.Invoke(counter) is { } view)
-            {
-                buttonITems.Add(view);
-                var bought = row;
-                if (view.thisButton is { } buy)
-                {
-                    buy.Clicked += () => Purchase(bought);
-                }
-                Draw(row, view);
-            }
-            counter += 1;
-        }
-        scroll?.StackRows(10);
+        counter = BoardRows.Build(List, button, buttonITems, scroll, row => Purchase(row), Draw);
     }
 
     /// <summary>The collection level and gold per tick of entry (demon number − 1).</summary>

@@ -120,23 +120,7 @@ public sealed class QuestManager : Manager<QuestManager>, IQuestCounters
         {
             units.Merged += MixCount;
         }
-        buttonITems.Clear();
-        counter = 0;
-        foreach (var row in List)
-        {
-            if (button?.Invoke(counter) is { } view)
-            {
-                buttonITems.Add(view);
-                var bought = row;
-                if (view.thisButton is { } claim)
-                {
-                    claim.Clicked += () => Purchase(bought);
-                }
-                Draw(row, view);
-            }
-            counter += 1;
-        }
-        scroll?.StackRows(10);
+        counter = BoardRows.Build(List, button, buttonITems, scroll, row => Purchase(row), Draw);
         StartRoutine(TimeFactory());
     }
 

@@ -32,19 +32,12 @@ public sealed class CloudSaveFlow
             return;
         }
 
-        var list = await cloud.ListAsync();
-        if (!_m.Alive)
+        if (await ListOrNull(cloud) is not { } list)
         {
             return;
         }
 
-        if (!list.Succeeded)
-        {
-            World.Log.Write($"cloud: the saves could not be listed: {list.Error}");
-            return;
-        }
-
-        _m.collection = [.. list.Value!];
+        _m.collection = [.. list];
         await Preview();
     }
 
@@ -219,20 +212,12 @@ public sealed class CloudSaveFlow
         try
         {
             // Read fresh every time: a list cached before an upload would restore an older save.
-            var list = await cloud.ListAsync();
-            if (!_m.Alive)
+            if (await ListOrNull(cloud, showFailure: true) is not { } list)
             {
                 return;
             }
 
-            if (!list.Succeeded)
-            {
-                World.Log.Write($"cloud: the saves could not be listed: {list.Error}");
-                _m.Status("AcctFailed", list.Error);
-                return;
-            }
-
-            _m.collection = [.. list.Value!];
+            _m.collection = [.. list];
             if (_m.collection.Count == 0)
             {
                 await Preview();
@@ -295,19 +280,12 @@ public sealed class CloudSaveFlow
         _busy = true;
         try
         {
-            var list = await cloud.ListAsync();
-            if (!_m.Alive)
+            if (await ListOrNull(cloud) is not { } list)
             {
                 return;
             }
 
-            if (!list.Succeeded)
-            {
-                World.Log.Write($"cloud: the saves could not be listed: {list.Error}");
-                return;
-            }
-
-            foreach (var record in list.Value!)
+            foreach (var record in list)
             {
                 var deleted = await cloud.DeleteAsync(record);
                 if (!deleted.Succeeded)
@@ -336,5 +314,31 @@ public sealed class CloudSaveFlow
         {
             _busy = false;
         }
+    }
+
+    /// <summary>
+    /// The saves as listed now; null when the account row went away meanwhile, or when the list failed
+    /// (logged, and with <paramref name="showFailure"/> told in the status line).
+    /// </summary>
+    private async Task<IReadOnlyList<CloudSaveRecord>?> ListOrNull(ICloudSaveService cloud, bool showFailure = false)
+    {
+        var list = await cloud.ListAsync();
+        if (!_m.Alive)
+        {
+            return null;
+        }
+
+        if (!list.Succeeded)
+        {
+            World.Log.Write($"cloud: the saves could not be listed: {list.Error}");
+            if (showFailure)
+            {
+                _m.Status("AcctFailed", list.Error);
+            }
+
+            return null;
+        }
+
+        return list.Value!;
     }
 }

@@ -53,14 +53,14 @@ public sealed partial class UIControl
     public void Back()
     {
         // The first-appearance panel is shown by the summoning manager itself, on top of whatever is open.
-        if (IsUp(NewUnitScreen) && !_open.Exists(e => ReferenceEquals(e.Panel, NewUnitScreen)))
+        if (IsUp(NewUnitScreen) && !_open.Contains(NewUnitScreen!))
         {
             NewUnitClose();
             return;
         }
         if (TopPanel is not null)
         {
-            _open[^1].Close();
+            _open.CloseTop();
             return;
         }
         QuitOpen();

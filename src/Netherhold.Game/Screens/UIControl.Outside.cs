@@ -27,23 +27,10 @@ public sealed partial class UIControl
     {
         foreach (var (panel, close) in _outside)
         {
-            if (panel.Active && !IsOpen(panel))
+            if (panel.Active && !_open.Contains(panel))
             {
-                Push(panel, close);
+                _open.Push(panel, close);
             }
         }
-    }
-
-    // A loop rather than a lambda: the lambda's captured panel cost an allocation per dialog every frame.
-    private bool IsOpen(Widget panel)
-    {
-        foreach (var e in _open)
-        {
-            if (ReferenceEquals(e.Panel, panel))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }

@@ -6,17 +6,10 @@ namespace Netherhold.Game.Screens;
 public sealed partial class UIControl
 {
     // What is open, in the order it opened, with how to close it: the back key closes the last one.
-    private readonly List<(Widget Panel, Action Close)> _open = new();
+    private readonly PanelStack _open = new();
 
     /// <summary>The panel the back key would close now, or null (then it opens the quit dialog).</summary>
-    public Widget? TopPanel
-    {
-        get
-        {
-            Prune();
-            return _open.Count > 0 ? _open[^1].Panel : null;
-        }
-    }
+    public Widget? TopPanel => _open.Top;
 
     /// <summary>A dialog that stops the shortcuts of the battle while it is up (pause, quit, tutorial, death, review, stage hold, the rewards' panels).</summary>
     public bool ModalOpen =>
@@ -25,37 +18,16 @@ public sealed partial class UIControl
 
     private static bool IsUp(Widget? w) => w is not null && w.Active;
 
-    private void Push(Widget? panel, Action close)
-    {
-        if (panel is null)
-        {
-            return;
-        }
-        Pop(panel);
-        _open.Add((panel, close));
-    }
-
-    private void Pop(Widget? panel)
-    {
-        if (panel is not null)
-        {
-            _open.RemoveAll(e => ReferenceEquals(e.Panel, panel));
-        }
-    }
-
-    // A panel hidden by someone else (another manager, a scene part) leaves the list too.
-    private void Prune() => _open.RemoveAll(static e => !e.Panel.Active);
-
     private void Open(Widget? panel, Action close)
     {
         Show(panel, true);
-        Push(panel, close);
+        _open.Push(panel, close);
     }
 
     private void Close(Widget? panel)
     {
         Show(panel, false);
-        Pop(panel);
+        _open.Pop(panel);
     }
 
     public void UnitProtectOpen() => Open(UnitProtectScreen, UnitProtectClose);
@@ -136,7 +108,7 @@ public sealed partial class UIControl
     }
 
     /// <summary>The first-appearance panel shown by the summoning manager joins the back key's list.</summary>
-    public void NewUnitShown() => Push(NewUnitScreen, NewUnitClose);
+    public void NewUnitShown() => _open.Push(NewUnitScreen, NewUnitClose);
 
     /// <summary>Loads the start scene again.</summary>
     public void OpenAwake() => World.LoadScene(Startup.SceneNames.Awake);

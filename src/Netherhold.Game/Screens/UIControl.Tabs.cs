@@ -138,7 +138,7 @@ public sealed partial class UIControl
     private void OpenTab(Widget? panel, Button? tab)
     {
         Show(panel, true);
-        Push(panel, CloseTabOf(panel));
+        _open.Push(panel, CloseTabOf(panel));
         if (tab is not null)
         {
             tab.SpriteKey = "ui/tab_active";
@@ -148,7 +148,7 @@ public sealed partial class UIControl
     private void CloseTab(Widget? panel, Button? tab)
     {
         Show(panel, false);
-        Pop(panel);
+        _open.Pop(panel);
         if (tab is not null)
         {
             tab.SpriteKey = "ui/tab";

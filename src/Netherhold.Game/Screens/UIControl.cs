@@ -75,6 +75,8 @@ public sealed partial class UIControl : Manager<UIControl>, IScreenControl
     /// <summary>The review page, from the settings.</summary>
     public string ReviewPageUrl { get; set; } = "";
 
+    public UIControl() => Death = new DeathScreen(this);
+
     protected override void OnAwake()
     {
         _store = GamePrefs.Of(World);
@@ -144,5 +146,5 @@ public sealed partial class UIControl : Manager<UIControl>, IScreenControl
         World.ReleaseService<Events.IChallengeScreens>(this);
     }
 
-    private static void Show(Widget? w, bool on) => w?.SetActive(on);
+    internal static void Show(Widget? w, bool on) => w?.SetActive(on);
 }

@@ -18,6 +18,9 @@ internal static class Player
 {
     private const double FrameSeconds = 1.0 / 60;
 
+    /// <summary>Half a 40-a-second frame: a call that takes longer holds the game's frame up.</summary>
+    private static readonly TimeSpan SlowCall = TimeSpan.FromMilliseconds(12);
+
     public static int Run(string soundsFolder, string[] args)
     {
         float volume = 1f;
@@ -62,12 +65,15 @@ internal static class Player
         audio.Muted = muted;
         var slowest = TimeSpan.Zero;
         var call = new Stopwatch();
+        int calls = 0, slow = 0;
 
         void Timed(Action action)
         {
             call.Restart();
             action();
             slowest = call.Elapsed > slowest ? call.Elapsed : slowest;
+            calls++;
+            slow += call.Elapsed > SlowCall ? 1 : 0;
         }
 
         if (clips.Count == 0)
@@ -117,7 +123,7 @@ internal static class Player
             Console.WriteLine(Program.Invariant($"played {path} on {together} sources: {frames} frames, {clock.Elapsed.TotalSeconds:0.00} s, still playing {source.IsPlaying}"));
             sources.ForEach(s => s.Dispose());
         }
-        Console.WriteLine(Program.Invariant($"slowest call {slowest.TotalMilliseconds:0.000} ms"));
+        Console.WriteLine(Program.Invariant($"slowest call {slowest.TotalMilliseconds:0.000} ms; {slow} of {calls} calls over {SlowCall.TotalMilliseconds} ms"));
         return 0;
     }
 

@@ -55,6 +55,11 @@ public sealed class GameWindow
     /// <summary>Runs until the window closes or a quit is asked for; returns the process exit code.</summary>
     public int Run(Func<World> createWorld, GameLifecycle lifecycle)
     {
+        // Ctrl+C in the terminal or a polite kill ends the loop like closing the window: the store is flushed.
+        // Taken from the start: a signal while the window opens and the scene loads is acted on at the first
+        // frame, not left to the runtime, which would end the game at once with nothing saved.
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
         var placement = WindowPlacementStore.Load(_dataDir, _log);
         int width = _options.Size?.Width ?? placement.Width;
         int height = _options.Size?.Height ?? placement.Height;
@@ -152,9 +157,6 @@ public sealed class GameWindow
         double statsStart = -1;
         const double statsWarmUp = 0.5;
 
-        // Ctrl+C in the terminal or a polite kill ends the loop like closing the window: the store is flushed.
-        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
-        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(world.MainThread);
         bool saved = true;

@@ -37,9 +37,9 @@ public class GameSoundCaptureTests(ITestOutputHelper output)
             home.ApplyTo(environment);
             environment["PULSE_SERVER"] = null;
 
-            using var game = GameProcess.Start($"--data-dir \"{dataDir}\" --scene Game --offline --size 540x960 --quit-after 5", environment);
-            Assert.True(GameProcess.WaitForLog(Path.Combine(dataDir, "netherhold.log"), "starting in scene", TimeSpan.FromSeconds(20)), game.Output);
-            var id = desktop.WaitForWindow("Netherhold", TimeSpan.FromSeconds(10));
+            using var game = GameProcess.Start($"--data-dir \"{dataDir}\" --scene Game --offline --size 540x960 --quit-after 8", environment);
+            Assert.True(GameProcess.WaitForLog(Path.Combine(dataDir, "netherhold.log"), "starting in scene", TimeSpan.FromSeconds(60)), game.Output);
+            var id = desktop.WaitForWindow("Netherhold", TimeSpan.FromSeconds(30));
             Assert.NotNull(id);
             desktop.Run("xdotool", $"windowactivate --sync {id}");
             Thread.Sleep(1000); // the first frames; the demon's MP is there from the start
@@ -50,7 +50,7 @@ public class GameSoundCaptureTests(ITestOutputHelper output)
                 desktop.Run("xdotool", "keyup s");
             }
 
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), $"the game did not quit\n{game.Output}");
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), $"the game did not quit\n{game.Output}");
             Assert.True(game.ExitCode == 0, $"{what}: exit code {game.ExitCode}\n{game.Output}");
             var log = GameProcess.ReadShared(Path.Combine(dataDir, "netherhold.log"));
             Assert.Contains("sound: device ready", log);

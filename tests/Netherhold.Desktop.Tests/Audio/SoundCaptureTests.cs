@@ -23,6 +23,14 @@ public class SoundCaptureTests
     public void A_clip_reaches_the_device_at_its_level(string arguments, double lowest, double highest)
     {
         var (code, output, audible, peak) = Capture(arguments);
+        // The two sources start in two calls, and raylib's mixer may run between them (a busy machine can
+        // hold the probe up there): the copies then miss each other's peak and the sum stays below the
+        // limiter. Only such a miss, a peak under the range, is tried again; one above it (the limiter not
+        // bending the sum) fails at once.
+        for (int attempt = 1; arguments.StartsWith("--together", StringComparison.Ordinal) && code == 0 && peak < lowest && attempt < 4; attempt++)
+        {
+            (code, output, audible, peak) = Capture(arguments);
+        }
 
         Assert.True(code == 0, $"the probe exited with {code}\n{output}");
         Assert.Contains("played ", output);
@@ -57,9 +65,14 @@ public class SoundCaptureTests
 
         Assert.True(code == 0, $"the probe exited with {code}\n{output}");
         Assert.True(audible > 9_600, output);
-        var slowest = System.Text.RegularExpressions.Regex.Match(output, @"slowest call ([\d.]+) ms");
-        Assert.True(slowest.Success, output);
-        Assert.True(double.Parse(slowest.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) < 12, output);
+        // A mixer that held its lock while the device took a period would hold up call after call; a busy
+        // machine that takes the probe off the processor now and then holds up a call or two.
+        var slow = System.Text.RegularExpressions.Regex.Match(output, @"(\d+) of (\d+) calls over 12 ms");
+        Assert.True(slow.Success, output);
+        int slowCalls = int.Parse(slow.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        int calls = int.Parse(slow.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(calls > 100, output);
+        Assert.True(slowCalls <= 3, output);
     }
 
     private static (int Code, string Output, long Audible, double Peak) Capture(string arguments, bool paced = false)

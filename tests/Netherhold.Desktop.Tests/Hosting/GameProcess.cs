@@ -81,19 +81,32 @@ public sealed class GameProcess : IDisposable
         kill.WaitForExit();
     }
 
-    /// <summary>Waits until the log holds the text (the log is read while the game writes it).</summary>
-    public static bool WaitForLog(string logPath, string text, TimeSpan timeout)
+    /// <summary>Waits until the log holds the text <paramref name="count"/> times (the log is read while the game writes it).</summary>
+    public static bool WaitForLog(string logPath, string text, TimeSpan timeout, int count = 1)
     {
         var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
+        while (true)
         {
-            if (File.Exists(logPath) && ReadShared(logPath).Contains(text))
+            if (File.Exists(logPath) && Occurrences(ReadShared(logPath), text) >= count)
             {
                 return true;
             }
+            if (DateTime.UtcNow >= until)
+            {
+                return false;
+            }
             Thread.Sleep(50);
         }
-        return false;
+    }
+
+    public static int Occurrences(string log, string text)
+    {
+        int n = 0;
+        for (int at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + text.Length, StringComparison.Ordinal))
+        {
+            n++;
+        }
+        return n;
     }
 
     public static string ReadShared(string path)

@@ -17,6 +17,7 @@ public sealed class VirtualDesktop : IDisposable
     private readonly Process _server;
     private readonly Process _windowManager;
     private readonly List<Process> _others = new();
+    private string? _otherId;
 
     private VirtualDesktop(Process server, Process windowManager, string display)
     {
@@ -75,15 +76,26 @@ public sealed class VirtualDesktop : IDisposable
     public IReadOnlyDictionary<string, string?> Environment => new Dictionary<string, string?> { ["DISPLAY"] = Display };
 
     /// <summary>Runs a tool on this screen and returns what it printed.</summary>
+    /// <remarks>
+    /// Bounded: "xdotool ... --sync" waits for ever when the window manager never carries the request out,
+    /// and a test should fail with its own message, not hang the run.
+    /// </remarks>
     public string Run(string tool, string arguments)
     {
         var info = Quiet(tool, arguments, Display);
         info.RedirectStandardOutput = true;
         using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return output;
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            p.Kill();
+            p.WaitForExit();
+        }
+        return output.Result;
     }
+
+    /// <summary>Gives the window the focus, waiting until the window manager has done it.</summary>
+    public void Activate(string id) => Run("xdotool", $"windowactivate --sync {id}");
 
     /// <summary>Waits until a window with this title is mapped; returns its id, or null.</summary>
     public string? WaitForWindow(string title, TimeSpan timeout)
@@ -101,14 +113,31 @@ public sealed class VirtualDesktop : IDisposable
         return null;
     }
 
-    /// <summary>Opens another small window and gives it the focus, as switching to another program does.</summary>
-    public void FocusAnotherWindow()
+    /// <summary>
+    /// Gives the focus to another small window, as switching to another program does, until
+    /// <paramref name="noticed"/> says the game saw it. The window is opened on the first call.
+    /// </summary>
+    /// <remarks>
+    /// Activating is harmless to repeat, so a focus change that a loaded window manager dropped is asked
+    /// again; what the test then checks is what the game did once it lost the focus.
+    /// </remarks>
+    public bool FocusAnotherWindow(Func<TimeSpan, bool> noticed)
     {
-        var other = Process.Start(Quiet("xmessage", "-geometry 200x80+900+10 -title other other", Display))!;
-        _others.Add(other);
-        var id = WaitForWindow("other", TimeSpan.FromSeconds(10));
-        Assert.NotNull(id);
-        Run("xdotool", $"windowactivate --sync {id}");
+        if (_otherId is null)
+        {
+            _others.Add(Process.Start(Quiet("xmessage", "-geometry 200x80+900+10 -title other other", Display))!);
+            _otherId = WaitForWindow("other", TimeSpan.FromSeconds(30));
+            Assert.NotNull(_otherId);
+        }
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            Activate(_otherId);
+            if (noticed(TimeSpan.FromSeconds(10)))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public void Dispose()

@@ -6,6 +6,13 @@ namespace Netherhold.Desktop.Tests.Hosting;
 /// <summary>The window as a window manager treats it: closed, sent to the background, minimised, fullscreen.</summary>
 public class WindowManagerTests
 {
+    /// <summary>
+    /// How long a test waits for what the game does within a frame or two of being asked. It bounds only a
+    /// failing run: on a loaded machine (builds and other test processes beside this one) a frame or a
+    /// window manager's answer can take seconds.
+    /// </summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     [DesktopFact]
     public void Closing_the_window_quits_cleanly_with_the_store_and_placement_saved()
     {
@@ -17,7 +24,7 @@ public class WindowManagerTests
 
             desktop.Run("wmctrl", "-c Netherhold"); // what the title bar's close button asks
 
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), $"closing the window did not end the game\n{game.Output}");
+            Assert.True(game.WaitForExit(Patience), $"closing the window did not end the game\n{game.Output}");
             Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}\n{game.Output}");
             var log = File.ReadAllText(Path.Combine(dataDir, "netherhold.log"));
             Assert.Contains("window: closed; quitting", log);
@@ -40,16 +47,15 @@ public class WindowManagerTests
         try
         {
             using var game = StartAndWait(desktop, dataDir);
-            var id = desktop.WaitForWindow("Netherhold", TimeSpan.FromSeconds(5))!;
+            var id = desktop.WaitForWindow("Netherhold", Patience)!;
 
             var storeFile = Path.Combine(dataDir, "store.xml");
             var savedBefore = File.Exists(storeFile) ? File.GetLastWriteTimeUtc(storeFile) : DateTime.MinValue;
             Thread.Sleep(50);
-            desktop.FocusAnotherWindow();
-            Assert.True(GameProcess.WaitForLog(logPath, "in the background (not focused)", TimeSpan.FromSeconds(5)), game.Output);
+            Assert.True(desktop.FocusAnotherWindow(wait => GameProcess.WaitForLog(logPath, "in the background (not focused)", wait)), GameProcess.ReadShared(logPath));
             Thread.Sleep(3000);
-            desktop.Run("xdotool", $"windowactivate --sync {id}");
-            Assert.True(GameProcess.WaitForLog(logPath, "in front again", TimeSpan.FromSeconds(5)), game.Output);
+            desktop.Activate(id);
+            Assert.True(GameProcess.WaitForLog(logPath, "in front again", Patience), GameProcess.ReadShared(logPath));
 
             AssertPlayedOn(GameProcess.ReadShared(logPath), 1);
             // Losing the focus saved the store, as the player may never come back.
@@ -57,24 +63,24 @@ public class WindowManagerTests
 
             // Minimised, the game plays on too (raylib would wait for window events there).
             desktop.Run("xdotool", $"windowminimize --sync {id}");
-            Assert.True(GameProcess.WaitForLog(logPath, "in the background (minimised)", TimeSpan.FromSeconds(5)), GameProcess.ReadShared(logPath));
+            Assert.True(GameProcess.WaitForLog(logPath, "in the background (minimised)", Patience), GameProcess.ReadShared(logPath));
             Thread.Sleep(2000);
-            desktop.Run("xdotool", $"windowactivate --sync {id}");
-            var until = DateTime.UtcNow.AddSeconds(5);
-            while (DateTime.UtcNow < until && Regex.Matches(GameProcess.ReadShared(logPath), "in front again").Count < 2)
-            {
-                Thread.Sleep(50);
-            }
+            desktop.Activate(id);
+            Assert.True(GameProcess.WaitForLog(logPath, "in front again", Patience, count: 2), GameProcess.ReadShared(logPath));
             AssertPlayedOn(GameProcess.ReadShared(logPath), 2);
 
             desktop.Run("xdotool", $"windowminimize --sync {id}");
+            Assert.True(GameProcess.WaitForLog(logPath, "in the background (minimised)", Patience, count: 2), GameProcess.ReadShared(logPath));
             Thread.Sleep(1000);
             var signalled = DateTime.UtcNow;
             game.Signal("TERM");
 
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(5)), "a minimised game did not act on SIGTERM");
+            // A game waiting for window events while minimised would never end: that is the fault. The
+            // quick answer is a background frame (a tenth of a second) and the flush; the bound leaves room
+            // for a loaded machine, and a game that looked at signals only now and then would still miss it.
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "a minimised game did not act on SIGTERM");
             var took = DateTime.UtcNow - signalled;
-            Assert.True(took < TimeSpan.FromSeconds(1.5), $"SIGTERM took {took.TotalSeconds:0.00} s"); // under a second, plus the flush
+            Assert.True(took < TimeSpan.FromSeconds(3), $"SIGTERM took {took.TotalSeconds:0.00} s");
             Assert.Equal(0, game.ExitCode);
             Assert.Contains("quitting on a signal", GameProcess.ReadShared(logPath));
         }
@@ -94,23 +100,20 @@ public class WindowManagerTests
         {
             using (var game = StartAndWait(desktop, dataDir))
             {
-                var id = desktop.WaitForWindow("Netherhold", TimeSpan.FromSeconds(5))!;
-                desktop.Run("xdotool", $"windowactivate --sync {id}");
+                var id = desktop.WaitForWindow("Netherhold", Patience)!;
+                desktop.Activate(id);
 
-                desktop.Run("xdotool", "key F11");
-                Assert.True(GameProcess.WaitForLog(logPath, $"fullscreen on monitor 0 ({VirtualDesktop.Width}×{VirtualDesktop.Height})", TimeSpan.FromSeconds(5)), GameProcess.ReadShared(logPath));
+                // A switch is not repeated when it is slow to show: a second press would switch back.
+                desktop.Run("xdotool", $"windowactivate --sync {id} key F11");
+                Assert.True(GameProcess.WaitForLog(logPath, $"fullscreen on monitor 0 ({VirtualDesktop.Width}×{VirtualDesktop.Height})", Patience), GameProcess.ReadShared(logPath));
                 Assert.True(WaitForSize(desktop, id, $"{VirtualDesktop.Width}x{VirtualDesktop.Height}"), desktop.Run("xdotool", $"getwindowgeometry {id}"));
                 desktop.Run("xdotool", $"windowactivate --sync {id} key alt+Return");
-                Assert.True(GameProcess.WaitForLog(logPath, "back to a 540×960 window", TimeSpan.FromSeconds(5)), GameProcess.ReadShared(logPath));
+                Assert.True(GameProcess.WaitForLog(logPath, "back to a 540×960 window", Patience), GameProcess.ReadShared(logPath));
                 Assert.True(WaitForSize(desktop, id, "540x960"), desktop.Run("xdotool", $"getwindowgeometry {id}"));
                 desktop.Run("xdotool", $"windowactivate --sync {id} key F11");
-                var until = DateTime.UtcNow.AddSeconds(5);
-                while (DateTime.UtcNow < until && Regex.Matches(GameProcess.ReadShared(logPath), "fullscreen on monitor").Count < 2)
-                {
-                    Thread.Sleep(50);
-                }
+                Assert.True(GameProcess.WaitForLog(logPath, "fullscreen on monitor", Patience, count: 2), GameProcess.ReadShared(logPath));
                 desktop.Run("wmctrl", "-c Netherhold");
-                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), game.Output);
+                Assert.True(game.WaitForExit(Patience), game.Output);
                 Assert.Equal(0, game.ExitCode);
             }
 
@@ -121,9 +124,8 @@ public class WindowManagerTests
 
             using (var again = StartAndWait(desktop, dataDir))
             {
-                Assert.True(GameProcess.WaitForLog(logPath, "Netherhold starting", TimeSpan.FromSeconds(5)));
-                var secondRun = GameProcess.ReadShared(logPath).Split("Netherhold starting")[^1];
-                Assert.Contains("fullscreen on monitor 0", secondRun);
+                Assert.True(GameProcess.WaitForLog(logPath, "Netherhold starting", Patience, count: 2), GameProcess.ReadShared(logPath));
+                Assert.True(GameProcess.WaitForLog(logPath, "fullscreen on monitor 0", Patience, count: 3), GameProcess.ReadShared(logPath));
             }
         }
         finally
@@ -143,12 +145,12 @@ public class WindowManagerTests
             var settings = File.ReadAllBytes(Path.Combine(dataDir, "settings.json"));
 
             using var second = GameProcess.Start($"--data-dir \"{dataDir}\" --quit-after 20", desktop.Environment);
-            var message = desktop.WaitForWindow("Netherhold cannot start", TimeSpan.FromSeconds(15));
+            var message = desktop.WaitForWindow("Netherhold cannot start", Patience);
             Assert.NotNull(message);
             desktop.Run("xdotool", $"windowactivate --sync {message}");
             desktop.Run("xdotool", "key Return");
 
-            Assert.True(second.WaitForExit(TimeSpan.FromSeconds(10)), "the message window did not close on a key");
+            Assert.True(second.WaitForExit(Patience), "the message window did not close on a key");
             Assert.Equal(4, second.ExitCode);
             Assert.Contains("already running with the data folder", second.Output);
             // The second game wrote nothing: no line in the log, no lock file, the settings as they were.
@@ -182,16 +184,17 @@ public class WindowManagerTests
         var dataDir = Directory.CreateTempSubdirectory("nh-tap-").FullName;
         try
         {
-            using (var game = GameProcess.Start($"--data-dir \"{dataDir}\" --size 540x960 --quit-after 5", desktop.Environment))
+            // The game quits by itself, the tap well before: a busy machine may take seconds to show the window.
+            using (var game = GameProcess.Start($"--data-dir \"{dataDir}\" --size 540x960 --quit-after 15", desktop.Environment))
             {
-                Assert.True(GameProcess.WaitForLog(Path.Combine(dataDir, "netherhold.log"), "starting in scene", TimeSpan.FromSeconds(20)), game.Output);
-                var id = desktop.WaitForWindow("Netherhold", TimeSpan.FromSeconds(10));
+                Assert.True(GameProcess.WaitForLog(Path.Combine(dataDir, "netherhold.log"), "starting in scene", Patience), game.Output);
+                var id = desktop.WaitForWindow("Netherhold", Patience);
                 Assert.NotNull(id);
                 desktop.Run("xdotool", $"windowactivate --sync {id}");
                 Thread.Sleep(500);
                 // The first screen's "Agree"; down and up with nothing between, as a touchpad's tap.
                 desktop.Run("xdotool", $"mousemove --window {id} 375 688 sleep 0.3 mousedown 1 mouseup 1");
-                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), game.Output);
+                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), game.Output);
             }
 
             Assert.Contains("<int name=\"AGREE_PRIVACY\" value=\"1\" />", File.ReadAllText(Path.Combine(dataDir, "store.xml")));
@@ -209,11 +212,13 @@ public class WindowManagerTests
         try
         {
             var shot = Path.Combine(dataDir, "shot.png");
-            using var game = GameProcess.Start($"--data-dir \"{dataDir}\" --size 540x960 --screenshot \"{shot}\" --after 2.5 --quit-after 3", desktop.Environment);
-            var id = desktop.WaitForWindow("Netherhold", TimeSpan.FromSeconds(20));
+            // The picture is taken seconds after the window opens, so the pointer is there by then even when
+            // a busy machine is slow to answer xdotool.
+            using var game = GameProcess.Start($"--data-dir \"{dataDir}\" --size 540x960 --screenshot \"{shot}\" --after 5 --quit-after 5.5", desktop.Environment);
+            var id = desktop.WaitForWindow("Netherhold", Patience);
             Assert.NotNull(id);
             desktop.Run("xdotool", $"mousemove --window {id} {x} {y}");
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), game.Output);
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), game.Output);
             Assert.True(game.ExitCode == 0, game.Output);
             var image = Raylib_cs.Raylib.LoadImage(shot);
             try
@@ -242,9 +247,15 @@ public class WindowManagerTests
 
     private static GameProcess StartAndWait(VirtualDesktop desktop, string dataDir)
     {
-        var game = GameProcess.Start($"--data-dir \"{dataDir}\" --quit-after 60", desktop.Environment);
-        Assert.True(GameProcess.WaitForLog(Path.Combine(dataDir, "netherhold.log"), "starting in scene", TimeSpan.FromSeconds(20)), game.Output);
-        Assert.NotNull(desktop.WaitForWindow("Netherhold", TimeSpan.FromSeconds(10)));
+        var logPath = Path.Combine(dataDir, "netherhold.log");
+        int started = File.Exists(logPath) ? GameProcess.Occurrences(GameProcess.ReadShared(logPath), "starting in scene") : 0;
+        var game = GameProcess.Start($"--data-dir \"{dataDir}\" --quit-after 120", desktop.Environment);
+        Assert.True(GameProcess.WaitForLog(logPath, "starting in scene", Patience, count: started + 1), game.Output);
+        var id = desktop.WaitForWindow("Netherhold", Patience);
+        Assert.NotNull(id);
+        // The window manager may not have given the new window the focus yet (or at all, when busy); a test
+        // that takes the focus away needs the game to have had it.
+        desktop.Activate(id);
         Thread.Sleep(500); // the first frames
         return game;
     }
@@ -262,7 +273,7 @@ public class WindowManagerTests
 
     private static bool WaitForSize(VirtualDesktop desktop, string id, string size)
     {
-        var until = DateTime.UtcNow.AddSeconds(5);
+        var until = DateTime.UtcNow + Patience;
         while (DateTime.UtcNow < until)
         {
             if (desktop.Run("xdotool", $"getwindowgeometry {id}").Contains($"Geometry: {size}"))

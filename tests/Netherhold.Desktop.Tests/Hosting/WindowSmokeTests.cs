@@ -79,7 +79,7 @@ public class WindowSmokeTests
         try
         {
             var logPath = Path.Combine(dataDir, "netherhold.log");
-            using var process = Process.Start(new ProcessStartInfo("dotnet", $"\"{FindGame()}\" --data-dir \"{dataDir}\" --quit-after 30 --offline")
+            using var process = Process.Start(new ProcessStartInfo("dotnet", $"\"{FindGame()}\" --data-dir \"{dataDir}\" --quit-after 120 --offline")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -88,7 +88,7 @@ public class WindowSmokeTests
             var output = process.StandardError.ReadToEndAsync();
             _ = process.StandardOutput.ReadToEndAsync();
             // Wait until the game runs its scene, then ask it to stop as a service manager would.
-            var until = DateTime.UtcNow.AddSeconds(20);
+            var until = DateTime.UtcNow.AddSeconds(60);
             while (DateTime.UtcNow < until && !(File.Exists(logPath) && ReadShared(logPath).Contains("starting in scene")))
             {
                 Thread.Sleep(100);
@@ -99,7 +99,7 @@ public class WindowSmokeTests
                 kill.WaitForExit();
             }
 
-            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not stop on SIGTERM");
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not stop on SIGTERM");
             Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{output.Result}");
             Assert.Contains("quitting on a signal", ReadShared(logPath));
             Assert.True(File.Exists(Path.Combine(dataDir, "store.xml")), "the store was not written on quit");

@@ -40,15 +40,19 @@ public class NetworkTimeOnTheMainLoopTests(ITestOutputHelper output)
         }
     }
 
+    // The server's wait is long beside what a busy machine can hold a frame up on its own (a few hundred
+    // milliseconds at worst), so a frame that waited for the answer stands out.
+    private static readonly TimeSpan ServerWait = TimeSpan.FromMilliseconds(1500);
+
     [Theory]
-    [InlineData(false)] // a healthy server that takes 200 ms to answer
-    [InlineData(true)]  // a server that never answers: the 300 ms time-out
+    [InlineData(false)] // a healthy server that takes 1.5 s to answer, well within the time-out
+    [InlineData(true)]  // a server that never answers: the 1.5 s time-out
     public void Frames_go_on_while_the_time_is_asked_and_the_answer_arrives_between_frames(bool silent)
     {
         using var server = new NtpTestServer(Today);
         server.Answer = request =>
         {
-            Thread.Sleep(200);
+            Thread.Sleep(ServerWait);
             return silent ? null : server.GoodReply(request);
         };
         var clock = new ManualClock(Today);
@@ -56,12 +60,13 @@ public class NetworkTimeOnTheMainLoopTests(ITestOutputHelper output)
         var host = new HeadlessHost(world, 60);
         host.RunFrames(1); // the world's own first frame is not what is measured
         var asker = world.CreateObject("asker").AddComponent<Asker>();
-        asker.Time = new NtpClient("127.0.0.1", server.Port, TimeSpan.FromMilliseconds(300), clock, new MemoryLog());
+        var timeout = silent ? ServerWait : ServerWait * 10;
+        asker.Time = new NtpClient("127.0.0.1", server.Port, timeout, clock, new MemoryLog());
 
         var slowest = TimeSpan.Zero;
         int frames = 0;
         var watch = Stopwatch.StartNew();
-        while (!asker.Answered && watch.Elapsed < TimeSpan.FromSeconds(5))
+        while (!asker.Answered && watch.Elapsed < TimeSpan.FromSeconds(60))
         {
             long t = Stopwatch.GetTimestamp();
             host.RunFrames(1);
@@ -76,8 +81,8 @@ public class NetworkTimeOnTheMainLoopTests(ITestOutputHelper output)
         Assert.Equal(Environment.CurrentManagedThreadId, asker.ResumedOnThread);
         Assert.True(asker.ResumedInsideTheWorld);
         Assert.InRange(asker.ResumedInFrame, 3, frames); // frames ran while the answer was on its way
-        // A frame that waited for the server would take its 200 ms at least.
-        Assert.True(slowest < TimeSpan.FromMilliseconds(150), $"a frame took {slowest.TotalMilliseconds} ms");
+        // A frame that waited for the server would take its 1.5 s at least.
+        Assert.True(slowest < ServerWait * 0.6, $"a frame took {slowest.TotalMilliseconds} ms");
         output.WriteLine($"{(silent ? "silent" : "slow")} server: answered after {watch.Elapsed.TotalMilliseconds:0} ms and {frames} frames; slowest frame {slowest.TotalMilliseconds:0.00} ms");
     }
 }

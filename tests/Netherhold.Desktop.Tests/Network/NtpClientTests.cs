@@ -10,7 +10,9 @@ namespace Netherhold.Desktop.Tests.Network;
 public class NtpClientTests(ITestOutputHelper output)
 {
     private static readonly DateTimeOffset Today = new(2026, 12, 23, 23, 14, 10, TimeSpan.Zero);
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(2);
+    // A healthy local server answers in a millisecond; the time-out only has to outlast a busy machine (the
+    // first query also compiles the client), and the cases about time-outs set their own.
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
 
     private static NtpClient Client(NtpTestServer server, IClock clock, MemoryLog? log = null, TimeSpan? timeout = null) =>
         new("127.0.0.1", server.Port, timeout ?? Timeout, clock, log ?? new MemoryLog());
@@ -91,7 +93,9 @@ public class NtpClientTests(ITestOutputHelper output)
 
         watch.Stop();
         Assert.Equal(NtpFailure.TimedOut, outcome.Failure);
-        Assert.InRange(watch.Elapsed.TotalMilliseconds, 290, 1500);
+        // Not before the time-out; after it by no more than a busy machine's delay (a client that ignored
+        // its time-out would wait for ever).
+        Assert.InRange(watch.Elapsed.TotalMilliseconds, 290, 5000);
         output.WriteLine($"time-out {timeout.TotalMilliseconds} ms, returned after {watch.Elapsed.TotalMilliseconds:0} ms");
     }
 

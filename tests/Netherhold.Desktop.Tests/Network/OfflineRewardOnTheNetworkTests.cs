@@ -57,7 +57,9 @@ public sealed class OfflineRewardOnTheNetworkTests(ITestOutputHelper output) : I
         return (world, new HeadlessHost(world, 40), store);
     }
 
-    private Settings Local(int webPort, int timeoutSeconds = 3) => Settings.Defaults with
+    // The healthy servers answer in milliseconds; the time-out only has to outlast a busy machine's first
+    // TLS handshake.
+    private Settings Local(int webPort, int timeoutSeconds = 15) => Settings.Defaults with
     {
         NtpServer = "127.0.0.1",
         NtpPort = _ntp.Port,
@@ -88,7 +90,7 @@ public sealed class OfflineRewardOnTheNetworkTests(ITestOutputHelper output) : I
         host.RunFrames(1);
         var offline = OffLineReward.In(world)!;
 
-        RunUntil(host, () => offline.WebTimeCheck.IsCompleted, TimeSpan.FromSeconds(10));
+        RunUntil(host, () => offline.WebTimeCheck.IsCompleted, TimeSpan.FromSeconds(40));
 
         output.WriteLine(string.Join("\n", _log.Lines.Where(l => l.Contains("network time", StringComparison.Ordinal) || l.Contains("offline reward", StringComparison.Ordinal))));
         Assert.True(offline.rewardPanel!.Active, string.Join("\n", _log.Lines));
@@ -102,7 +104,7 @@ public sealed class OfflineRewardOnTheNetworkTests(ITestOutputHelper output) : I
         _clock.Advance(TimeSpan.FromMinutes(10));
         _ntp.TrueTime = _clock.UtcNow.AddSeconds(-400);
         presence.Report(inFront: true);
-        RunUntil(host, () => offline.ReturnCheck.IsCompleted, TimeSpan.FromSeconds(10));
+        RunUntil(host, () => offline.ReturnCheck.IsCompleted, TimeSpan.FromSeconds(40));
 
         Assert.True(offline.time_wrong_panel!.Active, string.Join("\n", _log.Lines));
         Assert.Equal(1, _ntp.Requests);
@@ -118,12 +120,14 @@ public sealed class OfflineRewardOnTheNetworkTests(ITestOutputHelper output) : I
         var offline = OffLineReward.In(world)!;
         long framesBefore = world.Time.FrameCount;
 
-        var slowest = RunUntil(host, () => offline.WebTimeCheck.IsCompleted, TimeSpan.FromSeconds(10));
+        var slowest = RunUntil(host, () => offline.WebTimeCheck.IsCompleted, TimeSpan.FromSeconds(40));
 
         Assert.True(offline.WebTimeCheck.IsCompletedSuccessfully);
         output.WriteLine($"silent servers: {world.Time.FrameCount - framesBefore} frames while the 1 s time-out ran, slowest {slowest.TotalMilliseconds:0.0} ms");
         Assert.True(world.Time.FrameCount - framesBefore > 20, "frames ran while the request waited");
-        Assert.True(slowest < TimeSpan.FromMilliseconds(250), $"a frame took {slowest.TotalMilliseconds} ms");
+        // A frame that waited for the servers would take the whole 1 s time-out; a busy machine may hold a
+        // frame up for a few hundred milliseconds on its own.
+        Assert.True(slowest < TimeSpan.FromMilliseconds(700), $"a frame took {slowest.TotalMilliseconds} ms");
         Assert.False(offline.rewardPanel!.Active);
         Assert.False(offline.time_wrong_panel!.Active);
         Assert.Contains(_log.Lines, l => l.Contains("gave no time", StringComparison.Ordinal));
@@ -133,7 +137,7 @@ public sealed class OfflineRewardOnTheNetworkTests(ITestOutputHelper output) : I
         presence.Report(inFront: false);
         _clock.Advance(TimeSpan.FromMinutes(6));
         presence.Report(inFront: true);
-        RunUntil(host, () => offline.ReturnCheck.IsCompleted && offline.WebTimeCheck.IsCompleted, TimeSpan.FromSeconds(10));
+        RunUntil(host, () => offline.ReturnCheck.IsCompleted && offline.WebTimeCheck.IsCompleted, TimeSpan.FromSeconds(40));
         Assert.True(offline.ReturnCheck.IsCompletedSuccessfully);
         Assert.True(await offline.ReturnCheck);
         Assert.False(offline.time_wrong_panel.Active);

@@ -5,7 +5,7 @@ public sealed class AlsaCaptureFactAttribute : FactAttribute
 {
     public AlsaCaptureFactAttribute()
     {
-        if (AlsaCaptureTheoryAttribute.NoAlsa)
+        if (AlsaCaptureTheoryAttribute.NoAlsa && !Hosting.CiSkip.InCi)
         {
             Skip = AlsaCaptureTheoryAttribute.NoAlsaReason;
         }

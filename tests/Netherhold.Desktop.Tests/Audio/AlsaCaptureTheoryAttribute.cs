@@ -23,7 +23,7 @@ public sealed class AlsaCaptureTheoryAttribute : TheoryAttribute
 
     public AlsaCaptureTheoryAttribute()
     {
-        if (NoAlsa)
+        if (NoAlsa && !Hosting.CiSkip.InCi)
         {
             Skip = NoAlsaReason;
         }

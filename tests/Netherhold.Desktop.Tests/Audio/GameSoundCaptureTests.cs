@@ -82,11 +82,11 @@ public sealed class GameSoundCaptureTheoryAttribute : TheoryAttribute
 {
     public GameSoundCaptureTheoryAttribute()
     {
-        if (VirtualDesktop.MissingTools() is { } missing)
+        if (CiSkip.Unless(VirtualDesktop.MissingTools()) is { } missing)
         {
             Skip = missing;
         }
-        else if (AlsaCaptureTheoryAttribute.NoAlsa)
+        else if (AlsaCaptureTheoryAttribute.NoAlsa && !CiSkip.InCi)
         {
             Skip = AlsaCaptureTheoryAttribute.NoAlsaReason;
         }

@@ -5,7 +5,7 @@ public sealed class DesktopFactAttribute : FactAttribute
 {
     public DesktopFactAttribute()
     {
-        if (VirtualDesktop.MissingTools() is { } missing)
+        if (CiSkip.Unless(VirtualDesktop.MissingTools()) is { } missing)
         {
             Skip = missing;
         }

@@ -5,7 +5,7 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (WindowTheoryAttribute.NoDisplay)
+        if (WindowTheoryAttribute.NoDisplay && !CiSkip.InCi)
         {
             Skip = WindowTheoryAttribute.NoDisplayReason;
         }

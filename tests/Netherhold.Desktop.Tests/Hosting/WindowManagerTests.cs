@@ -103,15 +103,11 @@ public class WindowManagerTests
                 var id = desktop.WaitForWindow("Netherhold", Patience)!;
                 desktop.Activate(id);
 
-                // A switch is not repeated when it is slow to show: a second press would switch back.
-                desktop.Run("xdotool", $"windowactivate --sync {id} key F11");
-                Assert.True(GameProcess.WaitForLog(logPath, $"fullscreen on monitor 0 ({VirtualDesktop.Width}×{VirtualDesktop.Height})", Patience), GameProcess.ReadShared(logPath));
+                PressUntilLogged(desktop, id, "F11", logPath, $"fullscreen on monitor 0 ({VirtualDesktop.Width}×{VirtualDesktop.Height})", 1);
                 Assert.True(WaitForSize(desktop, id, $"{VirtualDesktop.Width}x{VirtualDesktop.Height}"), desktop.Run("xdotool", $"getwindowgeometry {id}"));
-                desktop.Run("xdotool", $"windowactivate --sync {id} key alt+Return");
-                Assert.True(GameProcess.WaitForLog(logPath, "back to a 540×960 window", Patience), GameProcess.ReadShared(logPath));
+                PressUntilLogged(desktop, id, "alt+Return", logPath, "back to a 540×960 window", 1);
                 Assert.True(WaitForSize(desktop, id, "540x960"), desktop.Run("xdotool", $"getwindowgeometry {id}"));
-                desktop.Run("xdotool", $"windowactivate --sync {id} key F11");
-                Assert.True(GameProcess.WaitForLog(logPath, "fullscreen on monitor", Patience, count: 2), GameProcess.ReadShared(logPath));
+                PressUntilLogged(desktop, id, "F11", logPath, "fullscreen on monitor", 2);
                 desktop.Run("wmctrl", "-c Netherhold");
                 Assert.True(game.WaitForExit(Patience), game.Output);
                 Assert.Equal(0, game.ExitCode);
@@ -269,6 +265,26 @@ public class WindowManagerTests
         double span = Number(line.Groups[1]), fps = Number(line.Groups[2]), gameTime = Number(line.Groups[3]);
         Assert.True(fps <= 11, $"{fps} frames a second in the background");
         Assert.True(gameTime >= span * 0.9, $"game time advanced {gameTime} s in {span} s");
+    }
+
+    /// <summary>
+    /// Presses the keys on the game's window until the log shows the switch for the <paramref name="count"/>-th
+    /// time. On a loaded machine a key sent right after a switch has been seen never to reach the window
+    /// (the window manager is still rearranging it), so a press that never showed is pressed again; one
+    /// that showed is not (a second press would switch back). A switch shows within a frame of its key,
+    /// so ten seconds without it means it was lost.
+    /// </summary>
+    private static void PressUntilLogged(VirtualDesktop desktop, string id, string keys, string logPath, string text, int count)
+    {
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            desktop.Run("xdotool", $"windowactivate --sync {id} key {keys}");
+            if (GameProcess.WaitForLog(logPath, text, TimeSpan.FromSeconds(10), count))
+            {
+                return;
+            }
+        }
+        Assert.Fail($"{keys} did not show \"{text}\" (time {count}) in the log\n{GameProcess.ReadShared(logPath)}");
     }
 
     private static bool WaitForSize(VirtualDesktop desktop, string id, string size)

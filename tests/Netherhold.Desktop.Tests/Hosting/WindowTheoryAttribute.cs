@@ -11,7 +11,7 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 
     public WindowTheoryAttribute()
     {
-        if (NoDisplay)
+        if (NoDisplay && !CiSkip.InCi)
         {
             Skip = NoDisplayReason;
         }

@@ -41,13 +41,12 @@ public class GameSoundCaptureTests(ITestOutputHelper output)
             Assert.True(GameProcess.WaitForLog(Path.Combine(dataDir, "netherhold.log"), "starting in scene", TimeSpan.FromSeconds(60)), game.Output);
             var id = desktop.WaitForWindow("Netherhold", TimeSpan.FromSeconds(30));
             Assert.NotNull(id);
-            desktop.Run("xdotool", $"windowactivate --sync {id}");
+            desktop.Activate(id);
             Thread.Sleep(1000); // the first frames; the demon's MP is there from the start
             if (summon)
             {
-                desktop.Run("xdotool", "keydown s");
-                Thread.Sleep(100);
-                desktop.Run("xdotool", "keyup s");
+                desktop.Activate(id);
+                desktop.Run("xdotool", "keydown s sleep 0.1 keyup s");
             }
 
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), $"the game did not quit\n{game.Output}");

@@ -94,8 +94,12 @@ public sealed class VirtualDesktop : IDisposable
         return output.Result;
     }
 
-    /// <summary>Gives the window the focus, waiting until the window manager has done it.</summary>
-    public void Activate(string id) => Run("xdotool", $"windowactivate --sync {id}");
+    /// <summary>
+    /// Gives the window the focus, waiting until the window manager has done it and the X server sends the
+    /// keyboard there: the window manager marks a window active before it moves the input focus, and keys
+    /// sent in between go elsewhere.
+    /// </summary>
+    public void Activate(string id) => Run("xdotool", $"windowactivate --sync {id} windowfocus --sync {id}");
 
     /// <summary>Waits until a window with this title is mapped; returns its id, or null.</summary>
     public string? WaitForWindow(string title, TimeSpan timeout)

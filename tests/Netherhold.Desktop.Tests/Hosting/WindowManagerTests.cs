@@ -278,7 +278,8 @@ public class WindowManagerTests
     {
         for (int attempt = 0; attempt < 3; attempt++)
         {
-            desktop.Run("xdotool", $"windowactivate --sync {id} key {keys}");
+            desktop.Activate(id);
+            desktop.Run("xdotool", $"key {keys}");
             if (GameProcess.WaitForLog(logPath, text, TimeSpan.FromSeconds(10), count))
             {
                 return;

@@ -144,6 +144,11 @@ public sealed class VirtualDesktop : IDisposable
         return false;
     }
 
+    /// <summary>Which windows the window manager and the X server say have the focus, for a failure's message.</summary>
+    public string FocusReport() =>
+        $"active window {Run("xdotool", "getactivewindow").Trim()}, keyboard focus {Run("xdotool", "getwindowfocus").Trim()}, " +
+        $"windows named Netherhold: {Run("xdotool", "search --name \"^Netherhold$\"").ReplaceLineEndings(" ").Trim()}, the other window {_otherId}";
+
     public void Dispose()
     {
         foreach (var p in _others.Append(_windowManager).Append(_server))

@@ -52,7 +52,8 @@ public class WindowManagerTests
             var storeFile = Path.Combine(dataDir, "store.xml");
             var savedBefore = File.Exists(storeFile) ? File.GetLastWriteTimeUtc(storeFile) : DateTime.MinValue;
             Thread.Sleep(50);
-            Assert.True(desktop.FocusAnotherWindow(wait => GameProcess.WaitForLog(logPath, "in the background (not focused)", wait)), GameProcess.ReadShared(logPath));
+            Assert.True(desktop.FocusAnotherWindow(wait => GameProcess.WaitForLog(logPath, "in the background (not focused)", wait)),
+                $"the game window {id}; {desktop.FocusReport()}\n{GameProcess.ReadShared(logPath)}");
             Thread.Sleep(3000);
             desktop.Activate(id);
             Assert.True(GameProcess.WaitForLog(logPath, "in front again", Patience), GameProcess.ReadShared(logPath));
@@ -143,10 +144,17 @@ public class WindowManagerTests
             using var second = GameProcess.Start($"--data-dir \"{dataDir}\" --quit-after 20", desktop.Environment);
             var message = desktop.WaitForWindow("Netherhold cannot start", Patience);
             Assert.NotNull(message);
-            desktop.Run("xdotool", $"windowactivate --sync {message}");
-            desktop.Run("xdotool", "key Return");
+            // A key lost on the way on a loaded machine is pressed again; once the window has closed a
+            // further press would reach nothing of the game's.
+            bool closed = false;
+            for (int attempt = 0; attempt < 3 && !closed; attempt++)
+            {
+                desktop.Activate(message);
+                desktop.Run("xdotool", "key Return");
+                closed = second.WaitForExit(TimeSpan.FromSeconds(10));
+            }
 
-            Assert.True(second.WaitForExit(Patience), "the message window did not close on a key");
+            Assert.True(closed, "the message window did not close on a key");
             Assert.Equal(4, second.ExitCode);
             Assert.Contains("already running with the data folder", second.Output);
             // The second game wrote nothing: no line in the log, no lock file, the settings as they were.
@@ -186,7 +194,7 @@ public class WindowManagerTests
                 Assert.True(GameProcess.WaitForLog(Path.Combine(dataDir, "netherhold.log"), "starting in scene", Patience), game.Output);
                 var id = desktop.WaitForWindow("Netherhold", Patience);
                 Assert.NotNull(id);
-                desktop.Run("xdotool", $"windowactivate --sync {id}");
+                desktop.Activate(id);
                 Thread.Sleep(500);
                 // The first screen's "Agree"; down and up with nothing between, as a touchpad's tap.
                 desktop.Run("xdotool", $"mousemove --window {id} 375 688 sleep 0.3 mousedown 1 mouseup 1");

@@ -92,7 +92,8 @@ public sealed class EffectPoolTests
     public void A_reused_popup_rises_fades_and_ends_on_its_own_time_again_and_sounds_again()
     {
         int woke = 0;
-        void OnWoke(OneDirection _) => woke++;
+        // The event is static and other test classes run at the same time: only this world's wakes count.
+        void OnWoke(OneDirection d) => woke += d.World == _world ? 1 : 0;
         OneDirection.Woke += OnWoke;
         try
         {

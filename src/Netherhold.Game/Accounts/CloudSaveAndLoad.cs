@@ -8,7 +8,7 @@ namespace Netherhold.Game.Accounts;
 /// <summary>
 /// A "GDv1" record kept in memory and in a game-services slot the player picks: saving writes a random
 /// number into it and commits it to the slot, loading reads a slot back. It never touches the store. The
-/// overlay (Load, Save, the state and the data) is set by the scene.
+/// overlay (Load, Save, the state and the data, shown in the chosen language) is set by the scene.
 /// </summary>
 public sealed class CloudSaveAndLoad : Component
 {
@@ -52,14 +52,22 @@ public sealed class CloudSaveAndLoad : Component
             return;
         }
 
-        if (stateText is not null && stateText.Text != slot0.state)
+        if (stateText is not null)
         {
-            stateText.Text = slot0.state;
+            var state = SlotTexts.State(World, slot0.state);
+            if (stateText.Text != state)
+            {
+                stateText.Text = state;
+            }
         }
 
-        if (dataText is not null && dataText.Text != slot0.data)
+        if (dataText is not null)
         {
-            dataText.Text = slot0.data;
+            var data = SlotTexts.Data(World, slot0.data);
+            if (dataText.Text != data)
+            {
+                dataText.Text = data;
+            }
         }
     }
 

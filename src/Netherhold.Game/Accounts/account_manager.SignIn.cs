@@ -40,6 +40,24 @@ public sealed partial class account_manager
         }
     }
 
+    /// <summary>
+    /// The line under the sign-in button: while the player is signed out and the kit has not let them play
+    /// (a cancelled sign-in dialog leaves just the button), it says that signing in starts the game.
+    /// </summary>
+    protected override void Update()
+    {
+        if (sign_in_hint is null)
+        {
+            return;
+        }
+
+        var show = !Refused && account_login_btn is { Active: true } && btn_start_obj is not { Active: true };
+        if (sign_in_hint.Active != show)
+        {
+            sign_in_hint.Active = show;
+        }
+    }
+
     private void OnKitError(string text)
     {
         World.Log.Write($"play-time kit: {text}");

@@ -47,6 +47,9 @@ public sealed partial class account_manager : Manager<account_manager>
     public Widget? account_shiming_pop_obj;
     public Widget? no_net_panel;
 
+    /// <summary>The hint under the sign-in button that signing in is what starts the game.</summary>
+    public Widget? sign_in_hint;
+
     /// <summary>The reason under the data-error notice, and a one-line outcome of the last operation.</summary>
     public Label? data_wrong_reason;
     public Label? status_text;

@@ -32,6 +32,11 @@ public static partial class StartSceneBuilder
         account.account_login_btn = row.Add(Button("account_login_btn", "ui:AcctLogin", account.login, 36).At(630, 25, 200, 100)).Fit();
         account.btn_login_out_obj = row.Add(Button("btn_login_out_obj", "ui:AcctLogout", account.logout, 36).At(630, 25, 200, 100)).Fit();
 
+        var hint = root.Add(new Panel { Name = "sign_in_hint", SpriteKey = "ui/panel", Color = new Rgba(40, 24, 52, 220) }.At(400, 180, 660, 80));
+        hint.Add(Text("ui:AcctSignInNeeded", 34).At(15, 8, 630, 64));
+        hint.Active = false;
+        account.sign_in_hint = hint;
+
         var (saves, box) = Modal("AccountSaves", 1020, 1380, 190);
         row.Add(Button("AccountSavesOpen", "ui:AcctCloud", () => { saves.Active = true; saves.BringToFront(); }, 36).At(845, 25, 180, 100)).Fit();
         box.Add(Text("ui:AcctCloud", TitleSize).At(40, 20, 940, 80));

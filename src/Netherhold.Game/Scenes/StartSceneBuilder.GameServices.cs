@@ -10,8 +10,8 @@ public static partial class StartSceneBuilder
 {
     /// <summary>
     /// The game-services panel the saves panel opens: "SaveFile" save and load with their six diagnostic
-    /// lines, the slot record's save and load behind their questions, the slot record's overlay in the
-    /// top-left corner, and the saved-game picker.
+    /// lines, the slot record's save and load behind their questions, the slot record's overlay (its own
+    /// Load and Save, the state, the data) inside the panel, and the saved-game picker.
     /// </summary>
     private static Panel BuildGameServices(World world, Panel root, account_manager account)
     {
@@ -22,27 +22,30 @@ public static partial class StartSceneBuilder
         var log = new GameServicesLog();
         world.SetService(log);
 
-        var (screen, box) = Modal("GameServicesPanel", 1000, 1060, 800);
-        // The slot record's overlay, from the top-left corner: two buttons, the state, the data. Twice the
-        // phone's pixel sizes, so its text reads on the desktop's half-size window.
-        screen.Add(Button("OverlayLoad", "ui:AcctSlotLoad", slots.CloudLoad, 34).At(0, 0, 400, 110)).Fit();
-        screen.Add(Button("OverlaySave", "ui:AcctSlotSave", slots.OpenToSave, 34).At(400, 0, 400, 110)).Fit();
-        var stateBox = screen.Add(new Panel { Name = "OverlayStateBox", SpriteKey = "ui/panel", Color = new Rgba(20, 10, 26) }.At(0, 120, 800, 76));
-        slots.stateText = stateBox.Add(new Label { Name = "OverlayState", FontSize = 34, Align = TextAlign.Left, Color = Ink }.At(12, 6, 776, 64));
-        var dataBox = screen.Add(new Panel { Name = "OverlayDataBox", SpriteKey = "ui/panel", Color = new Rgba(20, 10, 26) }.At(0, 206, 800, 560));
-        slots.dataText = dataBox.Add(new Label { Name = "OverlayData", FontSize = 36, Align = TextAlign.Left, Color = Ink, CenterVertically = false }.At(12, 12, 776, 536));
-
+        // Below the account row, which stays in sight over the dimmer.
+        var (screen, box) = Modal("GameServicesPanel", 1000, 1540, 190);
         box.Add(Text("ui:AcctGameServices", 44).At(40, 20, 920, 70)).Color = Gold;
         box.Add(Button("SaveFileSave", "ui:AcctSaveFileSave", PlatformManager.Cloud.SaveGame, 34).At(40, 110, 440, 100)).Fit();
         box.Add(Button("SaveFileLoad", "ui:AcctSaveFileLoad", PlatformManager.Cloud.OpenSavedGame, 34).At(520, 110, 440, 100)).Fit();
-        box.Add(Button("SlotSaveAsk", "ui:AcctSlotSave", slots.CloudSaveBefore, 34).At(40, 230, 440, 100)).Fit();
-        box.Add(Button("SlotLoadAsk", "ui:AcctSlotLoad", slots.CloudLoadBefore, 34).At(520, 230, 440, 100)).Fit();
         for (var i = 0; i < 6; i++)
         {
-            log.Lines[i] = box.Add(new Label { Name = $"UILogText0{i + 1}", FontSize = 34, Align = TextAlign.Left, Color = Ink }.At(40, 360 + i * 70, 920, 64));
+            log.Lines[i] = box.Add(new Label { Name = $"UILogText0{i + 1}", FontSize = 34, Align = TextAlign.Left, Color = Ink }.At(40, 230 + i * 62, 920, 58));
         }
 
-        box.Add(Button("GameServicesClose", "ui:AcctClose", () => screen.Active = false).At(300, 900, 400, 110)).Fit();
+        box.Add(Text("ui:AcctSlotRecord", 40).At(40, 620, 920, 60)).Color = Gold;
+        box.Add(Button("SlotSaveAsk", "ui:AcctSlotSave", slots.CloudSaveBefore, 34).At(40, 690, 440, 100)).Fit();
+        box.Add(Button("SlotLoadAsk", "ui:AcctSlotLoad", slots.CloudLoadBefore, 34).At(520, 690, 440, 100)).Fit();
+
+        // The slot record's overlay: Load and Save straight to the picker (no question), the state, the data.
+        var overlay = box.Add(new Panel { Name = "SlotOverlay", SpriteKey = "ui/panel", Color = new Rgba(30, 16, 40) }.At(40, 810, 920, 560));
+        overlay.Add(Button("OverlayLoad", "ui:AcctOverlayLoad", slots.CloudLoad, 34).At(20, 20, 430, 100)).Fit();
+        overlay.Add(Button("OverlaySave", "ui:AcctOverlaySave", slots.OpenToSave, 34).At(470, 20, 430, 100)).Fit();
+        var stateBox = overlay.Add(new Panel { Name = "OverlayStateBox", SpriteKey = "ui/panel", Color = new Rgba(20, 10, 26) }.At(20, 140, 880, 84));
+        slots.stateText = stateBox.Add(new Label { Name = "OverlayState", FontSize = 34, Align = TextAlign.Left, Color = Ink }.At(14, 10, 852, 64));
+        var dataBox = overlay.Add(new Panel { Name = "OverlayDataBox", SpriteKey = "ui/panel", Color = new Rgba(20, 10, 26) }.At(20, 240, 880, 300));
+        slots.dataText = dataBox.Add(new Label { Name = "OverlayData", FontSize = 36, Align = TextAlign.Left, Color = Ink, CenterVertically = false }.At(14, 14, 852, 272));
+
+        box.Add(Button("GameServicesClose", "ui:AcctClose", () => screen.Active = false).At(300, 1400, 400, 110)).Fit();
         root.Add(screen);
 
         slots.CloudSaveBeforeScreen = root.Add(SlotQuestion("CloudSaveBeforeScreen", "ui:AcctSlotSaveAsk", slots.CloudSaveBeforeClose, slots.CloudSave));

@@ -53,6 +53,33 @@ public class ReadableScreensTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    // The game-services panel opens below the account row and keeps everything it shows inside its box:
+    // nothing on the dimmer outside it, no two widgets over each other, no two buttons with one caption.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_game_services_panel_keeps_its_widgets_in_its_box_apart_and_below_the_account_row(int language)
+    {
+        var world = Load("Start", language);
+        var row = world.Canvas.FindChild("AccountRow")!;
+        var screen = world.Canvas.FindChild("GameServicesPanel")!;
+        var box = Assert.Single(screen.Children);
+
+        var problems = new List<string>();
+        if (box.Y < row.Y + row.Height)
+        {
+            problems.Add($"{box.Name} starts at {box.Y}, over the account row (to {row.Y + row.Height})");
+        }
+        Apart(box, problems);
+        var captions = Descendants(box).OfType<Button>().Select(b => b.Caption?.Text).Where(t => !string.IsNullOrEmpty(t)).ToList();
+        foreach (var twice in captions.GroupBy(t => t).Where(g => g.Count() > 1))
+        {
+            problems.Add($"two buttons read \"{twice.Key}\"");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     [Fact]
     public void The_check_catches_small_cut_and_crossing_texts()
     {
@@ -91,6 +118,34 @@ public class ReadableScreensTests
         host.Run(1);
         return world;
     }
+
+    // Every shown child inside its parent, and no two shown siblings over each other.
+    private static void Apart(Widget w, List<string> problems)
+    {
+        var shown = w.Children.Where(c => c.Active).ToList();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var a = shown[i];
+            if (a.X < 0 || a.Y < 0 || a.X + a.Width > w.Width + 0.5f || a.Y + a.Height > w.Height + 0.5f)
+            {
+                problems.Add($"{a.Name} reaches out of {w.Name}");
+            }
+            for (var j = i + 1; j < shown.Count; j++)
+            {
+                var b = shown[j];
+                if (a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height)
+                {
+                    problems.Add($"{a.Name} and {b.Name} overlap in {w.Name}");
+                }
+            }
+            if (a is not Button)
+            {
+                Apart(a, problems);
+            }
+        }
+    }
+
+    private static IEnumerable<Widget> Descendants(Widget w) => w.Children.SelectMany(c => Descendants(c).Prepend(c));
 
     /// <summary>What is wrong with the texts and icons under a widget, one line each.</summary>
     private static List<string> Problems(Widget root)

@@ -87,16 +87,29 @@ public sealed class AccountManagerTests
         Assert.False(f.Visible("account_login_btn"));
     }
 
-    [Fact]
-    public void A_cancelled_sign_in_leaves_the_sign_in_button_and_no_start()
+    [Theory]
+    [InlineData(1, "登录后才能开始游戏")]
+    [InlineData(2, "Sign in to start playing")]
+    [InlineData(3, "ログインしてゲーム開始")]
+    public void A_cancelled_sign_in_leaves_the_sign_in_button_and_a_hint_that_signing_in_starts(int language, string hint)
     {
-        var f = new StartScreenFixture(signedIn: false);
+        var store = new MemoryPreferenceStore();
+        store.SetInt(StoreKeys.transNum, language);
+        var f = new StartScreenFixture(store, signedIn: false);
 
         f.Click("TextPromptCancel");
 
         Assert.True(f.Visible("account_login_btn"));
         Assert.False(f.Visible("StartButton"));
         Assert.Null(f.Account.Current);
+        Assert.True(f.Visible("sign_in_hint"));
+        Assert.Equal(hint, f.Text("ui:AcctSignInNeeded"));
+
+        f.Click("account_login_btn");
+        f.Click("TextPromptOk");
+
+        Assert.True(f.Visible("StartButton"));
+        Assert.False(f.Visible("sign_in_hint"));
     }
 
     [Fact]

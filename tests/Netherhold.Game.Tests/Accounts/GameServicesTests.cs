@@ -1,6 +1,7 @@
 using System.Text;
 using Netherhold.Engine.Clocks;
 using Netherhold.Engine.Diagnostics;
+using Netherhold.Engine.Storage;
 using Netherhold.Game.Accounts;
 using Netherhold.Game.Platform.Cloud;
 using Netherhold.Game.Store;
@@ -151,35 +152,59 @@ public sealed class GameServicesTests
         Assert.StartsWith("Cloud data not loaded", lines.Lines[5]!.Text);
     }
 
-    [Fact]
-    public void The_slot_record_is_saved_into_a_new_slot_and_read_back_through_the_picker()
+    // The record keeps its own English states; the overlay shows them in the chosen language.
+    [Theory]
+    [InlineData(1, "已登录", "新游戏", "选择要保存的栏位", "已保存!", "选择要读取的栏位", "已读取")]
+    [InlineData(2, "Authenticated", "New game", "Select Slot to Save", "Saved!", "Select Slot to Load", "Loaded successfully")]
+    [InlineData(3, "認証済み", "ニューゲーム", "保存するスロットを選択", "保存しました!", "読み込むスロットを選択", "読み込みました")]
+    public void The_slot_record_is_saved_into_a_new_slot_and_read_back_through_the_picker(
+        int language, string authenticated, string newGame, string saveTitle, string saved, string loadTitle, string loaded)
     {
         var games = new MemorySavedGames();
-        var f = new StartScreenFixture(savedGames: games);
+        var store = new MemoryPreferenceStore();
+        store.SetInt(StoreKeys.transNum, language);
+        var f = new StartScreenFixture(store, savedGames: games);
         f.Click("AccountSavesOpen");
         f.Click("GameServicesOpen");
-        Assert.Equal("Authenticated", f.Text("OverlayState"));
-        Assert.Equal("New game", f.Text("OverlayData"));
+        Assert.Equal(authenticated, f.Text("OverlayState"));
+        Assert.Equal(newGame, f.Text("OverlayData"));
 
         f.Click("SlotSaveAsk");
         f.Click("CloudSaveBeforeScreenYes");
-        Assert.Equal("选择要保存的栏位", f.Text("PickerTitle"));
+        Assert.Equal(saveTitle, f.Text("PickerTitle"));
         f.Click("PickerNew");
 
         var slot = Assert.Single(games.Games);
         Assert.StartsWith("save", slot.Key);
         Assert.Matches(@"^GDv1:\d{1,2}:[\d.]+$", Encoding.UTF8.GetString(slot.Value.Data));
-        Assert.Equal("Saved!", f.Text("OverlayState"));
+        Assert.Equal(saved, f.Text("OverlayState"));
         var written = f.Text("OverlayData");
 
         f.Click("OverlayLoad");
-        Assert.Equal("选择要读取的栏位", f.Text("PickerTitle"));
+        Assert.Equal(loadTitle, f.Text("PickerTitle"));
         Assert.False(f.Visible("PickerNew"));
         Assert.False(f.Visible("PickerRow0Delete"));
         f.Click("PickerRow0");
 
-        Assert.Equal("Loaded successfully", f.Text("OverlayState"));
+        Assert.Equal(loaded, f.Text("OverlayState"));
         Assert.Equal(written, f.Text("OverlayData"));
+    }
+
+    [Theory]
+    [InlineData(1, "Authenticated, modified", "已登录,已更新")]
+    [InlineData(3, "Initialized, modified, modified", "初期化済み、更新あり、更新あり")]
+    [InlineData(2, "Saving to save42", "Saving to save42")]
+    [InlineData(1, "Loading from slotA", "正在从 slotA 读取")]
+    [InlineData(3, "Saving to save42", "save42 に保存中")]
+    [InlineData(1, "Opened", "Opened")] // no state of the record's own: shown as it is
+    public void The_overlay_puts_the_record_s_own_states_into_the_language(int language, string state, string shown)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(StoreKeys.transNum, language);
+        var f = new StartScreenFixture(store);
+
+        Assert.Equal(shown, SlotTexts.State(f.World, state));
+        Assert.Equal("42", SlotTexts.Data(f.World, "42"));
     }
 
     [Fact]

@@ -41,9 +41,9 @@ public static partial class StartSceneBuilder
         overlay.Add(Button("OverlayLoad", "ui:AcctOverlayLoad", slots.CloudLoad, 34).At(20, 20, 430, 100)).Fit();
         overlay.Add(Button("OverlaySave", "ui:AcctOverlaySave", slots.OpenToSave, 34).At(470, 20, 430, 100)).Fit();
         var stateBox = overlay.Add(new Panel { Name = "OverlayStateBox", SpriteKey = "ui/panel", Color = new Rgba(20, 10, 26) }.At(20, 140, 880, 84));
-        slots.stateText = stateBox.Add(new Label { Name = "OverlayState", FontSize = 34, Align = TextAlign.Left, Color = Ink }.At(14, 10, 852, 64));
+        slots.stateText = stateBox.Add(new Label { Name = "OverlayState", FontSize = 34, Align = TextAlign.Left, Color = Ink }.At(22, 10, 836, 64));
         var dataBox = overlay.Add(new Panel { Name = "OverlayDataBox", SpriteKey = "ui/panel", Color = new Rgba(20, 10, 26) }.At(20, 240, 880, 300));
-        slots.dataText = dataBox.Add(new Label { Name = "OverlayData", FontSize = 36, Align = TextAlign.Left, Color = Ink, CenterVertically = false }.At(14, 14, 852, 272));
+        slots.dataText = dataBox.Add(new Label { Name = "OverlayData", FontSize = 36, Align = TextAlign.Left, Color = Ink, CenterVertically = false }.At(22, 16, 836, 268));
 
         box.Add(Button("GameServicesClose", "ui:AcctClose", () => screen.Active = false).At(300, 1400, 400, 110)).Fit();
         root.Add(screen);

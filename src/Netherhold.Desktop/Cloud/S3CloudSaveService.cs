@@ -241,14 +241,16 @@ public sealed class S3CloudSaveService : ICloudSaveService, IDisposable
         return deadline;
     }
 
+    // The client's own time-out (the same length as our deadline) throws TimeoutException when it fires first.
     private static bool IsServiceFault(Exception e) =>
-        e is AmazonServiceException or AmazonClientException or HttpRequestException or IOException or OperationCanceledException;
+        e is AmazonServiceException or AmazonClientException or HttpRequestException or IOException or OperationCanceledException
+            or TimeoutException;
 
     private ServiceResult<T> Failed<T>(string operation, Exception e, CancellationToken callerCancel)
     {
         var reason = e switch
         {
-            OperationCanceledException when !callerCancel.IsCancellationRequested =>
+            OperationCanceledException or TimeoutException when !callerCancel.IsCancellationRequested =>
                 $"no answer within {_options.Timeout.TotalSeconds:0.#} s",
             OperationCanceledException => "cancelled",
             AmazonServiceException { StatusCode: HttpStatusCode.Forbidden } s =>

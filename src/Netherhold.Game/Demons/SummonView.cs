@@ -1,4 +1,5 @@
 using Netherhold.Engine.UI;
+using Netherhold.Game.Economy;
 
 namespace Netherhold.Game.Demons;
 
@@ -44,4 +45,53 @@ public sealed class SummonView
     /// <summary>The price shown on the sell panel.</summary>
     public Label? UnitSellGoldText;
 #pragma warning restore IDE1006
+
+    // What the labels show now, so a refill step rewrites a label only when its number changed.
+    private int _shownCurMp = int.MinValue;
+    private int _shownMaxMp = int.MinValue;
+    private int _shownDemons = int.MinValue;
+
+    /// <summary>Both MP bars at one fill.</summary>
+    public void SetMpBars(float ratio)
+    {
+        if (mpBar is not null)
+        {
+            mpBar.FillAmount = ratio;
+        }
+        if (mpBar01 is not null)
+        {
+            mpBar01.FillAmount = ratio;
+        }
+    }
+
+    /// <summary>The MP labels (both pairs), rounded half to even.</summary>
+    public void ShowMp(float curMp, float maxMp)
+    {
+        int cur = (int)Math.Round(curMp, MidpointRounding.ToEven);
+        int max = (int)Math.Round(maxMp, MidpointRounding.ToEven);
+        if (cur != _shownCurMp)
+        {
+            _shownCurMp = cur;
+            var text = Amounts.Text(cur);
+            Amounts.Show(curMpText, text);
+            Amounts.Show(curMpText01, text);
+        }
+        if (max != _shownMaxMp)
+        {
+            _shownMaxMp = max;
+            var text = Amounts.Text(max);
+            Amounts.Show(maxMpText, text);
+            Amounts.Show(maxMpText01, text);
+        }
+    }
+
+    /// <summary>The number of demons standing, beside the slot count.</summary>
+    public void ShowDemonCount(int demons)
+    {
+        if (_shownDemons != demons)
+        {
+            _shownDemons = demons;
+            Amounts.Show(summmonSlotf, demons);
+        }
+    }
 }

@@ -8,10 +8,6 @@ public sealed partial class UnitCreate
     /// <summary>Seconds between two refill steps.</summary>
     public const double RefillPeriod = 0.1;
 
-    private int _shownCurMp = int.MinValue;
-    private int _shownMaxMp = int.MinValue;
-    private int _shownDemons = int.MinValue;
-
     /// <summary>The refill loop: one step every 0.1 s of game time, so pausing stops it.</summary>
     private IEnumerator<Wait> SummonTimeFactory()
     {
@@ -31,11 +27,7 @@ public sealed partial class UnitCreate
         maxMp = SummonTuning.At(maxMpList, MPLevel);
         curMp += SummonTuning.At(coolTime, MPCoolLevel) / 10f;
         int demons = DemonCount;
-        if (_shownDemons != demons)
-        {
-            _shownDemons = demons;
-            Amounts.Show(View.summmonSlotf, demons);
-        }
+        View.ShowDemonCount(demons);
         SetSlot();
 
         if (slotCount <= demons)
@@ -65,8 +57,8 @@ public sealed partial class UnitCreate
             curMp = maxMp;
         }
         GetRecoveryMana();
-        SetBar(Ratio());
-        ShowMpLabels();
+        View.SetMpBars(Ratio());
+        View.ShowMp(curMp, maxMp);
     }
 
     private void ShowSlotFullNotice()
@@ -117,7 +109,7 @@ public sealed partial class UnitCreate
         {
             View.mpBar01.FillAmount = Ratio();
         }
-        ShowMpLabels();
+        View.ShowMp(curMp, maxMp);
     }
 
     /// <summary>Clamps MP to the maximum (after MP was given from elsewhere).</summary>
@@ -130,36 +122,4 @@ public sealed partial class UnitCreate
     }
 
     private float Ratio() => maxMp > 0 ? curMp / maxMp : 0f;
-
-    private void SetBar(float ratio)
-    {
-        if (View.mpBar is not null)
-        {
-            View.mpBar.FillAmount = ratio;
-        }
-        if (View.mpBar01 is not null)
-        {
-            View.mpBar01.FillAmount = ratio;
-        }
-    }
-
-    private void ShowMpLabels()
-    {
-        int cur = (int)Math.Round(curMp, MidpointRounding.ToEven);
-        int max = (int)Math.Round(maxMp, MidpointRounding.ToEven);
-        if (cur != _shownCurMp)
-        {
-            _shownCurMp = cur;
-            var text = Amounts.Text(cur);
-            Amounts.Show(View.curMpText, text);
-            Amounts.Show(View.curMpText01, text);
-        }
-        if (max != _shownMaxMp)
-        {
-            _shownMaxMp = max;
-            var text = Amounts.Text(max);
-            Amounts.Show(View.maxMpText, text);
-            Amounts.Show(View.maxMpText01, text);
-        }
-    }
 }

@@ -127,7 +127,7 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
         Load();
         LoadUnit();
         StartRoutine(SummonTimeFactory());
-        SetBar(0);
+        View.SetMpBars(0);
         Amounts.Show(View.curMpText, curMp);
         Amounts.Show(View.maxMpText, maxMp);
 

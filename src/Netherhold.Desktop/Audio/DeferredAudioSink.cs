@@ -17,6 +17,7 @@ public sealed class DeferredAudioSink : IAudioSink, IDisposable
     private readonly List<DeferredSource> _sources = [];
     private IDisposable? _device;
     private IAudioSink? _real;
+    private Task<(IAudioSink Sink, IDisposable Device)>? _opening;
     private bool _paused;
     private bool _muted;
 
@@ -72,7 +73,26 @@ public sealed class DeferredAudioSink : IAudioSink, IDisposable
         {
             return;
         }
-        (_real, _device) = _open();
+        Take(_opening is null ? _open() : _opening.GetAwaiter().GetResult());
+    }
+
+    /// <summary>
+    /// Starts opening the device on a thread of its own and returns at once; <see cref="Update"/> moves the
+    /// sources onto it in the first frame after it is open. A device that takes long to open (or never
+    /// answers) leaves the game silent but running: the window keeps reading its events.
+    /// </summary>
+    public void BeginOpen()
+    {
+        if (_real is null && _opening is null)
+        {
+            _opening = Task.Factory.StartNew(_open, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
+    }
+
+    private void Take((IAudioSink Sink, IDisposable Device) opened)
+    {
+        _opening = null;
+        (_real, _device) = opened;
         _real.Muted = _muted;
         _real.Paused = _paused;
         foreach (var source in _sources)
@@ -98,10 +118,22 @@ public sealed class DeferredAudioSink : IAudioSink, IDisposable
     public void PlayOneShot(AudioClip clip, float x, float y, float z) => _real?.PlayOneShot(clip, x, y, z);
 
     /// <summary>Once per frame, as <see cref="DesktopAudio.Update"/>.</summary>
-    public void Update() => (_real as DesktopAudio)?.Update();
+    public void Update()
+    {
+        if (_opening is { IsCompleted: true })
+        {
+            Take(_opening.GetAwaiter().GetResult()); // an exception while opening is thrown here, as Open would
+        }
+        (_real as DesktopAudio)?.Update();
+    }
 
     public void Dispose()
     {
+        if (_opening is { IsCompletedSuccessfully: true })
+        {
+            Take(_opening.Result);
+        }
+        // A device still opening is left to its thread: waiting for it could hold the quit up for ever.
         (_real as IDisposable)?.Dispose();
         _device?.Dispose();
         (_beforeOpen as IDisposable)?.Dispose();

@@ -222,7 +222,7 @@ public sealed class GameWindow
                 {
                     // Nothing is seen: the frame is not drawn at all, but the window's events are still read.
                     Raylib.PollInputEvents();
-                    _sound?.Open();
+                    _sound?.BeginOpen();
                     NoteClose();
                     nextFrameAt = WaitForNextFrame(clock, nextFrameAt, FramePacing.FrameSeconds(world.Screen.TargetFrameRate, true), input, true);
                     SaveOnFocusLoss(lifecycle, ref wasFocused, ref wasMinimised);
@@ -273,7 +273,7 @@ public sealed class GameWindow
                 {
                     firstFrameDrawn = true;
                     _log.Write(StartupTimeline.Summary(StartupTimeline.Now));
-                    _sound?.Open();
+                    _sound?.BeginOpen();
                 }
                 NoteClose();
                 bool pace = background && _options.FrameStatsSeconds is null;

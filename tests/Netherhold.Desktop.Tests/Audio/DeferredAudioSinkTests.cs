@@ -100,6 +100,43 @@ public class DeferredAudioSinkTests
     }
 
     [Fact]
+    public void A_device_slow_to_open_holds_no_frame_and_the_sources_move_onto_it_at_the_frame_after()
+    {
+        var device = new Recording();
+        using var release = new ManualResetEventSlim();
+        var sink = new DeferredAudioSink(new Recording(), () =>
+        {
+            release.Wait(TimeSpan.FromSeconds(30)); // a device that does not answer yet
+            return (device, device);
+        });
+        var music = sink.CreateSource();
+        music.Clip = new AudioClip("Music/Battle");
+        music.Loop = true;
+        music.Play();
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        sink.BeginOpen();
+        sink.Update();
+        sink.BeginOpen();
+
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), $"{watch.Elapsed}");
+        Assert.Null(sink.Opened);
+        Assert.Empty(device.Sources);
+
+        release.Set();
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (sink.Opened is null && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(10);
+            sink.Update();
+        }
+
+        Assert.Same(device, sink.Opened);
+        var moved = Assert.Single(device.Sources);
+        Assert.Equal((new AudioClip("Music/Battle"), true, 1), (moved.Clip, moved.Loop, moved.Plays));
+    }
+
+    [Fact]
     public void After_opening_everything_goes_straight_to_the_device_and_a_second_open_does_nothing()
     {
         var (sink, device) = Make();

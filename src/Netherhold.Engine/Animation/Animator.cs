@@ -16,6 +16,17 @@ public sealed class Animator : Component
     private int _nextEvent;
     private bool _finished;
 
+    // The playing clip's figures, read every frame by every animator on the field: kept here when the clip
+    // starts rather than asked of its lists each frame. The clip does not change once made.
+    private IReadOnlyList<string> _frames = [];
+    private IReadOnlyList<ClipEvent> _events = [];
+    private float _fps;
+    private double _length;
+
+    // When the next event is due in the current pass (infinity when none is left), so a frame without
+    // an event costs one comparison.
+    private double _nextEventTime = double.PositiveInfinity;
+
     public AnimationSet? Set { get; set; }
 
     public AnimationClip? CurrentClip { get; private set; }
@@ -55,8 +66,12 @@ public sealed class Animator : Component
             return;
         }
         CurrentClip = clip;
+        _frames = clip.Frames;
+        _events = clip.Events;
+        _fps = clip.Fps;
+        _length = clip.Length;
         ClipTime = 0;
-        _nextEvent = 0;
+        SetNextEvent(0);
         _finished = false;
         ShowFrame();
     }
@@ -85,7 +100,7 @@ public sealed class Animator : Component
         {
             return;
         }
-        double length = clip.Length;
+        double length = _length;
         if (length <= 0)
         {
             return;
@@ -93,10 +108,14 @@ public sealed class Animator : Component
         double t = ClipTime + seconds;
         while (true)
         {
-            FireEventsUpTo(clip, Math.Min(t, length));
-            if (CurrentClip != clip || _finished)
+            double upTo = Math.Min(t, length);
+            if (_nextEventTime <= upTo + 1e-9)
             {
-                return; // an event switched the clip
+                FireEventsUpTo(clip, upTo);
+                if (CurrentClip != clip || _finished)
+                {
+                    return; // an event switched the clip
+                }
             }
             if (t < length)
             {
@@ -110,7 +129,7 @@ public sealed class Animator : Component
                 break;
             }
             t -= length;
-            _nextEvent = 0;
+            SetNextEvent(0);
             ClipTime = 0;
         }
         ShowFrame();
@@ -118,10 +137,11 @@ public sealed class Animator : Component
 
     private void FireEventsUpTo(AnimationClip clip, double t)
     {
-        var events = clip.Events;
-        while (_nextEvent < events.Count && clip.TimeOfFrame(events[_nextEvent].Frame) <= t + 1e-9)
+        var events = _events;
+        while (_nextEventTime <= t + 1e-9)
         {
-            var e = events[_nextEvent++];
+            var e = events[_nextEvent];
+            SetNextEvent(_nextEvent + 1);
             ClipTime = clip.TimeOfFrame(e.Frame);
             Dispatch(e.Name);
             if (CurrentClip != clip)
@@ -129,6 +149,12 @@ public sealed class Animator : Component
                 return;
             }
         }
+    }
+
+    private void SetNextEvent(int index)
+    {
+        _nextEvent = index;
+        _nextEventTime = index < _events.Count ? CurrentClip!.TimeOfFrame(_events[index].Frame) : double.PositiveInfinity;
     }
 
     private void Dispatch(string name)
@@ -146,7 +172,8 @@ public sealed class Animator : Component
     private void ShowFrame()
     {
         var clip = CurrentClip;
-        if (clip is null || clip.Frames.Count == 0)
+        var frames = _frames;
+        if (clip is null || frames.Count == 0)
         {
             return;
         }
@@ -155,8 +182,8 @@ public sealed class Animator : Component
         {
             return;
         }
-        int frame = (int)Math.Floor(ClipTime * clip.Fps + 1e-9);
-        frame = Math.Clamp(frame, 0, clip.Frames.Count - 1);
-        _sprite.SpriteKey = clip.Frames[frame];
+        int frame = (int)Math.Floor(ClipTime * _fps + 1e-9);
+        frame = Math.Clamp(frame, 0, frames.Count - 1);
+        _sprite.SpriteKey = frames[frame];
     }
 }

@@ -46,6 +46,10 @@ public sealed class FieldEntry : Component
             sprite.Color = sprite.Color.WithAlpha(a);
         }
         _done = alpha >= 1f;
+        if (_done)
+        {
+            Enabled = false; // nothing left to do each frame: out of the update pass for good
+        }
     }
 
     private void Collect(GameObject obj)

@@ -65,6 +65,8 @@ public abstract class HeroFSM : Component, IAnimationEventReceiver
 
     private GameObject? _paramsOwner;
     private PlayerParams? _targetParams;
+    private GameObject? _fighterOwner;
+    private IEnemyTarget? _targetFighter;
 
     /// <summary>The art faces right, so the sprite is mirrored when the target is to the left.</summary>
     public bool SpriteFacesRight = true;
@@ -171,6 +173,17 @@ public abstract class HeroFSM : Component, IAnimationEventReceiver
         return _targetParams;
     }
 
+    // Likewise the target's fighter, asked every attacking step whether it is down.
+    private IEnemyTarget? FighterOfTarget()
+    {
+        if (!ReferenceEquals(player, _fighterOwner))
+        {
+            _fighterOwner = player;
+            _targetFighter = player?.GetComponent<IEnemyTarget>();
+        }
+        return _targetFighter;
+    }
+
     private void IdleState()
     {
         if (!HasTarget)
@@ -223,7 +236,7 @@ public abstract class HeroFSM : Component, IAnimationEventReceiver
             ChangeState(State.Idle);
             return;
         }
-        if (player!.Tag != PlayerParams.PrincessTag && player.GetComponent<IEnemyTarget>() is { IsDown: true })
+        if (player!.Tag != PlayerParams.PrincessTag && FighterOfTarget() is { IsDown: true })
         {
             TargetPrincess();
             Fire("Walk");

@@ -40,37 +40,34 @@ public sealed class VirtualDesktop : IDisposable
         return missing.Length == 0 ? null : $"not installed: {string.Join(", ", missing)} (apt-get install xvfb openbox wmctrl xdotool x11-utils)";
     }
 
+    /// <remarks>
+    /// Xvfb picks the display number itself (-displayfd) and says it once it accepts connections: it takes
+    /// the number's lock atomically, where a number chosen here and checked first could be taken by another
+    /// test starting at the same moment, and two tests would then share one screen (each taking the
+    /// other's focus, and the first to end closing the screen under the other's game).
+    /// </remarks>
     public static VirtualDesktop Start()
     {
-        for (int attempt = 0; attempt < 20; attempt++)
+        var info = Quiet("Xvfb", $"-displayfd 1 -screen 0 {Width}x{Height}x24 -nolisten tcp");
+        info.RedirectStandardOutput = true;
+        var server = Process.Start(info)!;
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(number.Result, out int n))
         {
-            int number = Random.Shared.Next(200, 900);
-            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
-            {
-                continue;
-            }
-            var display = $":{number}";
-            var server = Process.Start(Quiet("Xvfb", $"{display} -screen 0 {Width}x{Height}x24 -nolisten tcp"))!;
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (!server.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}") && DateTime.UtcNow < until)
-            {
-                Thread.Sleep(20);
-            }
-            if (server.HasExited)
-            {
-                continue; // another server took the number meanwhile
-            }
-            var windowManager = Process.Start(Quiet("openbox", "", display))!;
-            var desktop = new VirtualDesktop(server, windowManager, display);
-            // openbox is ready once it answers as the window manager.
-            until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !desktop.Run("wmctrl", "-m").Contains("Openbox"))
-            {
-                Thread.Sleep(50);
-            }
-            return desktop;
+            server.Kill();
+            server.WaitForExit();
+            throw new InvalidOperationException($"Xvfb did not start (it said \"{(number.IsCompleted ? number.Result : "nothing")}\")");
         }
-        throw new InvalidOperationException("no free display number for Xvfb");
+        var display = $":{n}";
+        var windowManager = Process.Start(Quiet("openbox", "", display))!;
+        var desktop = new VirtualDesktop(server, windowManager, display);
+        // openbox is ready once it answers as the window manager.
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (DateTime.UtcNow < until && !desktop.Run("wmctrl", "-m").Contains("Openbox"))
+        {
+            Thread.Sleep(50);
+        }
+        return desktop;
     }
 
     public IReadOnlyDictionary<string, string?> Environment => new Dictionary<string, string?> { ["DISPLAY"] = Display };

@@ -88,7 +88,10 @@ public sealed partial class DataFolderLock : IDisposable
     {
         if (_fd >= 0)
         {
-            _ = Close(_fd); // closing the folder releases the lock
+            // Unlock before closing: a process started on another thread at that moment holds a copy of the
+            // descriptor until its exec closes it, and with it the lock, if closing were all we did.
+            _ = Flock(_fd, LockUnlock);
+            _ = Close(_fd);
             _fd = -1;
         }
         _file?.Dispose();
@@ -100,6 +103,7 @@ public sealed partial class DataFolderLock : IDisposable
     private static int CloseOnExec() => OperatingSystem.IsLinux() ? 0x80000 : OperatingSystem.IsMacOS() ? 0x1000000 : 0;
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;
+    private const int LockUnlock = 8;
     private const int EWouldBlock = 11;
     private const int EAgainMac = 35;
     private const int SharingViolation = unchecked((int)0x80070020);

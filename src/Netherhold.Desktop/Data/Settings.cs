@@ -5,7 +5,7 @@ namespace Netherhold.Desktop.Data;
 /// <summary>
 /// The game's settings: addresses and identifiers of outside services and the folders that stand in for
 /// the cloud and game-service saves on a desktop. Read from settings.json in the data folder; every key
-/// is optional and falls back to the default written here (the README lists them).
+/// is optional and falls back to the default written here (docs/data-and-settings.md lists them).
 /// </summary>
 public sealed record Settings
 {

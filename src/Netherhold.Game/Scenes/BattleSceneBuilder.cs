@@ -30,7 +30,7 @@ public static partial class BattleSceneBuilder
     /// <summary>The screen control: tabs, pause, the tutorial and death screens.</summary>
     static partial void BuildScreens(BattleSceneContext ctx);
 
-    /// <summary>Boss challenges, event units and bonuses, the offline reward, reward claims.</summary>
+    /// <summary>Boss challenges, event units and bonuses.</summary>
     static partial void BuildEvents(BattleSceneContext ctx);
 
     /// <summary>The offline reward, the reward claims and the ad-point exchange.</summary>

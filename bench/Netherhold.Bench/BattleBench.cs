@@ -57,11 +57,10 @@ public static class BattleBench
         public Battle(string assets, AnimationLibrary animations, int stage, int fps, int cap)
         {
             _cap = cap;
-            World = new World(new WorldOptions { Seed = 42, Log = new MemoryLog() });
             var store = new MemoryPreferenceStore();
             store.SetInt(StoreKeys.StageLevel, stage);
             store.SetInt(StoreKeys.tutorialScreenNum, 1); // past the tutorial screen, so the waves start at once
-            World.SetService<IPreferenceStore>(store);
+            World = GameWorld.Create(new WorldOptions { Seed = 42, Log = new MemoryLog() }, store);
             World.SetService<ICurrencies>(new SturdyPrincess());
             BattleSceneBuilder.Register(World, assets, animations);
             World.LoadScene(BattleSceneBuilder.SceneName);

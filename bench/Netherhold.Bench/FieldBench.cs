@@ -32,7 +32,7 @@ public static class FieldBench
 
         public Field(GameServices services, int demons, int enemies)
         {
-            World = new World(new WorldOptions { Seed = 7, Log = new MemoryLog() });
+            World = GameWorld.Create(new WorldOptions { Seed = 7, Log = new MemoryLog() });
             FieldKeeper? keeper = null;
             World.RegisterScene(HeavyFieldSceneBuilder.SceneName, w => keeper = HeavyFieldSceneBuilder.Build(w, services, demons, enemies));
             World.LoadScene(HeavyFieldSceneBuilder.SceneName);

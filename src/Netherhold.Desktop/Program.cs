@@ -58,10 +58,10 @@ public static class Program
         try
         {
             var window = new GameWindow(options, dataDir, assetsRoot, display, log);
-            int code = window.Run(() =>
+            int code = window.Run(ports =>
             {
                 var (settings, cloud) = services.GetAwaiter().GetResult();
-                return GameFactory.Create(options, assetsRoot, store, settings, log, cloud);
+                return GameFactory.Create(options, assetsRoot, store, settings, log, cloud, ports);
             }, new GameLifecycle(store, log));
             log.Write($"Netherhold stopped (exit code {code})");
             return code;

@@ -1,6 +1,7 @@
 using Netherhold.Engine.Core;
 using Netherhold.Game.Demons;
 using Netherhold.Game.Tests.Demons;
+using Netherhold.Game.Scenes;
 
 namespace Netherhold.Game.Tests;
 
@@ -12,7 +13,7 @@ public sealed class ManagerSlotTests
     [Fact]
     public void A_slot_read_outside_every_world_names_the_manager_and_the_caller()
     {
-        var world = new World();
+        var world = GameWorld.Create();
         world.CreateObject("Probe").AddComponent<Probe>();
 
         var e = Assert.Throws<NoCurrentWorldException>(() => Probe.instance);
@@ -25,9 +26,9 @@ public sealed class ManagerSlotTests
     [Fact]
     public void An_entered_world_gives_its_own_manager_and_a_world_without_one_gives_nothing()
     {
-        var first = new World();
+        var first = GameWorld.Create();
         var probe = first.CreateObject("Probe").AddComponent<Probe>();
-        var second = new World();
+        var second = GameWorld.Create();
 
         using (first.Enter())
         {

@@ -35,11 +35,10 @@ public sealed class Simulation
     public Simulation(string assetsRoot, ulong seed, int framesPerSecond, float spawnSpeed, int fromStage = 0)
     {
         Log = new MemoryLog();
-        _world = new World(new WorldOptions { Seed = seed, Log = Log });
         var store = new MemoryPreferenceStore();
         store.SetInt(StoreKeys.tutorialScreenNum, 1); // the scripted player never sees the tutorial screen
         store.SetInt(StoreKeys.StageLevel, fromStage);
-        _world.SetService<IPreferenceStore>(store);
+        _world = GameWorld.Create(new WorldOptions { Seed = seed, Log = Log }, store);
         var animations = AnimationLibrary.LoadDirectory(Path.Combine(assetsRoot, "anim"), Log);
         _world.RegisterScene(BattleSceneBuilder.SceneName, w => BattleSceneBuilder.Build(w, assetsRoot, animations));
         _world.LoadScene(BattleSceneBuilder.SceneName);

@@ -7,11 +7,6 @@ using Netherhold.Engine.Clocks;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Storage;
-using Netherhold.Desktop.Platform;
-using Netherhold.Game.Platform;
-using Netherhold.Game.Platform.Ads;
-using Netherhold.Game.Platform.Network;
-using Netherhold.Game.Platform.Cloud;
 using Netherhold.Game.Scenes;
 
 namespace Netherhold.Desktop.Hosting;
@@ -22,39 +17,19 @@ public static class GameFactory
     /// <summary>At most this many physics steps per frame; a longer stall drops game time (and logs it).</summary>
     public const int MaxStepsPerFrame = 5;
 
-    public static World Create(DesktopOptions options, string assetsRoot, IPreferenceStore store, Settings settings, ILog log, CloudServices? cloud = null)
+    public static World Create(DesktopOptions options, string assetsRoot, IPreferenceStore store, Settings settings, ILog log, CloudServices? cloud = null, WindowPorts? window = null)
     {
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
-        var world = new World(new WorldOptions
+        var world = GameWorld.Create(new WorldOptions
         {
             Seed = seed,
             Clock = SystemClock.Instance,
             Log = log,
             MaxStepsPerFrame = MaxStepsPerFrame,
             RethrowErrors = false,
-        });
-        world.SetService(store);
-        world.SetService(settings);
-        // The system's language, for the game's first launch (a chosen language always wins).
-        var locale = DesktopLocale.DetectThisMachine();
-        world.SetService(locale);
-        log.Write($"system language: \"{(locale.Language.Length > 0 ? locale.Language : "unknown")}\" ({locale.CultureName})");
-        world.SetService<IExternalLinks>(new DesktopExternalLinks(log));
-        world.SetService(new GameLinks(settings.ReviewPageUrl));
+        }, store);
         var clocks = NetworkTimeFactory.CreateClocks(settings, options.Offline, SystemClock.Instance, log);
-        world.SetService(clocks);
-        world.SetService<INetworkTime>(ReferenceEquals(clocks, NetworkClocks.Offline) ? OfflineNetworkTime.Instance : new FallbackNetworkTime(clocks.Ntp, clocks.Web));
-        world.SetService(new AdIdentifiers(settings.AdAppId, settings.AdAppKey, settings.AdPlacementId));
-        world.SetService(new CloudClientId(settings.CloudClientId));
-        world.SetService(new RuntimeImages());
-        if (cloud is not null)
-        {
-            world.SetService(cloud.Cloud);
-            world.SetService(cloud.SavedGames);
-            world.SetService(cloud.Account);
-            world.SetService(cloud.Avatars);
-            world.SetService(cloud.PlayTimeKit);
-        }
+        DesktopPorts.Register(world, settings, clocks, cloud, window, log);
         var services = new GameServices
         {
             AssetsRoot = assetsRoot,

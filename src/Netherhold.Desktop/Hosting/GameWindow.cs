@@ -10,7 +10,6 @@ using Netherhold.Desktop.Platform;
 using Netherhold.Desktop.Rendering;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Diagnostics;
-using Netherhold.Game.Audio;
 using Netherhold.Game.Platform;
 using Raylib_cs;
 
@@ -53,7 +52,7 @@ public sealed class GameWindow
     public FrameStats Stats { get; } = new();
 
     /// <summary>Runs until the window closes or a quit is asked for; returns the process exit code.</summary>
-    public int Run(Func<World> createWorld, GameLifecycle lifecycle)
+    public int Run(Func<WindowPorts, World> createWorld, GameLifecycle lifecycle)
     {
         // Ctrl+C in the terminal or a polite kill ends the loop like closing the window: the store is flushed.
         // Taken from the start: a signal while the window opens and the scene loads is acted on at the first
@@ -119,11 +118,9 @@ public sealed class GameWindow
             Raylib.SetShapesTexture(atlas.White.Texture, atlas.White.Source);
             var stats = new DrawStats { ShapesTexture = atlas.White.Texture.Id };
             var painter = new Painter(atlas, font, stats);
-            var world = createWorld();
-            // The game's sound and its fullscreen switch; the first scene with sound runs after this.
+            // The game's sound and its fullscreen switch, registered with the desktop's other ports.
             (_sound, _mode) = (sound, new DesktopWindowMode(() => _fullscreen));
-            world.SetService<IAudioSink>(sound);
-            world.SetService<IGameWindow>(_mode);
+            var world = createWorld(new WindowPorts(sound, _mode));
             StartupTimeline.Mark("world");
             exitCode = Loop(world, lifecycle, painter);
         }

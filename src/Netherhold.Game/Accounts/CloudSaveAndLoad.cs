@@ -115,7 +115,7 @@ public sealed class CloudSaveAndLoad : Component
         }
 
         slot0.state = (isSaving ? "Saving to " : "Loading from ") + filename;
-        if (World.GetService<ISavedGameStore>() is not { } store)
+        if (ISavedGameStore.Of(World) is not { } store)
         {
             World.Log.Write("Error opening game: no saved-games service");
             return;

@@ -100,7 +100,7 @@ public static class PlatformManager
                 return;
             }
 
-            if (Current.GetService<ISavedGameStore>() is null)
+            if (ISavedGameStore.Of(Current) is null)
             {
                 callback_func(PlatformResult.Failed, "no saved-games service on this host");
                 return;
@@ -147,7 +147,7 @@ public static class PlatformManager
             }
 
             var world = Current;
-            var store = world.GetService<ISavedGameStore>()!;
+            var store = ISavedGameStore.Of(world)!;
             var opened = store.Open(SaveFileName);
             Show(2, "OnRecvForSaveProcess : " + opened.Status);
             if (!opened.Succeeded)
@@ -174,7 +174,7 @@ public static class PlatformManager
             }
 
             var world = Current;
-            var store = world.GetService<ISavedGameStore>()!;
+            var store = ISavedGameStore.Of(world)!;
             var opened = store.Open(SaveFileName);
             Show(5, "OnRecvForLoadProcess : " + opened.Status);
             if (!opened.Succeeded)

@@ -66,7 +66,7 @@ public sealed class SavedGamePicker : Component
         _allowCreate = allowCreate;
         _allowDelete = allowDelete;
         _onClosed = onClosed;
-        if (World.GetService<ISavedGameStore>() is not { } store || store.List() is not { Succeeded: true } listed)
+        if (ISavedGameStore.Of(World) is not { } store || store.List() is not { Succeeded: true } listed)
         {
             Close(PickerStatus.StorageError, null);
             return;
@@ -114,7 +114,7 @@ public sealed class SavedGamePicker : Component
 
     private void DeleteAt(int index)
     {
-        if (!_allowDelete || index >= _shown.Count || World.GetService<ISavedGameStore>() is not { } store)
+        if (!_allowDelete || index >= _shown.Count || ISavedGameStore.Of(World) is not { } store)
         {
             return;
         }

@@ -216,7 +216,7 @@ public sealed partial class account_manager
     /// <summary>Fetches the avatar; the portrait shows the picture once it arrives.</summary>
     private async void LoadAvatar(string address)
     {
-        if (address.Length == 0 || World.GetService<IAvatarSource>() is not { } avatars)
+        if (address.Length == 0 || IAvatarSource.Of(World) is not { } avatars)
         {
             return;
         }
@@ -234,9 +234,9 @@ public sealed partial class account_manager
         }
 
         AvatarBytes = result.Value;
-        if (World.GetService<RuntimeImages>() is { } images && head_icon is not null)
+        if (head_icon is not null)
         {
-            images.Publish(RuntimeImages.AvatarKey, result.Value!);
+            RuntimeImages.Of(World).Publish(RuntimeImages.AvatarKey, result.Value!);
             head_icon.SpriteKey = RuntimeImages.AvatarKey;
         }
 

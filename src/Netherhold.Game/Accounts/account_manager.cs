@@ -80,13 +80,11 @@ public sealed partial class account_manager : Manager<account_manager>
 
     internal IPreferenceStore Store => GamePrefs.Of(World);
 
-    internal ICloudSaveService? Cloud => World.GetService<ICloudSaveService>();
+    internal ICloudSaveService? Cloud => ICloudSaveService.Of(World);
 
-    private IStoreAccount? Account => World.GetService<IStoreAccount>();
+    private IStoreAccount? Account => IStoreAccount.Of(World);
 
-    private IPlayTimeKit Kit => World.GetService<IPlayTimeKit>() ?? _fallbackKit;
-
-    private readonly NoLimitPlayTimeKit _fallbackKit = new();
+    private IPlayTimeKit Kit => IPlayTimeKit.Of(World);
 
     /// <summary>The start screen stopped at the ad-point check: nothing else runs.</summary>
     public bool Refused { get; private set; }
@@ -97,7 +95,7 @@ public sealed partial class account_manager : Manager<account_manager>
 
     protected override void Start()
     {
-        gameIdentifier = World.GetService<CloudClientId>()?.Value ?? "";
+        gameIdentifier = CloudClientId.Of(World).Value;
         Hide(btn_start_obj);
         Hide(account_shiming_pop_obj);
         Hide(head_icon);
@@ -166,7 +164,7 @@ public sealed partial class account_manager : Manager<account_manager>
         World.LoadScene(SceneNames.Game);
     }
 
-    public void Quit() => (World.GetService<IAppLifecycle>() ?? new WorldAppLifecycle(World)).Quit();
+    public void Quit() => IAppLifecycle.Of(World).Quit();
 
     /// <summary>
     /// The back key over this screen's panels: it cancels the dialog on top, or closes a notice or the saves

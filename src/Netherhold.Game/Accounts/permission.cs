@@ -25,7 +25,7 @@ public sealed class permission : Component
 
     private int _next;
 
-    private IRuntimePermissions Permissions => World.GetService<IRuntimePermissions>() ?? NoRuntimePermissions.Instance;
+    private IRuntimePermissions Permissions => IRuntimePermissions.Of(World);
 
     protected override void Start()
     {
@@ -99,6 +99,6 @@ public sealed class permission : Component
         World.LoadScene(SceneNames.Start);
     }
 
-    public void Quit() => (World.GetService<IAppLifecycle>() ?? new WorldAppLifecycle(World)).Quit();
+    public void Quit() => IAppLifecycle.Of(World).Quit();
 }
 #pragma warning restore IDE1006, CS8981

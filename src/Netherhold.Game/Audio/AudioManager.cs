@@ -51,7 +51,7 @@ public sealed partial class AudioManager : Manager<AudioManager>
     public float MusicVolume => _musicVolume;
 
     /// <summary>The host's sound (silent where there is none), as it was when the manager first ran.</summary>
-    public IAudioSink Sink => _sink ??= World.GetService<IAudioSink>() ?? new SilentAudioSink();
+    public IAudioSink Sink => _sink ??= IAudioSink.Of(World);
 
     /// <summary>True once the tables, the music source and the switch are in place.</summary>
     public bool Built { get; private set; }

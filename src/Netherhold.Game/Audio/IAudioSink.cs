@@ -1,3 +1,5 @@
+using Netherhold.Engine.Core;
+
 namespace Netherhold.Game.Audio;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Netherhold.Game.Audio;
 /// </summary>
 public interface IAudioSink
 {
+    /// <summary>The world's sound; by default <see cref="SilentAudioSink"/> (a test, a tool), the sound device on the desktop.</summary>
+    static IAudioSink Of(World world) => Port.Required<IAudioSink>(world);
+
     /// <summary>The clip at a resource path ("AudioClip/Coin"); null when there is none or it does not load.</summary>
     AudioClip? LoadClip(string path);
 

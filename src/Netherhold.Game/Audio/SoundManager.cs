@@ -55,7 +55,7 @@ public sealed class SoundManager : Manager<SoundManager>
     /// <summary>Raised after any setting changed, so the panel shows it.</summary>
     public event Action? Changed;
 
-    private IAudioSink Sink => AudioManager.In(World)?.Sink ?? World.GetService<IAudioSink>() ?? new SilentAudioSink();
+    private IAudioSink Sink => AudioManager.In(World)?.Sink ?? IAudioSink.Of(World);
 
     protected override void OnAwake() => _store = GamePrefs.Of(World);
 
@@ -90,7 +90,7 @@ public sealed class SoundManager : Manager<SoundManager>
     protected override void Update()
     {
         // Everything stops while the player looks elsewhere, when they asked for it; it plays on again in front.
-        bool silence = muteUnfocused == 1 && World.GetService<AppPresence>() is { InBackground: true };
+        bool silence = muteUnfocused == 1 && AppPresence.Of(World).InBackground;
         if (silence != _silencedForBackground)
         {
             if (_silencedForBackground is not null || silence)

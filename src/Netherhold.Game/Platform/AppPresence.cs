@@ -25,17 +25,11 @@ public sealed class AppPresence
 
     public bool InBackground { get; private set; }
 
-    /// <summary>The world's presence notices, made on first use.</summary>
-    public static AppPresence Of(World world)
-    {
-        var presence = world.GetService<AppPresence>();
-        if (presence is null)
-        {
-            presence = new AppPresence(world);
-            world.SetService(presence);
-        }
-        return presence;
-    }
+    /// <summary>The notices of a world being made (registered with its other ports).</summary>
+    public static AppPresence For(World world) => new(world);
+
+    /// <summary>The world's presence notices (every game world has them).</summary>
+    public static AppPresence Of(World world) => Port.Required<AppPresence>(world);
 
     /// <summary>What the host sees now: raises a notice only when it changed.</summary>
     public void Report(bool inFront)

@@ -1,3 +1,5 @@
+using Netherhold.Engine.Core;
+
 namespace Netherhold.Game.Platform;
 
 /// <summary>
@@ -10,6 +12,9 @@ public sealed class RuntimeImages
     public const string AvatarKey = "avatar/profile";
 
     private readonly List<(string Key, byte[] Bytes)> _pending = [];
+
+    /// <summary>The world's pictures (every game world has one).</summary>
+    public static RuntimeImages Of(World world) => Port.Required<RuntimeImages>(world);
 
     /// <summary>A PNG or JPEG picture for the key; a later one replaces it.</summary>
     public void Publish(string key, byte[] bytes) => _pending.Add((key, bytes));

@@ -10,7 +10,7 @@ public sealed class ADManager : Manager<ADManager>
 {
     public const string Placement = "rewardedVideo";
 
-    private IVideoAds Ads => World.GetService<IVideoAds>() ?? new NoAdNetwork(World.Log);
+    private IVideoAds Ads => IVideoAds.Of(World);
 
     public void ShowRewardedAd()
     {

@@ -142,5 +142,5 @@ public sealed partial class OffLineReward : Manager<OffLineReward>
         a is null ? b : b is null ? a : a.DeviceUtc >= b.DeviceUtc ? a : b;
 
     /// <summary>Ends the application (a button's operation).</summary>
-    public void Quit() => (World.GetService<IAppLifecycle>() ?? new WorldAppLifecycle(World)).Quit();
+    public void Quit() => IAppLifecycle.Of(World).Quit();
 }

@@ -37,7 +37,7 @@ public sealed class RewardAdsManager : Manager<RewardAdsManager>
     {
         var ids = AdIdentifiers.Of(World);
         mPlacementId_rewardvideo_all = ids.PlacementId;
-        _ads = World.GetService<IRewardedVideoAds>() ?? new NoAdNetwork(World.Log);
+        _ads = IRewardedVideoAds.Of(World);
         _ads.SetDebugLogging(true);
         _ads.Initialize(ids.AppId, ids.AppKey);
         _ads.Loaded += OnLoaded;

@@ -31,7 +31,7 @@ public static partial class BattleSceneBuilder
         ui.PrincessIsDead = () => Princess(world)?.dead ?? false;
         ui.PrincessRestartGame1Stage = () => Princess(world)?.RestartGame1Stage();
         ui.PrincessRestartGameCurStage = () => Princess(world)?.RestartGameCurStage();
-        if (world.GetService<GameLinks>() is null)
+        if (GameLinks.Of(world) is null)
         {
             world.Log.Write("no review page address configured");
         }

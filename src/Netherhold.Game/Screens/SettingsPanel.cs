@@ -33,7 +33,7 @@ public sealed class SettingsPanel : Component
     public TextManager? Texts { get; set; }
 
     /// <summary>The window's fullscreen switch; none in a world without a window.</summary>
-    public IGameWindow? Window => World.GetService<IGameWindow>();
+    public IGameWindow? Window => IGameWindow.Of(World);
 
     public void ToggleFullscreen() => Window?.ToggleFullscreen();
 

@@ -47,7 +47,7 @@ public sealed class StartScreenControl : Component
 
     public void QuitGame()
     {
-        var lifecycle = World.GetService<IAppLifecycle>() ?? new WorldAppLifecycle(World);
+        var lifecycle = IAppLifecycle.Of(World);
         lifecycle.Quit();
     }
 }

@@ -7,7 +7,7 @@ public sealed partial class UIControl
 {
     public void QuitGame()
     {
-        var lifecycle = World.GetService<IAppLifecycle>() ?? new WorldAppLifecycle(World);
+        var lifecycle = IAppLifecycle.Of(World);
         lifecycle.Quit();
     }
 
@@ -23,7 +23,7 @@ public sealed partial class UIControl
         {
             World.Log.Write($"review page address \"{ReviewPageUrl}\" is not an https address; nothing opened");
         }
-        else if (World.GetService<IExternalLinks>() is { } links)
+        else if (IExternalLinks.Of(World) is { } links)
         {
             if (!links.Open(uri))
             {

@@ -80,7 +80,7 @@ public sealed partial class UIControl : Manager<UIControl>, IScreenControl
     protected override void OnAwake()
     {
         _store = GamePrefs.Of(World);
-        if (World.GetService<GameLinks>() is { } links && string.IsNullOrEmpty(ReviewPageUrl))
+        if (GameLinks.Of(World) is { } links && string.IsNullOrEmpty(ReviewPageUrl))
         {
             ReviewPageUrl = links.ReviewPageUrl;
         }

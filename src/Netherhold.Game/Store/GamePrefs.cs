@@ -3,18 +3,8 @@ using Netherhold.Engine.Storage;
 
 namespace Netherhold.Game.Store;
 
-/// <summary>The world's preference store, set by the host; a bare world (a test, a tool) gets a memory store and one log line.</summary>
+/// <summary>The world's preference store: the host's, or a memory store in a world made without one (a test, a tool).</summary>
 public static class GamePrefs
 {
-    public static IPreferenceStore Of(World world)
-    {
-        var store = world.GetService<IPreferenceStore>();
-        if (store is null)
-        {
-            store = new MemoryPreferenceStore();
-            world.SetService<IPreferenceStore>(store);
-            world.Log.Write("no preference store in this world; progress lives in memory only");
-        }
-        return store;
-    }
+    public static IPreferenceStore Of(World world) => Port.Required<IPreferenceStore>(world);
 }

@@ -40,8 +40,7 @@ public sealed class AccountRoundTripTests(S3ServerFixture server) : IClassFixtur
         store.SetInt(StoreKeys.StageLevel, 21);
         store.SetString(StoreKeys.GOLD_TOTAL, "2500000");
 
-        var world = new World(new WorldOptions { Log = log, Clock = clock });
-        world.SetService<IPreferenceStore>(store);
+        var world = GameWorld.Create(new WorldOptions { Log = log, Clock = clock }, store);
         world.SetService<ICloudSaveService>(cloud);
         world.SetService<IStoreAccount>(account);
         world.SetService<IPlayTimeKit>(new DesktopPlayTimeKit(log));

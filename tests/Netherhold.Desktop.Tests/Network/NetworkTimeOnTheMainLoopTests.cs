@@ -6,6 +6,7 @@ using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Hosting;
 using Netherhold.Game.Platform.Network;
 using Xunit.Abstractions;
+using Netherhold.Game.Scenes;
 
 namespace Netherhold.Desktop.Tests.Network;
 
@@ -56,7 +57,7 @@ public class NetworkTimeOnTheMainLoopTests(ITestOutputHelper output)
             return silent ? null : server.GoodReply(request);
         };
         var clock = new ManualClock(Today);
-        var world = new World(new WorldOptions { Clock = clock, Log = new MemoryLog() });
+        var world = GameWorld.Create(new WorldOptions { Clock = clock, Log = new MemoryLog() });
         var host = new HeadlessHost(world, 60);
         host.RunFrames(1); // the world's own first frame is not what is measured
         var asker = world.CreateObject("asker").AddComponent<Asker>();

@@ -49,8 +49,7 @@ public sealed class OfflineRewardOnTheNetworkTests(ITestOutputHelper output) : I
         store.SetInt(StoreKeys.tutorialScreenNum, 1);
         store.SetInt(StoreKeys.StageLevel, 10);
         store.SetString(StoreKeys.LastTimeStamp, Now.AddHours(-2).ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture));
-        var world = new World(new WorldOptions { Clock = _clock, Log = _log, Seed = 3 });
-        world.SetService<IPreferenceStore>(store);
+        var world = GameWorld.Create(new WorldOptions { Clock = _clock, Log = _log, Seed = 3 }, store);
         world.SetService(NetworkTimeFactory.CreateClocks(settings, offlineOption: false, _clock, _log, _web.Certificate));
         BattleSceneBuilder.Register(world, AssetLocator.FindAssetsRoot(), Animations.Value);
         world.LoadScene(BattleSceneBuilder.SceneName);

@@ -109,8 +109,7 @@ public class ReadableScreensTests
         store.SetInt(StoreKeys.goldcost, 2_000_000_000);
         store.SetInt(StoreKeys.diacost, 2_000_000_000);
         store.SetInt(StoreKeys.StageLevel, 1000);
-        var world = new World(new WorldOptions { Seed = 5, Log = new MemoryLog() });
-        world.SetService<IPreferenceStore>(store);
+        var world = GameWorld.Create(new WorldOptions { Seed = 5, Log = new MemoryLog() }, store);
         GameScenes.Register(world, new GameServices { AssetsRoot = AssetLocator.FindAssetsRoot(), Animations = s_animations.Value });
         var host = new HeadlessHost(world, 40);
         world.LoadScene(scene);

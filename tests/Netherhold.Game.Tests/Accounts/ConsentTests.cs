@@ -32,9 +32,11 @@ public sealed class ConsentTests
         public Launch(MemoryPreferenceStore store, IRuntimePermissions? permissions = null)
         {
             Store = store;
-            World = new World(new WorldOptions { Log = new MemoryLog() });
-            World.SetService<IPreferenceStore>(store);
-            World.SetService(permissions);
+            World = GameWorld.Create(new WorldOptions { Log = new MemoryLog() }, store);
+            if (permissions is not null)
+            {
+                World.SetService(permissions);
+            }
             World.RegisterScene(SceneNames.Awake, AwakeSceneBuilder.Build);
             World.RegisterScene(SceneNames.Consent, w => ConsentSceneBuilder.Build(w, ScreensFixture.Tables));
             World.RegisterScene(SceneNames.Start, _ => StartLoads++);

@@ -30,8 +30,7 @@ internal sealed class StartScreenFixture
 
         Cloud = cloud as MemoryCloud ?? new MemoryCloud();
         Clock = new ManualClock(Start);
-        World = new World(new WorldOptions { Log = Log, Clock = Clock });
-        World.SetService<IPreferenceStore>(Store);
+        World = GameWorld.Create(new WorldOptions { Log = Log, Clock = Clock }, Store);
         World.SetService(cloud ?? Cloud);
         World.SetService(savedGames);
         World.SetService(avatars);

@@ -14,9 +14,8 @@ internal sealed class AudioFixture
 {
     public AudioFixture(MemoryPreferenceStore? store = null, MusicKey music = MusicKey.Battle)
     {
-        World = new World(new WorldOptions { Seed = 1, Log = new MemoryLog() });
         Store = store ?? new MemoryPreferenceStore();
-        World.SetService<IPreferenceStore>(Store);
+        World = GameWorld.Create(new WorldOptions { Seed = 1, Log = new MemoryLog() }, Store);
         World.SetService<IAudioSink>(Sink);
         World.SetService<IGameWindow>(Window);
         Host = new HeadlessHost(World, 40);

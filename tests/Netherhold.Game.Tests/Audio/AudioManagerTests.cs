@@ -257,9 +257,8 @@ public class AudioManagerTests
     [Fact]
     public void The_effects_label_shows_the_stored_switch_when_the_sound_settings_run_first()
     {
-        var world = new Engine.Core.World(new Engine.Core.WorldOptions { Log = new Engine.Diagnostics.MemoryLog() });
         var store = Stored((StoreKeys.soundEffOnOffNum, 0));
-        world.SetService<IPreferenceStore>(store);
+        var world = Netherhold.Game.Scenes.GameWorld.Create(new Engine.Core.WorldOptions { Log = new Engine.Diagnostics.MemoryLog() }, store);
         var label = new Engine.UI.Label();
         using (world.Enter())
         using (world.BeginBuild())

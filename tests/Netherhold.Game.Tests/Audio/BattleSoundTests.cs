@@ -175,10 +175,9 @@ public class BattleSoundTests
     [InlineData(GameScenes.Consent)]
     public void The_start_and_consent_screens_play_the_start_loop(string scene)
     {
-        var world = new World(new WorldOptions { Seed = 1, Log = new Engine.Diagnostics.MemoryLog() });
+        var world = GameWorld.Create(new WorldOptions { Seed = 1, Log = new Engine.Diagnostics.MemoryLog() }, new MemoryPreferenceStore());
         var sink = new RecordingAudioSink();
         world.SetService<IAudioSink>(sink);
-        world.SetService<Engine.Storage.IPreferenceStore>(new MemoryPreferenceStore());
         GameScenes.Register(world, new GameServices { AssetsRoot = AssetLocator.FindAssetsRoot() });
         world.LoadScene(scene);
         new Engine.Hosting.HeadlessHost(world, 40).RunFrames(1);

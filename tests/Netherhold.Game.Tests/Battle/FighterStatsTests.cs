@@ -3,6 +3,7 @@ using Netherhold.Engine.Diagnostics;
 using Netherhold.Game.Battle;
 using Netherhold.Game.Battle.Enemies;
 using Netherhold.Game.Economy;
+using Netherhold.Game.Scenes;
 
 namespace Netherhold.Game.Tests.Battle;
 
@@ -43,7 +44,7 @@ public class FighterStatsTests
 
     private static (World World, T Stats) Fighter<T>(string tag = "Untagged", Action<World>? services = null) where T : CharactorParams, new()
     {
-        var world = new World(new WorldOptions { Seed = 11, Log = new MemoryLog() });
+        var world = GameWorld.Create(new WorldOptions { Seed = 11, Log = new MemoryLog() });
         services?.Invoke(world);
         T stats;
         using (world.BeginBuild())

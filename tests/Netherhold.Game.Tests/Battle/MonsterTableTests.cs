@@ -1,7 +1,9 @@
+using Netherhold.Engine.Storage;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Hosting;
 using Netherhold.Game.Battle;
+using Netherhold.Game.Scenes;
 
 namespace Netherhold.Game.Tests.Battle;
 
@@ -68,7 +70,7 @@ public class MonsterTableTests
     public void The_shipped_table_loads_every_kind_and_the_manager_copies_a_row_into_a_statistics_holder()
     {
         var log = new MemoryLog();
-        var world = new World(new WorldOptions { Log = log });
+        var world = GameWorld.Create(new WorldOptions { Log = log }, new MemoryPreferenceStore());
         XMLManager xml;
         PlayerParams target;
         using (world.BeginBuild())

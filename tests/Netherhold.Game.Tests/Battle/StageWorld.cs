@@ -5,6 +5,7 @@ using Netherhold.Engine.Hosting;
 using Netherhold.Engine.Storage;
 using Netherhold.Engine.UI;
 using Netherhold.Game.Battle;
+using Netherhold.Game.Scenes;
 
 namespace Netherhold.Game.Tests.Battle;
 
@@ -17,9 +18,8 @@ internal sealed class StageWorld
     public StageWorld(MemoryPreferenceStore? store = null, float speed = 1f, double fps = 60, Action<World>? services = null)
     {
         Log = new MemoryLog();
-        World = new World(new WorldOptions { Seed = 3, Log = Log });
         Store = store ?? new MemoryPreferenceStore();
-        World.SetService<IPreferenceStore>(Store);
+        World = GameWorld.Create(new WorldOptions { Seed = 3, Log = Log }, Store);
         services?.Invoke(World);
         Host = new HeadlessHost(World, fps);
         using (World.BeginBuild())

@@ -5,6 +5,7 @@ using Netherhold.Engine.Storage;
 using Netherhold.Game.Boards;
 using Netherhold.Game.Demons;
 using Netherhold.Game.Upgrades;
+using Netherhold.Game.Scenes;
 
 namespace Netherhold.Game.Tests.Boards;
 
@@ -23,13 +24,12 @@ internal sealed class BoardsFixture
     public BoardsFixture(double fps, params (string Key, int Value)[] stored)
     {
         Log = new MemoryLog();
-        World = new World(new WorldOptions { Seed = 3, Log = Log });
         Store = new MemoryPreferenceStore();
         foreach (var (key, value) in stored)
         {
             Store.SetInt(key, value);
         }
-        World.SetService<IPreferenceStore>(Store);
+        World = GameWorld.Create(new WorldOptions { Seed = 3, Log = Log }, Store);
         Host = new HeadlessHost(World, fps);
         var assets = AssetLocator.FindAssetsRoot();
         var tuning = SummonTuning.Load(Path.Combine(assets, "tuning", "summon.json"), Log);

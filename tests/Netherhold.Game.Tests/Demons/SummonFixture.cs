@@ -5,6 +5,7 @@ using Netherhold.Engine.Storage;
 using Netherhold.Game.Battle;
 using Netherhold.Game.Demons;
 using Netherhold.Game.Upgrades;
+using Netherhold.Game.Scenes;
 
 namespace Netherhold.Game.Tests.Demons;
 
@@ -22,13 +23,12 @@ internal sealed class SummonFixture
     public SummonFixture(ulong seed, params (string Key, int Value)[] stored)
     {
         Log = new MemoryLog();
-        World = new World(new WorldOptions { Seed = seed, Log = Log });
         Store = new MemoryPreferenceStore();
         foreach (var (key, value) in stored)
         {
             Store.SetInt(key, value);
         }
-        World.SetService<IPreferenceStore>(Store);
+        World = GameWorld.Create(new WorldOptions { Seed = seed, Log = Log }, Store);
         Host = new HeadlessHost(World, 40);
         var assets = AssetLocator.FindAssetsRoot();
         Tuning = SummonTuning.Load(Path.Combine(assets, "tuning", "summon.json"), Log);

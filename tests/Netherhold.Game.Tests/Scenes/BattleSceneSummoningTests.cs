@@ -17,11 +17,10 @@ public class BattleSceneSummoningTests
     public void InTheBattleSceneSummonedDemonsKillHeroesAndTheKillsPayGold()
     {
         var log = new MemoryLog();
-        var world = new World(new WorldOptions { Seed = 11, Log = log });
         var store = new MemoryPreferenceStore();
         // Past the tutorial screen, whose close would otherwise start the waves.
         store.SetInt(StoreKeys.tutorialScreenNum, 1);
-        world.SetService<IPreferenceStore>(store);
+        var world = GameWorld.Create(new WorldOptions { Seed = 11, Log = log }, store);
         var root = AssetLocator.FindAssetsRoot();
         var anims = AnimationLibrary.LoadDirectory(Path.Combine(root, "anim"), log);
         world.RegisterScene(BattleSceneBuilder.SceneName, w => BattleSceneBuilder.Build(w, root, anims));

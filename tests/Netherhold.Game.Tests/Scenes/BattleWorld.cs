@@ -21,14 +21,13 @@ internal sealed class BattleWorld
     public BattleWorld(MemoryPreferenceStore? store = null, Action<World>? beforeLoad = null, ulong seed = 7, double fps = 50, IClock? clock = null)
     {
         Log = new MemoryLog();
-        World = new World(new WorldOptions { Seed = seed, Log = Log, Clock = clock });
         Store = store ?? new MemoryPreferenceStore();
         // The battle tests begin past the tutorial screen, whose close would otherwise start the waves.
         if (!Store.HasKey(StoreKeys.tutorialScreenNum))
         {
             Store.SetInt(StoreKeys.tutorialScreenNum, 1);
         }
-        World.SetService<IPreferenceStore>(Store);
+        World = GameWorld.Create(new WorldOptions { Seed = seed, Log = Log, Clock = clock }, Store);
         beforeLoad?.Invoke(World);
         Host = new HeadlessHost(World, fps);
         BattleSceneBuilder.Register(World, AssetsRoot.Value, Animations.Value);

@@ -17,10 +17,9 @@ public class SummoningHudTests
         public Hud(int gold = 0)
         {
             var log = new MemoryLog();
-            World = new World(new WorldOptions { Seed = 3, Log = log });
             Store = new MemoryPreferenceStore();
+            World = GameWorld.Create(new WorldOptions { Seed = 3, Log = log }, Store);
             Store.SetInt(StoreKeys.goldcost, gold);
-            World.SetService<IPreferenceStore>(Store);
             var root = AssetLocator.FindAssetsRoot();
             var services = new GameServices { AssetsRoot = root, Animations = AnimationLibrary.LoadDirectory(Path.Combine(root, "anim"), log) };
             World.RegisterScene("T", w => Scene = SummoningSceneBuilder.Build(w, services));

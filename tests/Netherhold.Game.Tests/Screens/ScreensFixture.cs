@@ -9,6 +9,7 @@ using Netherhold.Game.Screens;
 using Netherhold.Game.Store;
 using Netherhold.Game.Texts;
 using Netherhold.Game.Upgrades;
+using Netherhold.Game.Scenes;
 
 namespace Netherhold.Game.Tests.Screens;
 
@@ -25,7 +26,6 @@ internal sealed class ScreensFixture
     public ScreensFixture(params (string Key, int Value)[] stored)
     {
         Log = new MemoryLog();
-        World = new World(new WorldOptions { Seed = 7, Log = Log });
         Store = new MemoryPreferenceStore();
         if (!stored.Any(s => s.Key == StoreKeys.tutorialScreenNum))
         {
@@ -35,7 +35,7 @@ internal sealed class ScreensFixture
         {
             Store.SetInt(key, value);
         }
-        World.SetService<IPreferenceStore>(Store);
+        World = GameWorld.Create(new WorldOptions { Seed = 7, Log = Log }, Store);
         Host = new HeadlessHost(World, 40);
         using (World.Enter())
         using (World.BeginBuild())

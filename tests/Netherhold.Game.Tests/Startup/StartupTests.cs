@@ -22,7 +22,7 @@ public sealed class StartupTests
 
         public Launch(string? systemCulture, params (string Key, int Value)[] stored)
         {
-            World = new World(new WorldOptions { Log = Log });
+            World = GameWorld.Create(new WorldOptions { Log = Log }, Store);
             if (systemCulture is not null)
             {
                 World.SetService(new SystemLocale(systemCulture));
@@ -31,7 +31,6 @@ public sealed class StartupTests
             {
                 Store.SetInt(k, v);
             }
-            World.SetService<IPreferenceStore>(Store);
             World.RegisterScene(SceneNames.Awake, AwakeSceneBuilder.Build);
             World.RegisterScene(SceneNames.Start, w => StartSceneBuilder.Build(w, ScreensFixture.Tables));
             World.RegisterScene(SceneNames.Game, _ => GameLoads++);
@@ -156,8 +155,7 @@ public sealed class StartupTests
     [Fact]
     public void The_back_key_on_the_consent_screen_asks_whether_to_quit_too()
     {
-        var world = new World(new WorldOptions { Log = new MemoryLog() });
-        world.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+        var world = GameWorld.Create(new WorldOptions { Log = new MemoryLog() }, new MemoryPreferenceStore());
         world.RegisterScene(SceneNames.Consent, w => ConsentSceneBuilder.Build(w, ScreensFixture.Tables));
         world.LoadScene(SceneNames.Consent);
         var host = new HeadlessHost(world, 40);
@@ -184,8 +182,7 @@ public sealed class StartupTests
     [Fact]
     public void Without_a_battle_scene_the_start_button_stays_on_the_loading_screen()
     {
-        var world = new World(new WorldOptions { Log = new MemoryLog() });
-        world.SetService<IPreferenceStore>(new MemoryPreferenceStore());
+        var world = GameWorld.Create(new WorldOptions { Log = new MemoryLog() }, new MemoryPreferenceStore());
         world.RegisterScene(SceneNames.Start, w => StartSceneBuilder.Build(w, ScreensFixture.Tables));
         world.LoadScene(SceneNames.Start);
         var host = new HeadlessHost(world, 40);

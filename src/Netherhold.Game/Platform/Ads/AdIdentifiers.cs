@@ -7,5 +7,6 @@ public sealed record AdIdentifiers(string AppId, string AppKey, string Placement
 {
     public static readonly AdIdentifiers None = new("", "", "");
 
-    public static AdIdentifiers Of(World world) => world.GetService<AdIdentifiers>() ?? None;
+    /// <summary>The world's identifiers; <see cref="None"/> unless the host read them from its settings.</summary>
+    public static AdIdentifiers Of(World world) => Port.Required<AdIdentifiers>(world);
 }

@@ -1,3 +1,5 @@
+using Netherhold.Engine.Core;
+
 namespace Netherhold.Game.Platform.Ads;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Netherhold.Game.Platform.Ads;
 /// </summary>
 public interface IRewardedVideoAds
 {
+    /// <summary>The world's rewarded videos; by default <see cref="NoAdNetwork"/>, which is also the desktop's.</summary>
+    static IRewardedVideoAds Of(World world) => Port.Required<IRewardedVideoAds>(world);
+
     /// <summary>The placement id of a finished load.</summary>
     event Action<string>? Loaded;
 

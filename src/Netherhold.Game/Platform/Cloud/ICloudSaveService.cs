@@ -1,3 +1,5 @@
+using Netherhold.Engine.Core;
+
 namespace Netherhold.Game.Platform.Cloud;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Netherhold.Game.Platform.Cloud;
 /// </summary>
 public interface ICloudSaveService
 {
+    /// <summary>The world's cloud saves, or null when the host has none.</summary>
+    static ICloudSaveService? Of(World world) => Port.Optional<ICloudSaveService>(world);
+
     /// <summary>Where the saves go, for log lines and the account screen ("folder …", "s3 …"); holds no secret.</summary>
     string Description { get; }
 

@@ -1,3 +1,5 @@
+using Netherhold.Engine.Core;
+
 namespace Netherhold.Game.Platform.Cloud;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Netherhold.Game.Platform.Cloud;
 /// </summary>
 public interface IPlayTimeKit
 {
+    /// <summary>The world's play-time kit; by default one that lets every start-up play (a test, a tool).</summary>
+    static IPlayTimeKit Of(World world) => Port.Required<IPlayTimeKit>(world);
+
     void Initialize(PlayTimeKitOptions options, Action<int> onMessage, Action<string> onError);
 
     /// <summary>Starts the kit for the signed-in player; it answers with a message code.</summary>

@@ -1,3 +1,5 @@
+using Netherhold.Engine.Core;
+
 namespace Netherhold.Game.Platform.Cloud;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Netherhold.Game.Platform.Cloud;
 /// </summary>
 public interface ISavedGameStore
 {
+    /// <summary>The world's saved games, or null when the host has none.</summary>
+    static ISavedGameStore? Of(World world) => Port.Optional<ISavedGameStore>(world);
+
     /// <summary>The stored games, newest commit first (what the picker shows).</summary>
     SavedGameResult<IReadOnlyList<SavedGameMetadata>> List();
 

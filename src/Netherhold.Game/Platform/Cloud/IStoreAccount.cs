@@ -1,8 +1,13 @@
+using Netherhold.Engine.Core;
+
 namespace Netherhold.Game.Platform.Cloud;
 
 /// <summary>The game store's account service: who is signed in, signing in and out, the profile.</summary>
 public interface IStoreAccount
 {
+    /// <summary>The world's store account, or null when the host has none.</summary>
+    static IStoreAccount? Of(World world) => Port.Optional<IStoreAccount>(world);
+
     /// <summary>The remembered signed-in account, or null when the player must sign in.</summary>
     StoreProfile? Current { get; }
 

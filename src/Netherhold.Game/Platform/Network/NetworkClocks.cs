@@ -15,6 +15,6 @@ public sealed class NetworkClocks(INetworkTime ntp, INetworkTime web)
 
     public INetworkTime Web { get; } = web;
 
-    /// <summary>The world's clocks, or <see cref="Offline"/> when the host set none (tests, tools).</summary>
-    public static NetworkClocks Of(World world) => world.GetService<NetworkClocks>() ?? Offline;
+    /// <summary>The world's clocks; <see cref="Offline"/> unless the host set its own.</summary>
+    public static NetworkClocks Of(World world) => Port.Required<NetworkClocks>(world);
 }

@@ -7,6 +7,7 @@ using Netherhold.Game.Battle;
 using Netherhold.Game.Battle.Enemies;
 using Netherhold.Game.Economy;
 using Netherhold.Game.Princess;
+using Netherhold.Game.Scenes;
 
 namespace Netherhold.Game.Tests.Battle.Enemies;
 
@@ -27,7 +28,7 @@ public class EnemyFSMTests
     {
         public Field(float chase = 1.6f, float attack = 2f, int stage = 12)
         {
-            World = new World(new WorldOptions { Seed = 5, Log = new MemoryLog() });
+            World = GameWorld.Create(new WorldOptions { Seed = 5, Log = new MemoryLog() });
             World.SetService<ICurrencies>(Currencies);
             World.SetService<IQuestCounters>(Quests);
             Host = new HeadlessHost(World, 50);

@@ -23,7 +23,7 @@ public sealed class CloudSaveAndLoad : Component
 
     protected override void Start()
     {
-        slot0 = new GameData("New game", World.Clock);
+        slot0 = new GameData("New game");
         var session = World.GetService<GameServicesSession>() ?? new GameServicesSession();
         World.SetService(session);
         session.Configured = true;

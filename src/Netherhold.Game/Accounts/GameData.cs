@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Netherhold.Engine.Clocks;
+using Netherhold.Engine.Core;
 using Netherhold.Engine.Diagnostics;
 
 namespace Netherhold.Game.Accounts;
@@ -22,6 +23,12 @@ public sealed class GameData
     public DateTimeOffset loadedTime;
     public string data;
     public string state;
+
+    /// <summary>A fresh record on the clock of the world running now, or the system's outside any world.</summary>
+    public GameData(string initial)
+        : this(initial, World.Current?.Clock ?? SystemClock.Instance)
+    {
+    }
 
     public GameData(string initial, IClock clock)
     {
@@ -51,6 +58,10 @@ public sealed class GameData
 
     public byte[] ToBytes() => Encoding.UTF8.GetBytes(ToString());
 
+    /// <summary>The text form read on the clock and log of the world running now, or the system's.</summary>
+    public static GameData FromString(string _s) =>
+        FromString(_s, World.Current?.Clock ?? SystemClock.Instance, World.Current?.Log ?? ConsoleLog.Instance);
+
     /// <summary>
     /// Reads the text form; a text without the header, with fewer than three pieces or with a playing time
     /// that is not a number is logged and gives the fresh record. Data holding ":" is cut at the first one.
@@ -72,6 +83,10 @@ public sealed class GameData
         log.Write("Failed to parse game data from: " + Shown(_s));
         return record;
     }
+
+    /// <summary>Bytes from the service, read on the clock and log of the world running now, or the system's.</summary>
+    public static GameData? FromBytes(byte[] bytes) =>
+        FromBytes(bytes, World.Current?.Clock ?? SystemClock.Instance, World.Current?.Log ?? ConsoleLog.Instance);
 
     /// <summary>Bytes from the service: bounded, strict UTF-8, then the text form.</summary>
     public static GameData? FromBytes(byte[] bytes, IClock clock, ILog log)

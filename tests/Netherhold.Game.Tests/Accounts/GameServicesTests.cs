@@ -46,6 +46,37 @@ public sealed class GameServicesTests
         Assert.Equal(state != "Loaded successfully", log.Contains("Failed to parse game data from: "));
     }
 
+    [Fact]
+    public void The_one_argument_forms_run_on_the_clock_and_log_of_the_world_entered()
+    {
+        var log = new MemoryLog();
+        var world = new Engine.Core.World(new Engine.Core.WorldOptions { Clock = Clock, Log = log });
+        using (world.Enter())
+        {
+            var fresh = new GameData("New game");
+            var loaded = GameData.FromString("GDv1:42:1500");
+            var bytes = GameData.FromBytes(Encoding.UTF8.GetBytes("GDv1:7:0"));
+            GameData.FromString("not a record");
+
+            Assert.Equal(Clock.UtcNow, fresh.loadedTime);
+            Assert.Equal(("42", 1500.0, "Loaded successfully"), (loaded.data, loaded.playingTime.TotalMilliseconds, loaded.State));
+            Assert.Equal("7", bytes!.data);
+        }
+
+        Assert.True(log.Contains("Failed to parse game data from: not a record"));
+    }
+
+    [Fact]
+    public void Outside_any_world_the_one_argument_forms_read_the_system_clock()
+    {
+        var before = DateTimeOffset.UtcNow;
+        var record = GameData.FromString("GDv1:42:0");
+
+        Assert.Equal("42", record.data);
+        Assert.InRange(record.loadedTime, before, DateTimeOffset.UtcNow);
+        Assert.Equal("New game", new GameData("New game").Data);
+    }
+
     private static (ScreensFixture F, MemorySavedGames Games, GameServicesLog Lines) Battle()
     {
         var f = new ScreensFixture();

@@ -38,7 +38,7 @@ public static class AccountTexts
     {
         var gold = s.GoldTotal.Length == 0 ? 0m
             : decimal.TryParse(s.GoldTotal, NumberStyles.None, CultureInfo.InvariantCulture, out var g) ? g : 0m;
-        var text = Format(world, "AcctSummary", Int(s.Dollar), Int(s.Gems), Economy.ShortNumbers.number_string_convert(gold), Int(s.Metal));
+        var text = Format(world, "AcctSummary", Int(s.Dollar), Int(s.Gems), account_manager.number_string_convert(gold), Int(s.Metal));
         return savedAt is { } at ? text + "\n" + Format(world, "AcctSavedAt", Date(at)) : text;
     }
 

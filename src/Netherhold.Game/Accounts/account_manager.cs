@@ -152,6 +152,9 @@ public sealed partial class account_manager : Manager<account_manager>
         }
     }
 
+    /// <summary>The short form of a large amount (1.00K, 2.0M), as the save summaries show it.</summary>
+    public static string number_string_convert(decimal number) => Economy.ShortNumbers.number_string_convert(number);
+
     /// <summary>The start button: into the battle.</summary>
     public void start_game()
     {

@@ -158,6 +158,17 @@ public sealed class AccountManagerTests
     }
 
     [Fact]
+    public void The_save_summary_shows_the_gold_total_in_its_short_form()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetString(StoreKeys.GOLD_TOTAL, "2000000");
+
+        var f = new StartScreenFixture(store);
+
+        Assert.Contains("金币:2.0M", f.Text("local_game_save"));
+    }
+
+    [Fact]
     public void The_account_texts_follow_the_chosen_language()
     {
         var f = new StartScreenFixture();

@@ -6,7 +6,7 @@ namespace Netherhold.Game.Accounts;
 
 /// <summary>
 /// The account screen's texts in the chosen language (the "ui" texts named "Acct…"). The screen's own
-/// literals are Chinese; a world without text tables shows those.
+/// literals are Chinese; a world without text tables (or no world at all) shows those.
 /// </summary>
 public static class AccountTexts
 {
@@ -24,9 +24,9 @@ public static class AccountTexts
         ["AcctPickSlotLoad"] = "Select Slot to Load",
     };
 
-    public static string Get(World world, string name)
+    public static string Get(World? world, string name)
     {
-        var text = TextManager.In(world)?.Ui(name);
+        var text = world is null ? null : TextManager.In(world)?.Ui(name);
         return !string.IsNullOrEmpty(text) ? text : Chinese.GetValueOrDefault(name, name);
     }
 
@@ -45,7 +45,7 @@ public static class AccountTexts
     /// <summary>"用户名:" and the display name.</summary>
     public static string UserName(World world, string displayName) => Format(world, "AcctUserName", displayName);
 
-    private static string Format(World world, string name, params object[] values)
+    private static string Format(World? world, string name, params object[] values)
     {
         try
         {
@@ -64,7 +64,7 @@ public static class AccountTexts
     /// The time left before a throttled button returns: hours (the count of hours, taken modulo 60 as the
     /// screen always did; a throttle is at most 48 hours) and minutes in two digits, e.g. 36小时00分钟后刷新.
     /// </summary>
-    public static string RefreshIn(World world, long seconds)
+    public static string RefreshIn(World? world, long seconds)
     {
         var hours = seconds / 3600 % 60;
         var minutes = seconds / 60 % 60;

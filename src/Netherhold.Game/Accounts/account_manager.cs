@@ -143,17 +143,23 @@ public sealed partial class account_manager : Manager<account_manager>
     /// <summary>The current time in whole seconds since 1970 (UTC), rounded to the nearest second.</summary>
     public long GetTimeStamp() => (World.Clock.UtcNow.UtcTicks - DateTimeOffset.UnixEpoch.UtcTicks + TimeSpan.TicksPerSecond / 2) / TimeSpan.TicksPerSecond;
 
-    /// <summary>Writes the time left before a throttled button returns into the label.</summary>
+    /// <summary>
+    /// Writes the time left before a throttled button returns into the label, in the language of the world
+    /// the manager runs in; a manager outside any scene writes it in the screen's own (Chinese) words.
+    /// </summary>
     public void ToDataTime(long time_long, Label? text)
     {
         if (text is not null)
         {
-            text.Text = AccountTexts.RefreshIn(World, time_long);
+            text.Text = AccountTexts.RefreshIn(TextWorld, time_long);
         }
     }
 
     /// <summary>The short form of a large amount (1.00K, 2.0M), as the save summaries show it.</summary>
     public static string number_string_convert(decimal number) => Economy.ShortNumbers.number_string_convert(number);
+
+    // The world whose texts format this screen's values: its own, or the one running now when it has none.
+    private World? TextWorld => GameObject is { } obj ? obj.World : World.Current;
 
     /// <summary>The start button: into the battle.</summary>
     public void start_game()

@@ -158,6 +158,18 @@ public sealed class AccountManagerTests
     }
 
     [Fact]
+    public void A_manager_outside_any_scene_formats_times_and_amounts_in_the_screens_own_words()
+    {
+        var manager = new account_manager();
+        var label = new Engine.UI.Label();
+
+        manager.ToDataTime(3660, label);
+
+        Assert.Equal("1小时01分钟后刷新", label.Text);
+        Assert.Equal("1000.00K", account_manager.number_string_convert(999999m));
+    }
+
+    [Fact]
     public void The_save_summary_shows_the_gold_total_in_its_short_form()
     {
         var store = new MemoryPreferenceStore();

@@ -41,9 +41,6 @@ public sealed class SummonView
 
     /// <summary>The refusal notice of a sale.</summary>
     public Widget? sellinfo;
-
-    /// <summary>The price shown on the sell panel.</summary>
-    public Label? UnitSellGoldText;
 #pragma warning restore IDE1006
 
     // What the labels show now, so a refill step rewrites a label only when its number changed.

@@ -19,6 +19,9 @@ public sealed partial class UnitCreate
 
     /// <summary>The level chosen by the last automatic-sale selection.</summary>
     public int autoSellnum;
+
+    /// <summary>The price shown on the sell panel.</summary>
+    public Label? UnitSellGoldText;
 #pragma warning restore IDE1006
 
     /// <summary>The price label's text when there is nothing to sell.</summary>
@@ -48,7 +51,7 @@ public sealed partial class UnitCreate
         {
             if (DemonField.DemonOf(obj) is { Select: true } fsm)
             {
-                Amounts.Show(View.UnitSellGoldText, "+" + Amounts.Text(ShownSalePrice(fsm.UnitNum)));
+                Amounts.Show(UnitSellGoldText, "+" + Amounts.Text(ShownSalePrice(fsm.UnitNum)));
                 UnitSellcurUnit = obj;
             }
         }
@@ -92,7 +95,7 @@ public sealed partial class UnitCreate
         return sold;
     }
 
-    public void CurUnitNullSellText() => Amounts.Show(View.UnitSellGoldText, NoneText);
+    public void CurUnitNullSellText() => Amounts.Show(UnitSellGoldText, NoneText);
 
     /// <summary>The sell button and the automatic sale: the lowest demon is chosen and offered to the level rule.</summary>
     public void UnitAutoSellinit()

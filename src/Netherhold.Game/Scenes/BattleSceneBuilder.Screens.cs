@@ -229,7 +229,7 @@ public static partial class BattleSceneBuilder
             var none = screens.Texts.s_UNstring01_Title02;
             if (none.Length > 0)
             {
-                bool showing = units.View.UnitSellGoldText?.Text == units.NoneText;
+                bool showing = units.UnitSellGoldText?.Text == units.NoneText;
                 units.NoneText = none;
                 if (showing)
                 {

@@ -25,7 +25,7 @@ public class SellingTests
         var refusal = new Netherhold.Engine.UI.Panel { Active = false };
         var price = new Netherhold.Engine.UI.Label();
         f.Units.View.sellinfo = refusal;
-        f.Units.View.UnitSellGoldText = price;
+        f.Units.UnitSellGoldText = price;
         var demon = Selected(f, level);
         Assert.Equal("+" + (level * level), price.Text); // the label shows what the sale pays
         Assert.Equal(sold, f.Call(f.Units.UnitSellRecheck));
@@ -58,7 +58,7 @@ public class SellingTests
         var f = new SummonFixture((StoreKeys.saveNewUnitNum, 20));
         f.Units.mixcostLevel = mixcost;
         var price = new Netherhold.Engine.UI.Label();
-        f.Units.View.UnitSellGoldText = price;
+        f.Units.UnitSellGoldText = price;
         Selected(f, level);
         Assert.Equal(shown, price.Text);
         Assert.True(f.Call(f.Units.UnitSellRecheck));
@@ -70,7 +70,7 @@ public class SellingTests
     {
         var f = new SummonFixture((StoreKeys.saveNewUnitNum, 20));
         var price = new Netherhold.Engine.UI.Label();
-        f.Units.View.UnitSellGoldText = price;
+        f.Units.UnitSellGoldText = price;
         var first = Selected(f, 2);
         f.Host.Run(UnitFSM.SelectSeconds + 0.5); // the selection lapses
         f.Call(f.Units.UnitSellinit); // priced again with nothing selected: nothing changes

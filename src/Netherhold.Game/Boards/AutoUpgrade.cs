@@ -190,7 +190,7 @@ public sealed class AutoUpgrade : Manager<AutoUpgrade>, IAutomationBoard
         {
             if (view.TurnOffButton is { } toggle)
             {
-                toggle.Clicked += () => turnOnOff(bought);
+                toggle.Clicked += () => turnOnOff(view);
             }
         });
         UnitCreate.instance?.AutoCancle();
@@ -225,6 +225,18 @@ public sealed class AutoUpgrade : Manager<AutoUpgrade>, IAutomationBoard
         QuestManager.instance?.UpgradeCount();
         UpdateItems();
         return true;
+    }
+
+    /// <summary>A row's switch: toggles the record that this row view shows. A view this board did not make is ignored.</summary>
+    public void turnOnOff(Item bought)
+    {
+        int index = buttonITems.IndexOf(bought);
+        if (index < 0 || index >= Shown.Count)
+        {
+            World.Log.Write("automation switch pressed on a row view the board did not make: ignored");
+            return;
+        }
+        turnOnOff(Shown[index]);
     }
 
     /// <summary>Switches a row's action on or off, stores it and lets the summoning manager reload its captions and countdowns.</summary>

@@ -95,6 +95,23 @@ public class BattleSceneBoardsTests
     }
 
     [Fact]
+    public void TheSwitchGivenARowViewTogglesTheRecordThatViewShows()
+    {
+        var b = World();
+        var boards = b.World.GetService<BoardsScene>()!;
+        var sale = boards.Automation.buttonITems[1];
+        using (b.World.Enter())
+        {
+            boards.Automation.turnOnOff(sale);
+            boards.Automation.turnOnOff(boards.Collection.buttonITems[0]);
+        }
+
+        Assert.Equal((1, 0, "ON"), (boards.Automation.AutoOnOffSell, boards.Automation.AutoOnOffRecovery, sale.TurnOffButtonText!.Text));
+        Assert.Equal(1, sale.TurnOnOff);
+        Assert.True(b.Log.Contains("row view the board did not make"));
+    }
+
+    [Fact]
     public void TheMeteorShakesTheCameraWhileItFallsAndLeavesItWhereItWas()
     {
         var b = World();

@@ -109,8 +109,13 @@ public static class EventUnitSceneBuilder
         var (screen, box) = Modal("SummonBonusTimeScreen", 900, 640);
         box.Add(Text("CSText01_Title01", TitleSize).At(40, 30, 820, 100));
         box.Add(Text("CSText01_Descp01", BodySize).At(40, 150, 820, 130));
-        box.Add(Text("CSText01_Descp03", SmallSize, TextAlign.Left).At(520, 320, 120, 80));
-        events.aDSummonBonusTimeText = box.Add(Amount(Gold).At(320, 310, 200, 100));
+        // Two durations side by side: the plain one, and the one a claim with an ad grants.
+        box.Add(Text("ui:SummonBonusPlain", SmallSize).At(40, 290, 390, 60));
+        events.nomalSummonBonusTimeText = box.Add(Amount(Gold, TextAlign.Right).At(40, 350, 220, 80));
+        box.Add(Text("CSText01_Descp03", SmallSize, TextAlign.Left).At(270, 355, 160, 70));
+        box.Add(Text("EtcText01_Title01[18]", SmallSize).At(470, 290, 390, 60));
+        events.aDSummonBonusTimeText = box.Add(Amount(Gold, TextAlign.Right).At(470, 350, 220, 80));
+        box.Add(Text("CSText01_Descp03", SmallSize, TextAlign.Left).At(700, 355, 160, 70));
         var close = box.Add(new Button { Name = "SummonBonusTimeScreenClose", SpriteKey = "ui/close", PressedSpriteKey = "ui/close" }.At(800, 20, 80, 80));
         close.Clicked += events.AllEventUnitScreenClose;
         box.Add(Button("SummonBonusClaim", "CSText01_Descp02", events.AdEventSummonBonusNumButton).At(250, 450, 400, 130)).Fit();

@@ -161,17 +161,8 @@ public sealed partial class account_manager : Manager<account_manager>
     // The world whose texts format this screen's values: its own, or the one running now when it has none.
     private World? TextWorld => GameObject is { } obj ? obj.World : World.Current;
 
-    /// <summary>The start button: into the battle.</summary>
-    public void start_game()
-    {
-        if (!World.HasScene(SceneNames.Game))
-        {
-            World.Log.Write($"account: no scene \"{SceneNames.Game}\" to start");
-            return;
-        }
-
-        World.LoadScene(SceneNames.Game);
-    }
+    /// <summary>The start button (shown once the play-time kit allows play): into the battle.</summary>
+    public void start_game() => Loading.LoadBattle(World);
 
     public void Quit() => IAppLifecycle.Of(World).Quit();
 

@@ -15,13 +15,13 @@ public static partial class StartSceneBuilder
     /// saves button), the saves panel it opens (both summaries, upload, restore, delete, export, import),
     /// the notices and the two dialogs. The start button shows once the play-time kit allows play.
     /// </summary>
-    private static account_manager BuildAccounts(World world, Panel root, Button start)
+    private static account_manager BuildAccounts(World world, Panel root)
     {
         var obj = world.CreateObject("account_manager");
         var prompt = obj.AddComponent<TextPrompt>();
         var confirm = obj.AddComponent<ConfirmDialog>();
         var account = obj.AddComponent<account_manager>();
-        account.btn_start_obj = start;
+        account.btn_start_obj = root.Add(Button("StartButton", "ui:Start", account.start_game, 56).At(290, 1280, 500, 150)).Fit();
         account.prompt = prompt;
         account.confirm = confirm;
 

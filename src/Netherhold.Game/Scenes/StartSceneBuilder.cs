@@ -15,7 +15,7 @@ public static partial class StartSceneBuilder
     public static void Build(World world, TextTableSet? tables)
     {
         // The loading script comes first: it settles the language before the text manager reads it.
-        var loading = world.CreateObject("Loading").AddComponent<Loading>();
+        world.CreateObject("Loading").AddComponent<Loading>();
         var texts = world.CreateObject("TextManager").AddComponent<TextManager>();
         texts.Tables = tables;
 
@@ -24,7 +24,6 @@ public static partial class StartSceneBuilder
         root.Add(new Image { Name = "StartPrincess", SpriteKey = "princess/idle_0", PreserveAspect = true }.At(340, 760, 400, 400));
         var title = root.Add(Text("ui:WindowTitle", 120).At(60, 380, 960, 200));
         title.Color = Gold;
-        var start = root.Add(Button("StartButton", "ui:Start", loading.StartGame, 56).At(290, 1280, 500, 150)).Fit();
         string[] names = ["ui:LanguageZh", "ui:LanguageEn", "ui:LanguageJa"];
         Action[] picks = [texts.transNumKor, texts.transNumEng, texts.transNumJpn];
         for (int i = 0; i < 3; i++)
@@ -37,6 +36,6 @@ public static partial class StartSceneBuilder
         // Escape asks whether to quit, as in battle.
         var control = world.CreateObject("StartScreenControl").AddComponent<StartScreenControl>();
         control.Quit = world.Canvas.Add(QuitQuestion(control.QuitCancel, control.QuitGame));
-        control.BackTakenBy = BuildAccounts(world, root, start).TakeBackKey;
+        control.BackTakenBy = BuildAccounts(world, root).TakeBackKey;
     }
 }

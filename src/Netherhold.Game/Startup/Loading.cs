@@ -8,8 +8,7 @@ namespace Netherhold.Game.Startup;
 /// shows the system's language (Chinese, Japanese, else English) and nothing is stored, so the language
 /// follows the system until the player picks one with the language buttons; that choice is kept from one
 /// launch to the next (writing the Chinese index at every launch would throw it away each time). A stored
-/// index that names no language is put back to "none chosen". It also keeps the screen awake, and its start
-/// button loads the battle scene.
+/// index that names no language is put back to "none chosen". It also keeps the screen awake.
 /// </summary>
 public sealed class Loading : Component
 {
@@ -27,14 +26,17 @@ public sealed class Loading : Component
 
     protected override void Start() => World.Screen.NeverSleep = true;
 
-    /// <summary>The start button: loads the battle scene.</summary>
-    public void StartGame()
+    /// <summary>Loads the battle scene (the account screen's start button goes through <see cref="LoadBattle"/> too).</summary>
+    public void StartGame() => LoadBattle(World);
+
+    /// <summary>Loads the battle scene of this world; without one the loading screen stays, with a log line.</summary>
+    public static void LoadBattle(World world)
     {
-        if (!World.HasScene(SceneNames.Game))
+        if (!world.HasScene(SceneNames.Game))
         {
-            World.Log.Write($"no scene \"{SceneNames.Game}\" to start");
+            world.Log.Write($"no scene \"{SceneNames.Game}\" to start");
             return;
         }
-        World.LoadScene(SceneNames.Game);
+        world.LoadScene(SceneNames.Game);
     }
 }

@@ -168,11 +168,23 @@ public sealed partial class AudioManager : Manager<AudioManager>
     }
 
     /// <summary>Puts the clip of a key on the music source and plays it, looping or not; the effects switch does not apply.</summary>
-    public void PlayMusic(AudioKey id, bool loop)
+    public void PlayMusic(AudioKey id, bool loop) => PlayOnMusicSource(GetAudioClip(id), loop);
+
+    /// <summary>
+    /// Puts a music loop ("Music/" + its name) on the music source and plays it: the scenes' music takes this
+    /// path, and the sound settings mute it on that same source.
+    /// </summary>
+    public void PlayMusic(MusicKey id, bool loop)
+    {
+        Build();
+        PlayOnMusicSource(Sink.LoadClip("Music/" + id), loop);
+    }
+
+    private void PlayOnMusicSource(AudioClip? clip, bool loop)
     {
         Build();
         var music = musicAudioSource!;
-        music.Clip = GetAudioClip(id);
+        music.Clip = clip;
         music.Loop = loop;
         music.Volume = _musicVolume;
         music.Play();

@@ -6,7 +6,8 @@ using Netherhold.Game.Store;
 namespace Netherhold.Game.Audio;
 
 /// <summary>
-/// The sound settings: the background music of the scene on its own source (<see cref="bgmSound"/>), the
+/// The sound settings: the background music of the scene (played through <see cref="AudioManager.PlayMusic(MusicKey, bool)"/>
+/// on the audio manager's music source, which <see cref="bgmSound"/> names), the
 /// music switch (<see cref="soundOnOffNum"/>, 1 muted, 0 playing) and the effects switch of the audio
 /// manager, each shown "ON" or "OFF" on its label and stored at once; the two volumes, and whether the
 /// sound stops while the window is in the background. The scene sets <see cref="bgmMusic"/>; a boss
@@ -18,7 +19,7 @@ public sealed class SoundManager : Manager<SoundManager>
     public const string Off = "OFF";
 
 #pragma warning disable IDE1006 // the game's own field names
-    /// <summary>The background-music source; it plays by itself from the start of the scene.</summary>
+    /// <summary>The background-music source: the audio manager's music source, playing the scene's loop from its start.</summary>
     public ISoundSource? bgmSound;
 
     /// <summary>The loop the scene plays.</summary>
@@ -67,23 +68,28 @@ public sealed class SoundManager : Manager<SoundManager>
         _musicVolume = Percent(_store.GetInt(StoreKeys.musicVolume, StoreKeys.VolumeDefault));
         _soundVolume = Percent(_store.GetInt(StoreKeys.soundVolume, StoreKeys.VolumeDefault));
 
-        bgmSound ??= Sink.CreateSource();
+        var audio = AudioManager.In(World);
+        audio?.Build();
+        audio?.ChangeMusicVolume(_musicVolume);
+        audio?.ChangeSoundVolume(_soundVolume);
+        // The music plays on the audio manager's one music source; this is the switch's handle on it.
+        bgmSound = audio?.musicAudioSource;
+        if (audio is null)
+        {
+            World.Log.Write("sound settings without an audio manager: no music plays");
+        }
         PlayBgm(bgmMusic);
         if (soundOnOffNum == 1)
         {
             Show(SoundOnOff, Off);
-            bgmSound.Mute = true;
+            SetMute(true);
         }
         else
         {
-            bgmSound.Mute = false;
+            SetMute(false);
             Show(SoundOnOff, On);
         }
-        var audio = AudioManager.In(World);
-        audio?.Build();
         Show(EffSoundOnOff, audio?.muted == 1 ? On : Off);
-        audio?.ChangeMusicVolume(_musicVolume);
-        audio?.ChangeSoundVolume(_soundVolume);
         Changed?.Invoke();
     }
 
@@ -101,13 +107,6 @@ public sealed class SoundManager : Manager<SoundManager>
         }
     }
 
-    protected override void OnDestroy()
-    {
-        bgmSound?.Dispose();
-        bgmSound = null;
-        base.OnDestroy();
-    }
-
     /// <summary>The music switch: plays the music when it was muted, mutes it when it played; stored.</summary>
     public void volumecontrolMute()
     {
@@ -121,10 +120,7 @@ public sealed class SoundManager : Manager<SoundManager>
             Show(SoundOnOff, Off);
             soundOnOffNum = 1;
         }
-        if (bgmSound is not null)
-        {
-            bgmSound.Mute = soundOnOffNum == 1;
-        }
+        SetMute(soundOnOffNum == 1);
         _store.SetInt(StoreKeys.soundOnOffNum, soundOnOffNum);
         Changed?.Invoke();
     }
@@ -195,12 +191,16 @@ public sealed class SoundManager : Manager<SoundManager>
 
     private void PlayBgm(MusicKey key)
     {
-        var source = bgmSound!;
         CurrentBgm = key;
-        source.Clip = Sink.LoadClip("Music/" + key);
-        source.Loop = true;
-        source.Volume = _musicVolume;
-        source.Play();
+        AudioManager.In(World)?.PlayMusic(key, loop: true);
+    }
+
+    private void SetMute(bool mute)
+    {
+        if (bgmSound is not null)
+        {
+            bgmSound.Mute = mute;
+        }
     }
 
     private static void Show(Label? label, string text)

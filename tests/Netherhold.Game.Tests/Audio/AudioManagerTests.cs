@@ -16,6 +16,7 @@ public class AudioManagerTests
         Assert.Equal("ON", f.MusicLabel.Text);
         Assert.Equal("ON", f.EffectsLabel.Text);
         var bgm = f.Sound.bgmSound!;
+        Assert.Same(f.Audio.musicAudioSource, bgm); // one path for music: the audio manager's source
         Assert.True(bgm.IsPlaying);
         Assert.False(bgm.Mute);
         Assert.True(bgm.Loop);
@@ -54,7 +55,7 @@ public class AudioManagerTests
     {
         var f = new AudioFixture();
         int endings = 0;
-        int before = f.Sink.Sources.Count; // the two music sources
+        int before = f.Sink.Sources.Count; // the music source
 
         f.Do(() =>
         {

@@ -37,8 +37,8 @@ public sealed class QuestManager : Manager<QuestManager>, IQuestCounters
 
     public ScrollList? scroll;
 
-    /// <summary>The reward caption every row shows ("Reward").</summary>
-    public string CostPlus = "Reward";
+    /// <summary>The reward caption every row shows ("Claim").</summary>
+    public string CostPlus = "Claim";
 #pragma warning restore IDE1006
 
     /// <summary>Whether the quest tab is open; the marker is raised only while it is closed.</summary>

@@ -79,7 +79,7 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
 #pragma warning restore IDE1006
 
     /// <summary>The slot-full notice; the text table replaces it with the chosen language.</summary>
-    public string SlotFullText = "The slot is full and you can not summon the Demon anymore.";
+    public string SlotFullText = "All slots are full: you cannot summon another demon.";
 
     /// <summary>Icon sprite key and display name per template for the first-appearance panel.</summary>
     public List<string> UnitIcons = new();

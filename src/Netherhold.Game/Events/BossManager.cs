@@ -123,8 +123,8 @@ public sealed partial class BossManager : Manager<BossManager>, IBossChallenges
 
     private IPreferenceStore _store = null!;
 
-    /// <summary>The ready label ("Entrance"); the texts replace it with the chosen language.</summary>
-    public string ReadyText { get; set; } = "Entrance";
+    /// <summary>The ready label ("Enter"); the texts replace it with the chosen language.</summary>
+    public string ReadyText { get; set; } = "Enter";
 
     bool IBossChallenges.Bossing => bossing;
 

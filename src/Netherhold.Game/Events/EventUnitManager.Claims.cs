@@ -73,9 +73,9 @@ public sealed partial class EventUnitManager
     /// <summary>The summon bonus is on now.</summary>
     public bool SummonBonusRunning => Timers.SummonRunning;
 
-    internal string SecondsSuffix => TextManager.In(World)?.s_CSText01_Descp03 is { Length: > 0 } s ? s : "Sec";
+    internal string SecondsSuffix => TextManager.In(World)?.s_CSText01_Descp03 is { Length: > 0 } s ? s : "s";
 
-    internal string ReadyLabel => TextManager.In(World)?.s_CSText01_Descp02 is { Length: > 0 } s ? s : "View Ads";
+    internal string ReadyLabel => TextManager.In(World)?.s_CSText01_Descp02 is { Length: > 0 } s ? s : "Watch ad";
 
     private void ResumeBonuses()
     {

@@ -7,7 +7,7 @@ namespace Netherhold.Game.Princess;
 
 /// <summary>
 /// The guide of the opening sequence: a slim banner above the summon row telling the new player to spend MP
-/// on a demon ("Consume the Princess MP and summon the demon."), in the language shown when it appears.
+/// on a demon ("Spend the princess's MP to summon a demon."), in the language shown when it appears.
 /// </summary>
 public static class GuideBubble
 {

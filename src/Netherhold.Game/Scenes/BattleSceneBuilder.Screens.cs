@@ -170,7 +170,7 @@ public static partial class BattleSceneBuilder
         Caption(hud.NewUnitClose, "EtcText01_Title01[1]");
         foreach (var child in hud.NewUnit.Children)
         {
-            if (child is Label l && l.Text == "A new demon was born..")
+            if (child is Label l && l.Text == "A new demon is born!")
             {
                 l.Name = "EtcText01_Title01[9]";
             }

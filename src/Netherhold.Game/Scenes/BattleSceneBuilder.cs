@@ -67,7 +67,7 @@ public static partial class BattleSceneBuilder
 
         var hud = BuildHud(world.Canvas, out var stageLabel, out var waveLabel);
         var message01 = Notice(world.Canvas, "Message01", "Strong enemies are coming soon.", 560);
-        var message02 = Notice(world.Canvas, "Message02", "added a slot to reward for stage achievement.", 700);
+        var message02 = Notice(world.Canvas, "Message02", "A slot was added as a reward for reaching this stage.", 700);
         var speedPanel = world.Canvas.Add(new Panel { SpriteKey = "ui/panel", Color = Night }.At(780, 170, 280, 100).Named("SpeedBonusTime"));
         var speedText = speedPanel.Add(new Label { Text = "", FontSize = 56, Color = Gold }.At(0, 0, 280, 100).Named("SpeedText"));
         speedPanel.SetActive(false);

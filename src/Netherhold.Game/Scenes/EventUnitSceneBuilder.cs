@@ -125,7 +125,7 @@ public static class EventUnitSceneBuilder
     // The cash shop's rows (built by the screens) get their buttons and amounts here.
     private static void WireCashShop(EventUnitManager events, Widget shop)
     {
-        // Summon bonus and gold bonus: the "View Ads" buttons, with the cooldown beneath.
+        // Summon bonus and gold bonus: the "Watch ad" buttons, with the cooldown beneath.
         if (shop.FindChild("CSText01_Title01Button") is Button summon)
         {
             summon.Clicked += events.AdEventSummonBonusNumButton;

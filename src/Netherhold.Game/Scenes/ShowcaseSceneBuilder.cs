@@ -169,7 +169,7 @@ public static class ShowcaseSceneBuilder
         catch (Exception e) when (e is TextTableException or IOException or KeyNotFoundException)
         {
             world.Log.Write($"showcase: text tables not readable ({e.Message}); showing English only");
-            return ("The slot is full and you can not summon the Demon anymore.", "", "");
+            return ("All slots are full: you cannot summon another demon.", "", "");
         }
     }
 

@@ -199,13 +199,13 @@ public static class SummoningSceneBuilder
         units.View.summmonInfoText = full.Add(new Label { FontSize = 38, Color = Bone }.At(20, 5, 860, 100));
         units.View.summmonInfo = full;
         var refusal = canvas.Add(new Button { SpriteKey = "ui/panel", Color = PanelColor, Active = false }.At(90, 1300, 900, 110).Named("SellRefused"));
-        refusal.Add(new Label { Text = "You can not sell demons with high level of summon.", FontSize = 38, Color = Bone }.At(20, 5, 860, 100));
+        refusal.Add(new Label { Text = "High-level demons cannot be sold.", FontSize = 38, Color = Bone }.At(20, 5, 860, 100));
         refusal.Clicked += () => refusal.SetActive(false);
         units.View.sellinfo = refusal;
 
         // First appearance.
         var panel = canvas.Add(new Panel { SpriteKey = "ui/dialog", Color = PanelColor, Active = false }.At(190, 560, 700, 640).Named("NewUnit"));
-        panel.Add(new Label { Text = "A new demon was born..", FontSize = 48, Color = GoldColor }.At(20, 20, 660, 80));
+        panel.Add(new Label { Text = "A new demon is born!", FontSize = 48, Color = GoldColor }.At(20, 20, 660, 80));
         var flash = panel.Add(new Image { SpriteKey = "fx/ring_2", PreserveAspect = true }.At(200, 110, 300, 300));
         units.View.newUnitEffect = flash;
         units.View.newUnitIcon = panel.Add(new Image { PreserveAspect = true }.At(230, 140, 240, 240));

@@ -125,13 +125,13 @@ public sealed partial class ScreenLayout
             }
             if (offer.Length > 3 && offer[3].Length > 0)
             {
-                // "View Ads": the offer's button; the event and reward managers serve it.
+                // "Watch ad": the offer's button; the event and reward managers serve it.
                 var watch = row.Add(Button(offer[0] + "Button", offer[3], static () => { }, SmallSize).At(750, 40, 260, 90)).Fit();
                 watch.Interactable = false;
             }
             if (offer.Length > 4)
             {
-                // The seconds suffix of a running bonus's countdown ("300Sec"): shown by the bonus while it runs.
+                // The seconds suffix of a running bonus's countdown ("300s"): shown by the bonus while it runs.
                 row.Add(Text(offer[4], SmallSize).At(750, 140, 260, 60)).Active = false;
             }
         }

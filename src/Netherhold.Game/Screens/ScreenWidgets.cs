@@ -71,7 +71,7 @@ public static class ScreenWidgets
         return screen;
     }
 
-    /// <summary>The quit dialog ("Quit the game.", No, Yes).</summary>
+    /// <summary>The quit dialog ("Quit the game?", No, Yes).</summary>
     public static Panel QuitQuestion(Action onNo, Action onYes) =>
         Question("Quit", "EtcText01_Title01[23]", null, "EtcText01_Title01[24]", onNo, "EtcText01_Title01[25]", onYes);
 

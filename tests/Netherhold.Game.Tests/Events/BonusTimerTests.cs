@@ -14,13 +14,13 @@ public class BonusTimerTests
         Assert.Equal(gold + 26_640, w.Money.goldcost);
         Assert.False(w.Events.goldBonusButton!.Interactable);
         w.Host.Run(100.5);
-        Assert.Equal("200Sec", w.Events.goldBonusTimeText!.Text);
+        Assert.Equal("200s", w.Events.goldBonusTimeText!.Text);
 
         var again = w.Restart();
         Assert.False(again.Events.goldBonusButton!.Interactable);
         again.Host.Run(200.5);
         Assert.True(again.Events.goldBonusButton.Interactable);
-        Assert.Equal("View Ads", again.Events.goldBonusTimeText!.Text);
+        Assert.Equal("Watch ad", again.Events.goldBonusTimeText!.Text);
     }
 
     [Theory]

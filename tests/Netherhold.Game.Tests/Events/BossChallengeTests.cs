@@ -21,7 +21,7 @@ public class BossChallengeTests
     {
         var w = AtStage(stage);
         w.Host.Run(1.1); // a new install is ready one second after start
-        Assert.Equal("Entrance", w.Boss.Boss01Text!.Text);
+        Assert.Equal("Enter", w.Boss.Boss01Text!.Text);
         Assert.All(Enterable(w), Assert.False);
 
         w.Do(w.Ui.BossScreenOpen);
@@ -55,7 +55,7 @@ public class BossChallengeTests
 
         // The countdown ends, and the next opening of the panel offers the challenge again.
         again.Host.Run(cooldown - 124);
-        Assert.Equal("Entrance", Label(again.Boss, n));
+        Assert.Equal("Enter", Label(again.Boss, n));
         Assert.False(again.Boss.IsEnterable(n));
         // With no demons the princess has fallen meanwhile and the stage began again at 1; back at 250:
         again.Battle.Game.StageLevel = 250;

@@ -47,7 +47,7 @@ public class ShopTests
         Assert.False(w.Events.Speed8XButton!.Interactable);
         Assert.False(w.Events.Speed16XButton!.Interactable);
         Assert.Equal("300", w.Events.Speed8XTimeINGameText!.Text);
-        Assert.Equal("300Sec", w.Events.Speed16XTimeText!.Text);
+        Assert.Equal("300s", w.Events.Speed16XTimeText!.Text);
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public class SellPanelAndGuideTests
         b.Host.Run(0.2);
         var guide = b.World.Find("dialogue_guide");
         Assert.NotNull(guide);
-        Assert.Equal("Consume the Princess MP and summon the demon.", guide!.GetComponentInChildren<TextRenderer>()!.Text);
+        Assert.Equal("Spend the princess's MP to summon a demon.", guide!.GetComponentInChildren<TextRenderer>()!.Text);
         b.Host.Run(PrincessDialogueGuideSeconds - 0.3);
         Assert.False(guide.IsDestroyed);
         b.Host.Run(0.5);

@@ -140,7 +140,7 @@ public sealed class StartupTests
 
         Press(launch, Engine.Input.Key.Back);
         Assert.True(quit.ActiveInHierarchy);
-        Assert.Equal("Quit the game.", ((Label)quit.FindChild("EtcText01_Title01[23]")!).Text);
+        Assert.Equal("Quit the game?", ((Label)quit.FindChild("EtcText01_Title01[23]")!).Text);
         Press(launch, Engine.Input.Key.Back); // the back key again closes the question
         Assert.False(quit.ActiveInHierarchy);
         Assert.False(launch.World.Screen.QuitRequested);

@@ -76,7 +76,7 @@ public sealed class TextManagerTests
     {
         var f = new ScreensFixture();
 
-        Assert.Equal("Resurrect now", f.Find<Label>("EtcText01_Title01[12]").Text);
+        Assert.Equal("Revive now", f.Find<Label>("EtcText01_Title01[12]").Text);
         Assert.Equal(2, f.Text.transNum);
         Assert.False(f.Store.HasKey(StoreKeys.transNum));
     }
@@ -88,7 +88,7 @@ public sealed class TextManagerTests
     {
         var f = new ScreensFixture((StoreKeys.transNum, stored));
 
-        Assert.Equal("Resurrect now", f.Find<Label>("EtcText01_Title01[12]").Text);
+        Assert.Equal("Revive now", f.Find<Label>("EtcText01_Title01[12]").Text);
         Assert.True(f.Log.Contains($"language index {stored} names no table"));
         Assert.Equal(stored, f.Store.GetInt(StoreKeys.transNum));
     }

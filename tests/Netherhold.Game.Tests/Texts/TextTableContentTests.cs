@@ -52,16 +52,16 @@ public partial class TextTableContentTests
     }
 
     [Theory]
-    [InlineData("en", "s_UNstring01_Title01", -1, "The slot is full and you can not summon the Demon anymore.")]
+    [InlineData("en", "s_UNstring01_Title01", -1, "All slots are full: you cannot summon another demon.")]
     [InlineData("zh", "s_UNstring01_Title01", -1, "槽位已满，你不能再召唤恶魔了。")]
     [InlineData("ja", "s_UNstring01_Title01", -1, "スロットがいっぱいもう悪魔を召喚することができません。")]
     [InlineData("zh", "s_CSText08_Descp01", -1, "+500钻石,\n召唤槽+2(仅在第一次购买时增加)")]
     [InlineData("zh", "s_ICText01_Title02", -1, "BOSS挑战")]
     [InlineData("ja", "s_OPText01_Title01", -1, "Thank you!")]
     [InlineData("ja", "s_CSText05_Title01", -1, "倍速ボーナス")]
-    [InlineData("en", "s_BSText01", 2, "Entrance")] // the ready caption of the boss challenges
+    [InlineData("en", "s_BSText01", 2, "Enter")] // the ready caption of the boss challenges
     [InlineData("ja", "CU_Title", 0, "ヘルひよこ")]
-    [InlineData("en", "s_EtcText01_Title01", 30, "Repeating Stage ")] // the stage number follows
+    [InlineData("en", "s_EtcText01_Title01", 30, "Repeating stage ")] // the stage number follows
     [InlineData("zh", "s_EtcText01_Title01", 17, "")] // the Chinese mimic dialog shows nothing here
     [InlineData("ja", "s_EtcText01_Title01", 17, "ただ受信")]
     public void Rows_the_game_quotes_are_exact(string language, string name, int index, string text)

@@ -26,6 +26,6 @@ public class SummonBonusScreenTests
         Assert.True(screen.Active);
         Assert.Equal(("60", "300"), (events.nomalSummonBonusTimeText!.Text, events.aDSummonBonusTimeText!.Text));
         Assert.Equal("Without ads", ((Label)screen.FindChild("ui:SummonBonusPlain")!).Text);
-        Assert.Equal("When viewing ads", ((Label)screen.FindChild("EtcText01_Title01[18]")!).Text);
+        Assert.Equal("Watch an ad", ((Label)screen.FindChild("EtcText01_Title01[18]")!).Text);
     }
 }

@@ -147,8 +147,7 @@ public sealed class GameWindow
         var frame = new Stopwatch();
         double nextFrameAt = 0;
         bool screenshotDone = _options.ScreenshotPath is null;
-        bool wasFocused = true;
-        bool wasMinimised = false;
+        var focus = new WindowFocus();
         bool firstFrameDrawn = false;
         var gen0Pacer = new Gen0Pacer();
         double statsStart = -1;
@@ -193,9 +192,16 @@ public sealed class GameWindow
                 }
                 double updateMs = frame.Elapsed.TotalMilliseconds;
 
-                bool minimised = Raylib.IsWindowMinimized();
-                bool nowBackground = minimised || !Raylib.IsWindowFocused();
+                // The focus is read once a frame: the presence notices hear it first (their handlers
+                // write the stamp), then the writes go to the disk, as the player may never come back.
+                bool leftFront = focus.Read(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+                bool minimised = focus.Minimised;
+                bool nowBackground = focus.InBackground;
                 AppPresence.Of(world).Report(inFront: !nowBackground);
+                if (leftFront)
+                {
+                    lifecycle.Save();
+                }
                 if (nowBackground != background)
                 {
                     if (nowBackground)
@@ -222,7 +228,6 @@ public sealed class GameWindow
                     _sound?.BeginOpen();
                     NoteClose();
                     nextFrameAt = WaitForNextFrame(clock, nextFrameAt, FramePacing.FrameSeconds(world.Screen.TargetFrameRate, true), input, true);
-                    SaveOnFocusLoss(lifecycle, ref wasFocused, ref wasMinimised);
                     if (QuitAfterElapsed(now))
                     {
                         break;
@@ -231,7 +236,7 @@ public sealed class GameWindow
                 }
 
                 // Pictures the game got while running (the avatar) become textures before they are drawn.
-                foreach (var (key, bytes) in world.GetService<RuntimeImages>()?.TakePending() ?? [])
+                foreach (var (key, bytes) in RuntimeImages.Of(world).TakePending())
                 {
                     painter.Atlas.AddPicture(key, bytes);
                 }
@@ -295,7 +300,6 @@ public sealed class GameWindow
                     }
                 }
 
-                SaveOnFocusLoss(lifecycle, ref wasFocused, ref wasMinimised);
                 if (QuitAfterElapsed(now))
                 {
                     break;
@@ -345,19 +349,6 @@ public sealed class GameWindow
             return true;
         }
         return false;
-    }
-
-    /// <summary>Writes reach the disk when the player switches away or minimises the window: it may never come back.</summary>
-    private static void SaveOnFocusLoss(GameLifecycle lifecycle, ref bool wasFocused, ref bool wasMinimised)
-    {
-        bool focused = Raylib.IsWindowFocused();
-        bool minimised = Raylib.IsWindowMinimized();
-        if ((wasFocused && !focused) || (!wasMinimised && minimised))
-        {
-            lifecycle.Save();
-        }
-        wasFocused = focused;
-        wasMinimised = minimised;
     }
 
     /// <summary>Borderless fullscreen on the monitor the window is on, and back to the window it was.</summary>

@@ -10,6 +10,9 @@ public sealed record SystemLocale(string CultureName)
 {
     public static SystemLocale Unknown { get; } = new("");
 
+    /// <summary>The world's locale, as its host reported it; <see cref="Unknown"/> when it reported none.</summary>
+    public static SystemLocale Of(World world) => world.GetService<SystemLocale>() ?? Unknown;
+
     /// <summary>The language part in lower case ("zh", "ja", "en"), or empty.</summary>
     public string Language
     {

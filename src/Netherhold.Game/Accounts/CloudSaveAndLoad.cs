@@ -24,8 +24,7 @@ public sealed class CloudSaveAndLoad : Component
     protected override void Start()
     {
         slot0 = new GameData("New game");
-        var session = World.GetService<GameServicesSession>() ?? new GameServicesSession();
-        World.SetService(session);
+        var session = GameServicesSession.Of(World);
         session.Configured = true;
         session.SavedGamesEnabled = true;
         session.DebugLog = false;

@@ -1,3 +1,4 @@
+using Netherhold.Engine.Core;
 using Netherhold.Engine.UI;
 
 namespace Netherhold.Game.Accounts;
@@ -5,6 +6,9 @@ namespace Netherhold.Game.Accounts;
 /// <summary>The six diagnostic lines the "SaveFile" operations write into (UILogText01 to UILogText06), set by a scene.</summary>
 public sealed class GameServicesLog
 {
+    /// <summary>The lines of the start scene's game-services panel, or null where no such panel was built.</summary>
+    public static GameServicesLog? Of(World world) => Port.Optional<GameServicesLog>(world);
+
     public Label?[] Lines { get; } = new Label?[6];
 
     /// <summary>Line 1 to 6.</summary>

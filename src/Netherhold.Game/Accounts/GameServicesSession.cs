@@ -1,3 +1,5 @@
+using Netherhold.Engine.Core;
+
 namespace Netherhold.Game.Accounts;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace Netherhold.Game.Accounts;
 /// </summary>
 public sealed class GameServicesSession
 {
+    /// <summary>The world's session (made with the world).</summary>
+    public static GameServicesSession Of(World world) => Port.Required<GameServicesSession>(world);
+
     public bool Configured { get; set; }
 
     public bool SavedGamesEnabled { get; set; }

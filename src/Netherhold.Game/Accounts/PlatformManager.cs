@@ -19,23 +19,9 @@ public static class PlatformManager
 
     private static World Current => World.Current ?? throw new InvalidOperationException("PlatformManager is called outside a world; enter the world first");
 
-    private static GameServicesSession Session
-    {
-        get
-        {
-            var world = Current;
-            var session = world.GetService<GameServicesSession>();
-            if (session is null)
-            {
-                session = new GameServicesSession();
-                world.SetService(session);
-            }
+    private static GameServicesSession Session => GameServicesSession.Of(Current);
 
-            return session;
-        }
-    }
-
-    private static void Show(int line, string text) => Current.GetService<GameServicesLog>()?.Show(line, text);
+    private static void Show(int line, string text) => GameServicesLog.Of(Current)?.Show(line, text);
 
     /// <summary>Copies the gold amount from the store into <see cref="cloudData"/>.</summary>
     public static void Generate() => cloudData.goldcost = GamePrefs.Of(Current).GetInt(StoreKeys.goldcost);

@@ -18,16 +18,8 @@ public sealed class EffectPool
 
     private readonly Dictionary<Template, Stack<GameObject>> _idle = new(ReferenceEqualityComparer.Instance);
 
-    public static EffectPool Of(World world)
-    {
-        var pool = world.GetService<EffectPool>();
-        if (pool is null)
-        {
-            pool = new EffectPool();
-            world.SetService(pool);
-        }
-        return pool;
-    }
+    /// <summary>The world's pool (made with the world).</summary>
+    public static EffectPool Of(World world) => Port.Required<EffectPool>(world);
 
     /// <summary>Idle copies of a template (for tests and the benchmarks).</summary>
     public int IdleCount(Template template) => _idle.TryGetValue(template, out var idle) ? idle.Count : 0;

@@ -4,20 +4,18 @@ using Netherhold.Game.Platform.Network;
 namespace Netherhold.Game.Rewards;
 
 /// <summary>
-/// The NTP clock of a world, made on first use: the query runs off the main thread and the caller resumes
+/// The NTP clock of a world, made with it: the query runs off the main thread and the caller resumes
 /// on it; the last good answer is kept for the life of the game. A query that fails leaves the last answer
 /// as it was and reports "unknown" (null), never a device time dressed up as network time.
 /// </summary>
 public sealed class NetworkTime
 {
     private readonly World _world;
-    private readonly INetworkTime _ntp;
 
-    private NetworkTime(World world, INetworkTime ntp)
-    {
-        _world = world;
-        _ntp = ntp;
-    }
+    private NetworkTime(World world) => _world = world;
+
+    /// <summary>The clock of a world being made (registered with its ports); it asks the world's NTP clock at each query.</summary>
+    internal static NetworkTime For(World world) => new(world);
 
 #pragma warning disable IDE1006 // the game's own names
     /// <summary>The network time (UTC) of the last good query, or null while none succeeded.</summary>
@@ -31,16 +29,7 @@ public sealed class NetworkTime
     public NetworkTimeReading? Last { get; private set; }
 
     /// <summary>The world's NTP clock (only the main thread uses it, so no lock is needed).</summary>
-    public static NetworkTime GetInstance(World world)
-    {
-        var instance = world.GetService<NetworkTime>();
-        if (instance is null)
-        {
-            instance = new NetworkTime(world, NetworkClocks.Of(world).Ntp);
-            world.SetService(instance);
-        }
-        return instance;
-    }
+    public static NetworkTime GetInstance(World world) => Port.Required<NetworkTime>(world);
 
     /// <summary>The current world's NTP clock.</summary>
     public static NetworkTime GetInstance() =>
@@ -49,7 +38,7 @@ public sealed class NetworkTime
     /// <summary>Asks the NTP server; null when the time cannot be known now (the previous answer stays).</summary>
     public async Task<NetworkTimeReading?> GetNetworkTime(CancellationToken cancellationToken = default)
     {
-        var reading = await _ntp.ReadAsync(cancellationToken);
+        var reading = await NetworkClocks.Of(_world).Ntp.ReadAsync(cancellationToken);
         if (reading is not null)
         {
             Last = reading;

@@ -2,10 +2,13 @@ using Netherhold.Engine.Core;
 using Netherhold.Engine.Storage;
 using Netherhold.Game.Accounts;
 using Netherhold.Game.Audio;
+using Netherhold.Game.Battle.Enemies;
+using Netherhold.Game.Effects;
 using Netherhold.Game.Platform;
 using Netherhold.Game.Platform.Ads;
 using Netherhold.Game.Platform.Cloud;
 using Netherhold.Game.Platform.Network;
+using Netherhold.Game.Rewards;
 
 namespace Netherhold.Game.Scenes;
 
@@ -39,6 +42,11 @@ public static class GameWorld
         world.SetService(AdIdentifiers.None);
         world.SetService(CloudClientId.None);
         world.SetService<IPlayTimeKit>(new NoLimitPlayTimeKit());
+        // What a world holds besides its managers and ports, made with it rather than on first use.
+        world.SetService(NetworkTime.For(world));
+        world.SetService(new EffectPool());
+        world.SetService(new EnemyRoster());
+        world.SetService(new GameServicesSession());
         return world;
     }
 }

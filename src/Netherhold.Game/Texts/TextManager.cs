@@ -92,7 +92,7 @@ public sealed partial class TextManager : Manager<TextManager>
     /// The language shown while the player has chosen none: the system's (the host's <see cref="SystemLocale"/>
     /// service: Chinese, Japanese, else English), or English where the host tells none.
     /// </summary>
-    public int UnchosenLanguage => TableFor(World.GetService<SystemLocale>());
+    public int UnchosenLanguage => TableFor(SystemLocale.Of(World));
 
     /// <summary>The table of a system language: 1 Chinese, 3 Japanese, 2 English for every other or none.</summary>
     public static int TableFor(SystemLocale? locale) => locale?.Language switch

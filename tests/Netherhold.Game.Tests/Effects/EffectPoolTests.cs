@@ -5,6 +5,7 @@ using Netherhold.Engine.Core;
 using Netherhold.Engine.Hosting;
 using Netherhold.Engine.Rendering;
 using Netherhold.Game.Effects;
+using Netherhold.Game.Scenes;
 
 namespace Netherhold.Game.Tests.Effects;
 
@@ -18,7 +19,7 @@ public sealed class EffectPoolTests
         {"clips":[{"name":"Hit","fps":10,"loop":false,"frames":["h0","h1","h2","h3"],"events":[{"frame":3,"name":"Finish"}]}]}
         """;
 
-    private readonly World _world = new(new WorldOptions { Seed = 3 });
+    private readonly World _world = GameWorld.Create(new WorldOptions { Seed = 3 });
     private readonly HeadlessHost _host;
     private readonly Template _hit;
     private readonly Template _popup;

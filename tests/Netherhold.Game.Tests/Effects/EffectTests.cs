@@ -4,12 +4,13 @@ using Netherhold.Engine.Core;
 using Netherhold.Engine.Hosting;
 using Netherhold.Engine.Rendering;
 using Netherhold.Game.Effects;
+using Netherhold.Game.Scenes;
 
 namespace Netherhold.Game.Tests.Effects;
 
 public sealed class EffectTests
 {
-    private readonly World _world = new(new WorldOptions { Seed = 3 });
+    private readonly World _world = GameWorld.Create(new WorldOptions { Seed = 3 });
     private readonly HeadlessHost _host;
 
     public EffectTests() => _host = new HeadlessHost(_world, 40);

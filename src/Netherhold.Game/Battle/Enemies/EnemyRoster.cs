@@ -14,12 +14,7 @@ public sealed class EnemyRoster
     /// <summary>The enemies in the engine's order (creation order) as of this physics step.</summary>
     public static IReadOnlyList<GameObject> Of(World world)
     {
-        var roster = world.GetService<EnemyRoster>();
-        if (roster is null)
-        {
-            roster = new EnemyRoster();
-            world.SetService(roster);
-        }
+        var roster = Port.Required<EnemyRoster>(world);
         if (roster._step != world.Time.StepCount || !world.Time.InFixedStep)
         {
             roster._step = world.Time.InFixedStep ? world.Time.StepCount : -1;

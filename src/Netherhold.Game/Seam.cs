@@ -6,8 +6,8 @@ namespace Netherhold.Game;
 /// How a lower domain reaches a higher one without naming it: the higher manager registers itself in its
 /// world's service slot under a small interface the lower domain declares
 /// (<c>World.TryClaimService&lt;ICurrencies&gt;(this)</c> when it wakes, <c>ReleaseService</c> when it goes), and
-/// the lower one calls <c>Seam.Get&lt;ICurrencies&gt;(World)?.AddToGold(12)</c>. An empty slot means that manager
-/// is not in the scene and the call does nothing.
+/// the lower one calls the interface's own accessor, <c>ICurrencies.In(World)?.AddToGold(12)</c>, built on
+/// this. An empty slot means that manager is not in the scene and the call does nothing.
 /// </summary>
 public static class Seam
 {

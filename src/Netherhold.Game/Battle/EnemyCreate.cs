@@ -92,7 +92,7 @@ public sealed class EnemyCreate : Manager<EnemyCreate>
             World.Log.Write($"speed bonus {caption} refused: a bonus is running");
             return;
         }
-        if (Seam.Get<ICurrencies>(World) is { } currencies && !currencies.DiaDown(diamonds))
+        if (ICurrencies.In(World) is { } currencies && !currencies.DiaDown(diamonds))
         {
             World.Log.Write($"speed bonus {caption} refused: not enough diamonds");
             return;
@@ -120,7 +120,7 @@ public sealed class EnemyCreate : Manager<EnemyCreate>
             SpeedCount++;
             _store?.SetInt(StoreKeys.SpeedBonusCount, SpeedCount);
             yield return Wait.Seconds(1);
-            var events = Seam.Get<IEventUnits>(World);
+            var events = IEventUnits.In(World);
             events?.ShowSpeedBonusSeconds(SpeedBonusSeconds + 1 - SpeedCount);
             if (SpeedCount > SpeedBonusSeconds)
             {

@@ -73,7 +73,7 @@ public sealed class GameManager : Manager<GameManager>
         message01?.SetActive(false);
         tutorialScreenNum = _store.GetInt(StoreKeys.tutorialScreenNum);
         // Without a screen control in the scene there is no tutorial screen to close, so the waves start at once.
-        if (tutorialScreenNum > 0 || Seam.Get<IScreenControl>(World) is null)
+        if (tutorialScreenNum > 0 || IScreenControl.In(World) is null)
         {
             StartStageNum();
         }
@@ -166,7 +166,7 @@ public sealed class GameManager : Manager<GameManager>
         if (SlotAdd100 == 0 && StageLevel >= SlotRewardStage)
         {
             message02?.SetActive(true);
-            Seam.Get<ICurrencies>(World)?.AddToSolt1();
+            ICurrencies.In(World)?.AddToSolt1();
             StopRoutine(_message02Routine);
             _message02Routine = StartRoutine(message02Time());
             SlotAdd100 = 1;
@@ -196,8 +196,8 @@ public sealed class GameManager : Manager<GameManager>
     {
         World.Log.Write("SummonEnemy");
         SoundManager.In(World)?.ChangeBgm(MusicKey.Battle);
-        Seam.Get<IQuestCounters>(World)?.StageCount();
-        Seam.Get<IEventUnits>(World)?.AdcurGold();
+        IQuestCounters.In(World)?.StageCount();
+        IEventUnits.In(World)?.AdcurGold();
         ShowBoth();
         if (EnemyCreate.In(World) is { } ec)
         {
@@ -218,7 +218,7 @@ public sealed class GameManager : Manager<GameManager>
             ec.fastenemySpawnNum = 0;
             ec.StartWave(_chain, boss: true);
         }
-        Seam.Get<IQuestCounters>(World)?.StageCount();
+        IQuestCounters.In(World)?.StageCount();
         ShowWave();
         _store.SetInt(StoreKeys.StageLevel, StageLevel);
         ShowStage();
@@ -229,7 +229,7 @@ public sealed class GameManager : Manager<GameManager>
     {
         if (StageLevel > 9)
         {
-            Seam.Get<IQuestCounters>(World)?.PrincessDeadCount();
+            IQuestCounters.In(World)?.PrincessDeadCount();
         }
         ResetSpeed();
         StageLevel = 0;
@@ -246,12 +246,12 @@ public sealed class GameManager : Manager<GameManager>
         S_StageLevel = 0;
         ShowBoth();
         _store.SetInt(StoreKeys.StageLevel, StageLevel);
-        Seam.Get<IQuestCounters>(World)?.PrincessDeadCount();
+        IQuestCounters.In(World)?.PrincessDeadCount();
         RestartChain();
     }
 
     /// <summary>Counts one killed enemy for the quest board.</summary>
-    public void EnemysAllDead() => Seam.Get<IQuestCounters>(World)?.EnemyDeadCount();
+    public void EnemysAllDead() => IQuestCounters.In(World)?.EnemyDeadCount();
 
     private void RestartChain()
     {

@@ -6,6 +6,9 @@ namespace Netherhold.Game.Battle;
 /// <summary>What the fighters use of the summoning manager: its popup and meteor templates, the challenge pause, the gold popup.</summary>
 public interface ISummoning
 {
+    /// <summary>The manager that serves this in the world, or null when none is in the scene (the call does nothing).</summary>
+    static ISummoning? In(World world) => Seam.Get<ISummoning>(world);
+
     /// <summary>Set while a boss challenge runs; demons earn no gold then.</summary>
     bool BossAutoStop { get; }
 

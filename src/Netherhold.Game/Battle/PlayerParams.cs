@@ -50,7 +50,7 @@ public sealed class PlayerParams : CharactorParams
     {
         if (IsPrincess)
         {
-            int p = Seam.Get<ICurrencies>(World)?.PrincessUpLevel ?? 0;
+            int p = ICurrencies.In(World)?.PrincessUpLevel ?? 0;
             var s = PrincessStats(p);
             SetFull(s.MaxHp, s.AttackMin, s.AttackMax, s.Defense);
         }
@@ -59,7 +59,7 @@ public sealed class PlayerParams : CharactorParams
             int a = ParseUnitName(unitname);
             int n = 0;
             int gold = 0;
-            if (a > 0 && Seam.Get<ICollectionBoard>(World) is { } board && board.TryGetEntry(a - 1, out int count, out int plus))
+            if (a > 0 && ICollectionBoard.In(World) is { } board && board.TryGetEntry(a - 1, out int count, out int plus))
             {
                 n = count;
                 gold = plus;
@@ -133,10 +133,10 @@ public sealed class PlayerParams : CharactorParams
         while (true)
         {
             yield return Wait.Seconds(2 * unitNum + 30);
-            var summoning = Seam.Get<ISummoning>(World);
+            var summoning = ISummoning.In(World);
             if (summoning is null || !summoning.BossAutoStop)
             {
-                Seam.Get<ICurrencies>(World)?.AddToGold(pluscost);
+                ICurrencies.In(World)?.AddToGold(pluscost);
                 summoning?.plusgold10Sec(pluscost, Transform.Position);
             }
         }

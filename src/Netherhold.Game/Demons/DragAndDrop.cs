@@ -41,7 +41,7 @@ public sealed class DragAndDrop : Component
     /// <summary>The pointer button (the finger) is down over the field.</summary>
     public bool HasInput => World.Input.PointerHeld;
 
-    private bool Bossing => Seam.Get<IBossChallenges>(World)?.Bossing ?? false;
+    private bool Bossing => IBossChallenges.In(World)?.Bossing ?? false;
 
     protected override void FixedUpdate()
     {

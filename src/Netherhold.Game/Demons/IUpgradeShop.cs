@@ -1,3 +1,5 @@
+using Netherhold.Engine.Core;
+
 namespace Netherhold.Game.Demons;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace Netherhold.Game.Demons;
 /// </summary>
 public interface IUpgradeShop
 {
+    /// <summary>The manager that serves this in the world, or null when none is in the scene (the call does nothing).</summary>
+    static IUpgradeShop? In(World world) => Seam.Get<IUpgradeShop>(world);
+
 #pragma warning disable IDE1006 // the game's own names
     /// <summary>The gold balance.</summary>
     int goldcost { get; }

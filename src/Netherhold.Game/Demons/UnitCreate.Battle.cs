@@ -26,7 +26,7 @@ public sealed partial class UnitCreate : ISummoning
     }
 
     // The upgrade manager sits above the field: the field reaches it through the shop it implements.
-    private IUpgradeShop? Shop => Seam.Get<IUpgradeShop>(World);
+    private IUpgradeShop? Shop => IUpgradeShop.In(World);
 
     private void ClaimBattleSeam() => World.TryClaimService<ISummoning>(this);
 

@@ -1,3 +1,5 @@
+using Netherhold.Engine.Core;
+
 namespace Netherhold.Game.Economy;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace Netherhold.Game.Economy;
 /// </summary>
 public interface ICurrencies
 {
+    /// <summary>The manager that serves this in the world, or null when none is in the scene (the call does nothing).</summary>
+    static ICurrencies? In(World world) => Seam.Get<ICurrencies>(world);
+
     void AddToGold(int Gold);
 
     bool DiaDown(int a);

@@ -1,8 +1,13 @@
+using Netherhold.Engine.Core;
+
 namespace Netherhold.Game.Events;
 
 /// <summary>What the boss challenges ask of the screen control above them.</summary>
 public interface IChallengeScreens
 {
+    /// <summary>The manager that serves this in the world, or null when none is in the scene (the call does nothing).</summary>
+    static IChallengeScreens? In(World world) => Seam.Get<IChallengeScreens>(world);
+
     /// <summary>A panel or a boss dialogue is open: drag and drop ignores touches.</summary>
     bool ScreenOpen { get; set; }
 

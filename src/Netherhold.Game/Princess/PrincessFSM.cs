@@ -112,7 +112,7 @@ public sealed partial class PrincessFSM : Component, IEnemyTarget
     /// <summary>Her HP reached 0: she falls, or in a boss challenge loses it.</summary>
     public void ChangeToPlayerDead()
     {
-        if (Seam.Get<IBossChallenges>(World) is { Bossing: true })
+        if (IBossChallenges.In(World) is { Bossing: true })
         {
             LoseChallenge();
             return;
@@ -130,7 +130,7 @@ public sealed partial class PrincessFSM : Component, IEnemyTarget
         DeadEffect?.SetActive(true);
         RemoveEnemies();
         EnemyCreate.In(World)?.StopSpawning();
-        if (Seam.Get<IScreenControl>(World) is { } screens)
+        if (IScreenControl.In(World) is { } screens)
         {
             screens.AllClose();
             screens.PrincessDeadScreenOpen();
@@ -179,7 +179,7 @@ public sealed partial class PrincessFSM : Component, IEnemyTarget
             World.Destroy(demonkingplus);
             demonkingplus = null;
         }
-        Seam.Get<IBossChallenges>(World)?.BossEndLoading();
+        IBossChallenges.In(World)?.BossEndLoading();
         myParams?.SetPlayerFullRecovery();
         _losingChallenge = false;
     }

@@ -19,14 +19,14 @@ public sealed class BossFSM : HeroFSM
     public override void CallDeadEvent()
     {
         ReleaseTarget();
-        Seam.Get<IBossChallenges>(World)?.BossDead();
+        IBossChallenges.In(World)?.BossDead();
         FinishDeath();
     }
 
     /// <summary>The meteor touch during a challenge: shows the meteor at the boss; it deals no damage.</summary>
     public void MeteoTouch()
     {
-        if (Seam.Get<ISummoning>(World)?.MeteorEffectTemplate is { } meteor)
+        if (ISummoning.In(World)?.MeteorEffectTemplate is { } meteor)
         {
             World.Instantiate(meteor, Transform.Position);
         }

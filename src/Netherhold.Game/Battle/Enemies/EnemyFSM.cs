@@ -27,7 +27,7 @@ public sealed class EnemyFSM : HeroFSM
     {
         ReleaseTarget();
         int gold = GameManager.In(World)?.StageLevel ?? 0;
-        var popup = Seam.Get<ISummoning>(World)?.GoldPopupTemplate ?? GoldPopup;
+        var popup = ISummoning.In(World)?.GoldPopupTemplate ?? GoldPopup;
         if (popup is not null)
         {
             var shown = EffectPool.Spawn(World, popup, Transform.Position);
@@ -37,7 +37,7 @@ public sealed class EnemyFSM : HeroFSM
             }
         }
         GameManager.In(World)?.EnemysAllDead();
-        Seam.Get<ICurrencies>(World)?.AddToGold(gold);
+        ICurrencies.In(World)?.AddToGold(gold);
         Killed?.Invoke(gold);
         FinishDeath();
     }

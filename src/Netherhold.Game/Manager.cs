@@ -4,9 +4,10 @@ namespace Netherhold.Game;
 
 /// <summary>
 /// A manager: one live instance per world, reachable through <see cref="instance"/>. The first manager of a
-/// kind to wake takes the slot; a later copy leaves it alone (and, where <see cref="DestroyDuplicate"/> is set,
-/// removes itself). The slot belongs to the world, so two games can run side by side in one process, and a
-/// call into a manager that is not in the scene is simply skipped: <c>QuestManager.instance?.MixCount()</c>.
+/// kind to wake takes the slot; a later copy leaves it alone (and, where <see cref="DestroyDuplicate"/> is
+/// set, is switched off and removes itself, never starting). The slot belongs to the world, so two games
+/// can run side by side in one process, and a call into a manager that is not in the scene is simply
+/// skipped: <c>QuestManager.instance?.MixCount()</c>.
 /// </summary>
 public abstract class Manager<T> : Component where T : Manager<T>
 {
@@ -28,6 +29,8 @@ public abstract class Manager<T> : Component where T : Manager<T>
     {
         if (!World.TryClaimService((T)this) && DestroyDuplicate)
         {
+            // Refused: off at once, so the copy never starts or steps in the frame before its object goes.
+            Enabled = false;
             World.Destroy(GameObject);
             return;
         }

@@ -10,6 +10,44 @@ public sealed class ManagerSlotTests
 {
     private sealed class Probe : Manager<Probe>;
 
+    private sealed class Single : Manager<Single>
+    {
+        public int Woke { get; private set; }
+
+        protected override bool DestroyDuplicate => true;
+
+        protected override void OnAwake() => Woke++;
+    }
+
+    [Fact]
+    public void A_second_manager_of_a_kind_in_one_world_is_refused_and_removed()
+    {
+        var world = GameWorld.Create();
+        var host = new Netherhold.Engine.Hosting.HeadlessHost(world, 50);
+        var first = world.CreateObject("First").AddComponent<Single>();
+        var second = world.CreateObject("Second").AddComponent<Single>();
+        host.RunFrames(2);
+
+        Assert.Same(first, Single.In(world));
+        Assert.Equal((1, 0), (first.Woke, second.Woke));
+        Assert.True(second.GameObject.IsDestroyed);
+        Assert.False(first.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_second_offline_reward_in_the_battle_world_never_answers_the_host()
+    {
+        var w = new Netherhold.Game.Tests.Rewards.RewardsWorld();
+        var copy = w.Battle.World.CreateObject("Copy").AddComponent<Netherhold.Game.Rewards.OffLineReward>();
+        w.Battle.Host.RunFrames(2);
+
+        Netherhold.Game.Platform.AppPresence.Of(w.Battle.World).Report(inFront: false);
+
+        Assert.True(copy.GameObject.IsDestroyed);
+        Assert.NotSame(copy, Netherhold.Game.Rewards.OffLineReward.In(w.Battle.World));
+        Assert.Single(w.Battle.Log.Lines, l => l == "pause");
+    }
+
     [Fact]
     public void A_slot_read_outside_every_world_names_the_manager_and_the_caller()
     {

@@ -14,9 +14,9 @@ public static class LoginDay
         DateOnly.TryParseExact(text, Format, CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
 
     /// <summary>
-    /// 0 when <paramref name="today"/> is the stored day, or earlier than it (a clock that ran ahead at the
-    /// last start is not a new day); 1 when it is the next day; −1 when it is later still, or nothing
-    /// readable is stored. Any answer but 0 starts the day's counters afresh.
+    /// 0 when <paramref name="today"/> is the stored day; 1 when it is the next day; −1 for any other day
+    /// (later still, or earlier: a day stored from a clock that ran ahead), or when nothing readable is
+    /// stored. Any answer but 0 starts the day's counters afresh.
     /// </summary>
     public static int Compare(string stored, DateOnly today)
     {
@@ -25,6 +25,6 @@ public static class LoginDay
             return -1;
         }
         int days = today.DayNumber - last.DayNumber;
-        return days <= 0 ? 0 : days == 1 ? 1 : -1;
+        return days == 0 ? 0 : days == 1 ? 1 : -1;
     }
 }

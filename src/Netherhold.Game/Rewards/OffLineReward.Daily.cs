@@ -25,17 +25,18 @@ public sealed partial class OffLineReward
         return held;
     }
 
-    /// <summary>1 (the next day), 0 (the same day) or −1 (later, or no readable stored day) for today.</summary>
-    public int CheckLastLogIn() => LoginDay.Compare(_store.GetString(StoreKeys.LAST_LOGIN), Today(_webTime).Day);
+    /// <summary>1 (the next day), 0 (the same day) or −1 (any other day, or no readable stored day) for today.</summary>
+    public int CheckLastLogIn() => LoginDay.Compare(_store.GetString(StoreKeys.LAST_LOGIN), Today(_webTime));
 
     /// <summary>
-    /// Today is the local date of the network time when it is known, so moving the device's date does not
-    /// start a new day; without network time it is the device's date, and then the stored day is never
-    /// moved back (a date set back and forward again is not a new day).
+    /// Today is the local date of the trusted web time when it is known, so moving the device's date does
+    /// not start a new day; without network time it is the device's date. Any other day than the stored
+    /// one starts the counters afresh, an earlier one too (a day stored from a clock that ran ahead would
+    /// otherwise lock the counters until the real date caught up), and today becomes the stored day.
     /// </summary>
     private void CheckDay(NetworkTimeReading? web)
     {
-        var (today, fromNetwork) = Today(web);
+        var today = Today(web);
         string stored = _store.GetString(StoreKeys.LAST_LOGIN);
         if (stored.Length > 0 && !LoginDay.TryRead(stored, out _))
         {
@@ -49,21 +50,18 @@ public sealed partial class OffLineReward
             _store.SetInt(StoreKeys.AD_LIMIT, 0);
             RefreshUI(0);
         }
-        if (fromNetwork || !LoginDay.TryRead(stored, out var last) || today >= last)
-        {
-            _store.SetString(StoreKeys.LAST_LOGIN, LoginDay.Write(today));
-        }
+        _store.SetString(StoreKeys.LAST_LOGIN, LoginDay.Write(today));
     }
 
-    private (DateOnly Day, bool FromNetwork) Today(NetworkTimeReading? web)
+    private DateOnly Today(NetworkTimeReading? web)
     {
         var clock = World.Clock;
         if (web is not null)
         {
             var local = TimeZoneInfo.ConvertTime(web.NetworkNow(clock.UtcNow), clock.Zone);
-            return (DateOnly.FromDateTime(local.DateTime), true);
+            return DateOnly.FromDateTime(local.DateTime);
         }
-        return (DateOnly.FromDateTime(clock.LocalNow), false);
+        return DateOnly.FromDateTime(clock.LocalNow);
     }
 
     /// <summary>Rewrites the two counters and the ad-point balance (the stored one when <paramref name="dollarInt"/> is 0).</summary>

@@ -41,6 +41,10 @@ public sealed partial class OffLineReward
             time_wrong_panel?.SetActive(true);
             return false;
         }
+        if (reading is not null)
+        {
+            _ntpTime = reading;
+        }
         WebTimeCheck = GetWebTime();
         return true;
     }
@@ -72,28 +76,27 @@ public sealed partial class OffLineReward
         {
             return;
         }
-        if (reading is not null)
-        {
-            _webTime = reading;
-        }
-        CheckDay(reading);
         if (reading is null)
         {
+            CheckDay(null);
             World.Log.Write("offline reward: the web time is unknown; no reward this time");
             return;
         }
+        // Both sides in UTC: the tolerance is centred on a right clock in every time zone.
+        if (Math.Abs(reading.DeviceClockError.TotalSeconds) > OfflineRewardRules.WebClockToleranceSeconds)
+        {
+            // Either clock may be the wrong one, so neither decides anything: no reward, no stamp, no day.
+            World.Log.Write($"offline reward: the device clock is {reading.DeviceClockError.TotalSeconds.ToString("0", CultureInfo.InvariantCulture)} s off the web time; no reward, and the day is not decided this time");
+            time_wrong_panel?.SetActive(true);
+            return;
+        }
+        _webTime = reading;
+        CheckDay(reading);
         OfferReward(reading, stored);
     }
 
     private void OfferReward(NetworkTimeReading web, string stored)
     {
-        // Both sides in UTC: the tolerance is centred on a right clock in every time zone.
-        if (Math.Abs(web.DeviceClockError.TotalSeconds) > OfflineRewardRules.WebClockToleranceSeconds)
-        {
-            World.Log.Write($"offline reward: the device clock is {web.DeviceClockError.TotalSeconds.ToString("0", CultureInfo.InvariantCulture)} s off the web time; no reward");
-            time_wrong_panel?.SetActive(true);
-            return;
-        }
         if (stored.Length == 0)
         {
             World.Log.Write("offline reward: no stamp stored yet (a first run); no reward");

@@ -49,8 +49,11 @@ public sealed partial class OffLineReward : Manager<OffLineReward>
     private DateTimeOffset _wentAwayUtc;
     private double _wentAwayReal;
 
-    /// <summary>The web time of the last good reading, carried forward to stamp the moment the game goes away.</summary>
+    // The last web and NTP readings that passed their check against the device clock, carried forward to
+    // stamp the moment the game goes away. A reading the game refused (the time-wrong panel) is never kept:
+    // a forged time would otherwise become the stamp and cost the next honest start its reward.
     private NetworkTimeReading? _webTime;
+    private NetworkTimeReading? _ntpTime;
 
     /// <summary>Whether the offered reward waits on the panel's buttons.</summary>
     public bool RewardPending { get; private set; }
@@ -118,13 +121,13 @@ public sealed partial class OffLineReward : Manager<OffLineReward>
     public void OnApplicationQuit() => WriteStamp();
 
     /// <summary>
-    /// Stamps "now" as the moment the game went away: the network time when any reading of this run knows
-    /// it, carried forward by the device's elapsed time; only without one, the device clock (logged).
+    /// Stamps "now" as the moment the game went away: the network time when a trusted reading of this run
+    /// knows it, carried forward by the device's elapsed time; only without one, the device clock (logged).
     /// </summary>
     private void WriteStamp()
     {
         var deviceNow = World.Clock.UtcNow;
-        var known = Fresher(_webTime, NetworkTime.GetInstance(World).Last);
+        var known = Fresher(_webTime, _ntpTime);
         DateTimeOffset now;
         if (known is not null)
         {
@@ -133,7 +136,7 @@ public sealed partial class OffLineReward : Manager<OffLineReward>
         else
         {
             now = deviceNow;
-            World.Log.Write("offline reward: the network time is unknown in this run; the stamp is the device clock");
+            World.Log.Write("offline reward: no trusted network time in this run; the stamp is the device clock");
         }
         _store.SetString(StoreKeys.LastTimeStamp, OfflineRewardRules.FormatStamp(now));
     }

@@ -14,8 +14,8 @@ public sealed class DailyCounterTests
     [InlineData("20260715", true, 1, false, "20260715")]  // the device's date moved on, the network's did not
     [InlineData("20260715", true, 2, false, "20260715")]
     [InlineData("20260715", false, 1, true, "20260716")]  // no network time: the device's date is all there is
-    [InlineData("20260716", true, 0, false, "20260715")]  // a day stored from a clock that ran ahead is put right
-    [InlineData("20260716", false, 0, false, "20260716")] // ...but never moved back by the device clock alone
+    [InlineData("20260716", true, 0, true, "20260715")]   // a day stored from a clock that ran ahead: a new day, put right
+    [InlineData("20260722", false, 0, true, "20260715")]  // a week fast while offline, the clock put right since
     public void The_day_counters_start_afresh_on_a_new_day_of_the_network_time(string stored, bool webKnown, int deviceDaysAhead, bool reset, string storedAfter)
     {
         var store = RewardsWorld.StoreQuitAt(RewardsWorld.Noon.AddSeconds(-60));

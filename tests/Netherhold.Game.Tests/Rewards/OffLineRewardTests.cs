@@ -23,6 +23,7 @@ public sealed class OffLineRewardTests
         { 299, 10, false, 0, 0, "", false },
         { 300, 10, true, 210, 1, "0:05:00", false },
         { 458, 50, true, 1604, 2, "0:07:38", false },
+        { 2430, 10, true, 1701, 7, "0:40:30", false },  // diamonds count whole minutes only
         { 7200, 10, true, 5040, 21, "2:00:00", false },
         { 43200, 50, true, 151200, 126, "12:00:00", false },
         { 72000, 50, true, 151200, 126, "20:00:00", true },  // capped, and only now the "maximum" mark
@@ -116,6 +117,31 @@ public sealed class OffLineRewardTests
         Assert.Equal(Noon.AddMinutes(10).ToUnixTimeSeconds(), w.StoredStamp);
         var next = new RewardsWorld(w.Store, deviceUtc: Noon.AddHours(-12).AddMinutes(11), webClockAhead: TimeSpan.FromHours(-12));
         Assert.False(next.RewardShown);
+    }
+
+    // The device clock is right and a forged server says it is later: the game refuses that time for the
+    // reward, and must not keep it for the stamp either, or the next honest start would pay nothing.
+    [Theory]
+    [InlineData("web", 87660)]  // a web time ten years ahead, at the start
+    [InlineData("ntp", 23.6)]   // an NTP time 23.6 hours ahead, on a return
+    public async Task A_refused_network_time_never_becomes_the_stamp(string forgedSource, double hoursAhead)
+    {
+        var forged = -TimeSpan.FromHours(hoursAhead);
+        var w = new RewardsWorld(RewardsWorld.StoreQuitAt(Noon.AddHours(-2)),
+            webClockAhead: forgedSource == "web" ? forged : default, ntpClockAhead: forgedSource == "ntp" ? forged : default);
+        if (forgedSource == "ntp")
+        {
+            w.Away(TimeSpan.FromMinutes(10));
+            Assert.False(await w.Offline.ReturnCheck);
+        }
+        Assert.True(w.TimeWrongShown);
+
+        w.Do(() => AppPresence.Of(w.Battle.World).Quit());
+
+        Assert.Equal(w.Clock.UtcNow.ToUnixTimeSeconds(), w.StoredStamp);
+        var next = new RewardsWorld(w.Store, deviceUtc: w.Clock.UtcNow.AddHours(1));
+        Assert.True(next.RewardShown);
+        Assert.Equal(3600, next.Offline.gapTime);
     }
 
     [Fact]

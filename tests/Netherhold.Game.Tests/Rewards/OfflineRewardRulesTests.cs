@@ -7,6 +7,7 @@ public sealed class OfflineRewardRulesTests
     [Theory]
     [InlineData(300, 10, 210, 1)]       // 5 minutes × 0.175 = 0.875, up to 1
     [InlineData(458, 50, 1604, 2)]      // the float product lies just above 1,603
+    [InlineData(2430, 10, 1701, 7)]     // 40 whole minutes × 0.175 = 7; the half minute counts for nothing (40.5 would give 8)
     [InlineData(3600, 1, 252, 11)]      // 10.5 diamonds an hour, up to 11
     [InlineData(43200, 50, 151200, 126)] // the 12-hour cap
     [InlineData(43200, 1, 3024, 126)]

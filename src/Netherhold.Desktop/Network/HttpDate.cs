@@ -7,10 +7,18 @@ namespace Netherhold.Desktop.Network;
 /// Parses an HTTP date in the three forms a recipient must accept, always as UTC:
 /// IMF-fixdate "Sun, 06 Nov 1994 08:49:37 GMT", the obsolete RFC 850 form "Sunday, 06-Nov-94 08:49:37 GMT"
 /// and the asctime form "Sun Nov  6 08:49:37 1994". Nothing else is accepted (no zone offsets, no
-/// local times, no missing fields), and the weekday must agree with the date.
+/// local times, no missing fields), and the weekday must agree with the date. Years after
+/// <see cref="LatestYear"/> are refused as malformed.
 /// </summary>
 public static partial class HttpDate
 {
+    /// <summary>
+    /// The last year read. No server clock is a thousand years on, and every accepted date must stay far
+    /// from the largest one .NET carries, so carrying it forward or into any zone can never overflow
+    /// (a Date in the year 9999 threw when the game quit).
+    /// </summary>
+    public const int LatestYear = 2999;
+
     private static readonly string[] Months = ["Jan", "Feb", "Mar", "Apr", "May", "Jun", "Jul", "Aug", "Sep", "Oct", "Nov", "Dec"];
     private static readonly string[] ShortDays = ["Sun", "Mon", "Tue", "Wed", "Thu", "Fri", "Sat"];
     private static readonly string[] LongDays = ["Sunday", "Monday", "Tuesday", "Wednesday", "Thursday", "Friday", "Saturday"];
@@ -66,7 +74,7 @@ public static partial class HttpDate
         int month = Array.IndexOf(Months, m.Groups["mon"].Value) + 1;
         int day = Int(m, "d");
         int hour = Int(m, "h"), minute = Int(m, "m"), second = Int(m, "s");
-        if (year < 1 || day < 1 || day > DateTime.DaysInMonth(year, month) || hour > 23 || minute > 59 || second > 60)
+        if (year < 1 || year > LatestYear || day < 1 || day > DateTime.DaysInMonth(year, month) || hour > 23 || minute > 59 || second > 60)
         {
             return false;
         }

@@ -16,6 +16,7 @@ public class HttpDateTests
     [InlineData("Wed, 23 Dec 2026 23:59:60 GMT", "2026-12-23T23:59:59")]    // a leap second
     [InlineData("Wednesday, 01-Jan-76 00:00:00 GMT", "2076-01-01T00:00:00")] // two-digit year 49 years ahead: this century
     [InlineData("Saturday, 01-Jan-77 00:00:00 GMT", "1977-01-01T00:00:00")]  // more than 50 years ahead: the last century
+    [InlineData("Tue, 31 Dec 2999 23:59:59 GMT", "2999-12-31T23:59:59")]    // the last second read
     public void Every_form_reads_as_that_utc_instant(string text, string utc)
     {
         Assert.True(HttpDate.TryParse(text, Today, out var parsed));
@@ -40,6 +41,8 @@ public class HttpDateTests
     [InlineData("Sunday, 06-Nov-1994 08:49:37 GMT")]   // RFC 850 has a two-digit year
     [InlineData("Sun, ٠٦ Nov 1994 08:49:37 GMT")]      // digits of another script
     [InlineData("1994-11-06T08:49:37Z")]
+    [InlineData("Wed, 01 Jan 3000 00:00:00 GMT")]      // past the last year read
+    [InlineData("Fri, 31 Dec 9999 23:59:59 GMT")]
     public void Anything_else_is_refused(string? text)
     {
         Assert.False(HttpDate.TryParse(text, Today, out _));

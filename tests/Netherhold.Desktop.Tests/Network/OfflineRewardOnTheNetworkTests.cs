@@ -110,6 +110,29 @@ public sealed class OfflineRewardOnTheNetworkTests(ITestOutputHelper output) : I
         Assert.Equal(1, _web.Requests); // no web time asked after a wrong clock
     }
 
+    // A forged or broken server: the game refuses its time, quits cleanly and keeps the device clock's stamp,
+    // so the next honest start is paid for its time away.
+    [Theory]
+    [InlineData("Fri, 31 Dec 9999 23:59:59 GMT", false)] // refused as malformed by the client
+    [InlineData("Tue, 23 Dec 2036 23:14:10 GMT", true)]  // ten years ahead: read, then refused by the reward
+    public void A_web_time_the_game_refuses_never_becomes_the_stamp(string date, bool timeWrong)
+    {
+        _web.Headers = ["Date: " + date];
+        var (world, host, store) = Start(Local(_web.Address.Port));
+        host.RunFrames(1);
+        var offline = OffLineReward.In(world)!;
+        RunUntil(host, () => offline.WebTimeCheck.IsCompleted, TimeSpan.FromSeconds(40));
+        _clock.Advance(TimeSpan.FromMinutes(3));
+
+        AppPresence.Of(world).Quit();
+
+        output.WriteLine(string.Join("\n", _log.Lines.Where(l => l.Contains("network time", StringComparison.Ordinal) || l.Contains("offline reward", StringComparison.Ordinal))));
+        Assert.False(offline.rewardPanel!.Active);
+        Assert.Equal(timeWrong, offline.time_wrong_panel!.Active);
+        Assert.Equal(_clock.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture), store.GetString(StoreKeys.LastTimeStamp));
+        Assert.DoesNotContain(_log.Lines, l => l.StartsWith("app quit notice", StringComparison.Ordinal));
+    }
+
     [Fact]
     public async Task Servers_that_never_answer_show_nothing_and_no_frame_waits_for_them()
     {

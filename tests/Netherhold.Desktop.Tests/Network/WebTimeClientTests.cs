@@ -44,6 +44,7 @@ public class WebTimeClientTests(ITestOutputHelper output) : IDisposable
     [InlineData(WebTimeFailure.BadDate, "Date: Wed, 23 Dec 2026 23:14:10 +0000")]
     [InlineData(WebTimeFailure.BadDate, "Date: tomorrow")]
     [InlineData(WebTimeFailure.BadDate, "Date: Sun, 06 Nov 1994 08:49:37 GMT")]  // well formed, but no clock is that far back
+    [InlineData(WebTimeFailure.BadDate, "Date: Fri, 31 Dec 9999 23:59:59 GMT")]  // nor that far on
     [InlineData(WebTimeFailure.BadDate, "Date: Wed, 23 Dec 2026 23:14:10 GMT", "Date: Wed, 23 Dec 2026 23:14:11 GMT")]
     public async Task A_missing_or_malformed_header_is_unknown(WebTimeFailure expected, params string[] headers)
     {

@@ -41,6 +41,9 @@ public sealed class SummonView
 
     /// <summary>The refusal notice of a sale.</summary>
     public Widget? sellinfo;
+
+    /// <summary>The main screen's sell button shows the sell panel's price too.</summary>
+    public Label? SellButtonPrice;
 #pragma warning restore IDE1006
 
     // What the labels show now, so a refill step rewrites a label only when its number changed.

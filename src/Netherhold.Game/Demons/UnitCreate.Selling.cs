@@ -51,7 +51,7 @@ public sealed partial class UnitCreate
         {
             if (DemonField.DemonOf(obj) is { Select: true } fsm)
             {
-                Amounts.Show(UnitSellGoldText, "+" + Amounts.Text(ShownSalePrice(fsm.UnitNum)));
+                ShowSellPrice("+" + Amounts.Text(ShownSalePrice(fsm.UnitNum)));
                 UnitSellcurUnit = obj;
             }
         }
@@ -95,7 +95,13 @@ public sealed partial class UnitCreate
         return sold;
     }
 
-    public void CurUnitNullSellText() => Amounts.Show(UnitSellGoldText, NoneText);
+    public void CurUnitNullSellText() => ShowSellPrice(NoneText);
+
+    private void ShowSellPrice(string text)
+    {
+        Amounts.Show(UnitSellGoldText, text);
+        Amounts.Show(View.SellButtonPrice, text);
+    }
 
     /// <summary>The sell button and the automatic sale: the lowest demon is chosen and offered to the level rule.</summary>
     public void UnitAutoSellinit()

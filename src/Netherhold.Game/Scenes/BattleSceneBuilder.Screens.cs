@@ -217,6 +217,7 @@ public static partial class BattleSceneBuilder
         }
 
         ui.NewUnitScreen = hud.NewUnit;
+        WireDemonPanels(units, screens);
         money.ShopOfferRaised += ui.ShopScreenNewOpen;
         units.ShopOfferRaised += ui.ShopScreenNewOpen;
         units.dialogue ??= screens.Dialogue.BubbleTemplate;
@@ -229,7 +230,7 @@ public static partial class BattleSceneBuilder
             var none = screens.Texts.s_UNstring01_Title02;
             if (none.Length > 0)
             {
-                bool showing = units.UnitSellGoldText?.Text == units.NoneText;
+                bool showing = units.View.SellButtonPrice?.Text == units.NoneText;
                 units.NoneText = none;
                 if (showing)
                 {
@@ -237,6 +238,25 @@ public static partial class BattleSceneBuilder
                 }
             }
         };
+    }
+
+    /// <summary>
+    /// The sell panel shows the sale's price and its refusal notice above it (the notice moves into the dialog
+    /// layer); the bar over the selected demon steps aside while something is dragged.
+    /// </summary>
+    private static void WireDemonPanels(UnitCreate units, BattleScreens screens)
+    {
+        var layout = screens.Layout;
+        units.UnitSellGoldText = layout.SellPrice;
+        layout.SellPrice.Text = units.NoneText;
+        if (units.View.sellinfo is { } refusal)
+        {
+            refusal.Parent?.Remove(refusal);
+            layout.Dialogs.Add(refusal);
+            screens.Control.sellinfo = refusal;
+        }
+        var drags = FindAll<DragAndDrop>(units.World);
+        layout.DemonPanels.Dragging = () => drags.Exists(d => d.draggingItem);
     }
 
     /// <summary>

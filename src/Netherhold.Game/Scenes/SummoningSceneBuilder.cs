@@ -184,7 +184,7 @@ public static class SummoningSceneBuilder
         units.View.AutounitSellButton = sellLowest;
         sellLowest.Clicked += units.UnitAutoSellinit;
         var sellChosen = SmallButton(canvas, 14, 1848, 260, 60, "Sell");
-        units.UnitSellGoldText = sellChosen.Add(new Label { Text = units.NoneText, FontSize = 34, Color = GoldColor, Align = TextAlign.Right }.At(152, 0, 98, 60));
+        units.View.SellButtonPrice = sellChosen.Add(new Label { Text = units.NoneText, FontSize = 34, Color = GoldColor, Align = TextAlign.Right }.At(152, 0, 98, 60));
         var sellCaption = sellChosen.Caption!.At(10, 0, 142, 60);
         sellCaption.FontSize = 34;
         sellCaption.Align = TextAlign.Left;

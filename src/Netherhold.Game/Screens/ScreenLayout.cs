@@ -45,6 +45,7 @@ public sealed partial class ScreenLayout
         layout.BuildTabBar();
         layout.Dialogs = world.Canvas.Add(Layer("ScreensDialogs"));
         ui.DialogLayer = layout.Dialogs;
+        layout.BuildDemonPanels(world);
         layout.BuildStageHold();
         layout.BuildReview();
         layout.BuildPause();

@@ -11,10 +11,10 @@ public sealed partial class UIControl
     /// <summary>The panel the back key would close now, or null (then it opens the quit dialog).</summary>
     public Widget? TopPanel => _open.Top;
 
-    /// <summary>A dialog that stops the shortcuts of the battle while it is up (pause, quit, tutorial, death, review, stage hold, the rewards' panels).</summary>
+    /// <summary>A dialog that stops the shortcuts of the battle while it is up (pause, quit, tutorial, death, review, stage hold, sell, protect, the rewards' panels).</summary>
     public bool ModalOpen =>
         IsUp(pauseMenu) || IsUp(Quit) || IsUp(tutorialScreen) || IsUp(PrincessDeadScreen) || IsUp(ReviewScreen) || IsUp(StageStopScreen)
-        || OutsideDialogUp;
+        || IsUp(UnitSellScreen) || IsUp(UnitProtectScreen) || OutsideDialogUp;
 
     private static bool IsUp(Widget? w) => w is not null && w.Active;
 

@@ -81,8 +81,8 @@ public class DemonPanelsTests
         f.Press("SelectedDemonSell");
         Assert.True(f.SellScreen.Active);
         Assert.False(f.Panels.Bar.Active); // the bar steps aside while a panel is up
-        Assert.Equal(("Zombie", "5", "+25"), (f.Text(f.SellScreen, "DemonName"), f.Text(f.SellScreen, "DemonLevel"), f.Units.UnitSellGoldText!.Text));
-        Assert.Equal("Would you like to sell the chosen demon?", f.Text(f.SellScreen, "EtcText01_Title01[0]"));
+        Assert.Equal((f.Units.UnitDisplayNames[4], "5", "+25"), (f.Text(f.SellScreen, "DemonName"), f.Text(f.SellScreen, "DemonLevel"), f.Units.UnitSellGoldText!.Text));
+        Assert.Equal(TextManager.In(f.B.World)!.Element("s_EtcText01_Title01", 0), f.Text(f.SellScreen, "EtcText01_Title01[0]"));
 
         int gold = UpgradeManager.In(f.B.World)!.goldcost;
         f.Press("UnitSellYes");
@@ -132,7 +132,7 @@ public class DemonPanelsTests
         f.Press("SelectedDemonProtect");
 
         Assert.True(f.ProtectScreen.Active);
-        Assert.Equal("HellCat", f.Text(f.ProtectScreen, "DemonName"));
+        Assert.Equal(f.Units.UnitDisplayNames[2], f.Text(f.ProtectScreen, "DemonName"));
         Assert.True(((Button)f.ProtectScreen.FindChild("UnitProtect")!).Interactable);
         Assert.False(((Button)f.ProtectScreen.FindChild("UnitUnProtect")!).Interactable);
 

@@ -206,8 +206,8 @@ public sealed class CollectionUp : Manager<CollectionUp>, ICollectionBoard
 
     /// <summary>
     /// Buys one collection level for a × c² × 30 gold. The row must be seen and the price paid in full here,
-    /// so a press after the balance dropped buys nothing; then every demon of that level on the field takes
-    /// its new statistics (and full HP).
+    /// so a press after the balance dropped buys nothing; then every demon on the field takes its
+    /// statistics afresh (and full HP).
     /// </summary>
     public bool Purchase(CollectionUpList bought)
     {
@@ -221,7 +221,7 @@ public sealed class CollectionUp : Manager<CollectionUp>, ICollectionBoard
         bought.count += 1;
         QuestManager.instance?.CollectionCount();
         UpdateItems();
-        resetUnits(bought.Level);
+        resetUnits();
         return true;
     }
 
@@ -241,18 +241,18 @@ public sealed class CollectionUp : Manager<CollectionUp>, ICollectionBoard
         }
     }
 
-    /// <summary>Every demon of a level on the field takes the new collection level (and full HP); 0 means every demon.</summary>
-    public void resetUnits(int level = 0)
+    /// <summary>
+    /// Every demon on the field takes its statistics afresh from the collection levels, at full HP. Only a
+    /// purchase runs it: the board's redraw (a first appearance, a language change) leaves the demons alone,
+    /// so it heals nobody.
+    /// </summary>
+    public void resetUnits()
     {
         Units.Clear();
         World.FindAllWithTag(FieldTags.Unit, Units);
         foreach (var obj in Units)
         {
-            if (obj.IsDestroyPending || obj.GetComponent<PlayerParams>() is not { } stats)
-            {
-                continue;
-            }
-            if (level == 0 || stats.unitNum == level)
+            if (!obj.IsDestroyPending && obj.GetComponent<PlayerParams>() is { } stats)
             {
                 stats.InitParams();
             }

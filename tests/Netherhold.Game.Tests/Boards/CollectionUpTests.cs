@@ -59,7 +59,7 @@ public class CollectionUpTests
     }
 
     [Fact]
-    public void ARaiseGivesTheDemonsOfThatLevelOnTheFieldTheirNewStatisticsAndCountsAnUpgrade()
+    public void ARaiseGivesEveryDemonOnTheFieldItsStatisticsAfreshAtFullHpAndCountsAnUpgrade()
     {
         var f = new BoardsFixture((StoreKeys.goldcost, 1000), (StoreKeys.diaTogoldCount, 4));
         var ones = new[] { f.SpawnDemon(1), f.SpawnDemon(1, 1, 0) };
@@ -75,10 +75,21 @@ public class CollectionUpTests
         Assert.True(f.Call(() => f.Collection.Purchase(f.Collection.List[0])));
         // Level 2: 20 + 2 × (1 + 4) = 30 HP, attack 3 + 10 to 5 + 10, 4 gold per cycle; at full HP.
         Assert.All(ones, d => Assert.Equal((30, 30, 13, 15, 4), (d.myParams!.maxHp, d.myParams.curHp, d.myParams.attackMin, d.myParams.attackMax, d.myParams.pluscost)));
-        Assert.Equal((84, 79), (two.myParams!.maxHp, two.myParams.curHp));
+        Assert.Equal((84, 84), (two.myParams!.maxHp, two.myParams.curHp)); // another level is re-initialised too
         Assert.Equal((2, 970), (f.Store.GetInt(StoreKeys.CollCount("1")), f.Money.goldcost));
         Assert.Equal((5, 5), (f.Collection.diaTogoldCount, f.Store.GetInt(StoreKeys.diaTogoldCount)));
         Assert.Equal(1, f.Quests.List[QuestManager.Collection].curcount);
+    }
+
+    [Fact]
+    public void TheBoardsRedrawHealsNobody()
+    {
+        var f = new BoardsFixture();
+        var demon = f.SpawnDemon(1);
+        f.Call(() => demon.myParams!.SetEnemyAttack(5));
+        f.Call(() => f.Collection.UpdateItems()); // as a first appearance or a language change redraws it
+
+        Assert.Equal((23, 18), (demon.myParams!.maxHp, demon.myParams.curHp));
     }
 
     [Fact]

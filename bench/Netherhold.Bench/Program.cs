@@ -27,6 +27,11 @@ if (which == "allocations")
 }
 Run("battle", () => BattleBench.Run(rest, output));
 Run("store", () => StoreSaveBench.Run(output));
+if (which == "digest")
+{
+    any = true;
+    SceneDigest.Run(rest, output);
+}
 
 // The window benchmarks need a display and the built programs; "all" leaves them out.
 if (which == "startup" || which == "frames")

@@ -18,7 +18,7 @@ public sealed class Animator : Component
 
     // The playing clip's figures, read every frame by every animator on the field: kept here when the clip
     // starts rather than asked of its lists each frame. The clip does not change once made.
-    private IReadOnlyList<string> _frames = [];
+    private string[] _frames = [];
     private IReadOnlyList<ClipEvent> _events = [];
     private float _fps;
     private double _length;
@@ -66,7 +66,7 @@ public sealed class Animator : Component
             return;
         }
         CurrentClip = clip;
-        _frames = clip.Frames;
+        _frames = clip.FrameArray;
         _events = clip.Events;
         _fps = clip.Fps;
         _length = clip.Length;
@@ -106,6 +106,13 @@ public sealed class Animator : Component
             return;
         }
         double t = ClipTime + seconds;
+        if (t < length && _nextEventTime > t + 1e-9)
+        {
+            // Most frames: no event is due and the pass goes on.
+            ClipTime = t;
+            ShowFrame();
+            return;
+        }
         while (true)
         {
             double upTo = Math.Min(t, length);
@@ -173,7 +180,7 @@ public sealed class Animator : Component
     {
         var clip = CurrentClip;
         var frames = _frames;
-        if (clip is null || frames.Count == 0)
+        if (clip is null || frames.Length == 0)
         {
             return;
         }
@@ -183,7 +190,7 @@ public sealed class Animator : Component
             return;
         }
         int frame = (int)Math.Floor(ClipTime * _fps + 1e-9);
-        frame = Math.Clamp(frame, 0, frames.Count - 1);
+        frame = Math.Clamp(frame, 0, frames.Length - 1);
         _sprite.SpriteKey = frames[frame];
     }
 }

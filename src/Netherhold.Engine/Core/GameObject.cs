@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Netherhold.Engine.Core;
 
@@ -12,6 +13,10 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private string _tag = Untagged;
     private bool _activeSelf = true;
+    // Every step asks every component whether it is active; the answer is kept and refreshed where it can
+    // change (its own flag, a parent's, a new parent, the destroy) instead of walking the parents each time.
+    private bool _activeInHierarchy = true;
+    private bool _isDestroyed;
     private int _componentsAdded;
 
     public const string Untagged = "Untagged";
@@ -40,7 +45,15 @@ public sealed class GameObject
 
     public bool IsPrototype { get; }
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _isDestroyed;
+        internal set
+        {
+            _isDestroyed = value;
+            RefreshActiveInHierarchy();
+        }
+    }
 
     public bool IsDestroyPending { get; internal set; }
 
@@ -76,18 +89,23 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
+    /// <summary>Its own flag and every parent's are on, and it is not destroyed.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    /// <summary>Works the kept answer out again from the parent's, and passes a change on to the children.</summary>
+    internal void RefreshActiveInHierarchy()
     {
-        get
+        var parent = Transform.Parent;
+        bool active = _activeSelf && !_isDestroyed && (parent is null || parent.GameObject._activeInHierarchy);
+        if (active == _activeInHierarchy)
         {
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.GameObject._activeSelf)
-                {
-                    return false;
-                }
-            }
-            return !IsDestroyed;
+            return;
+        }
+        _activeInHierarchy = active;
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.RefreshActiveInHierarchy();
         }
     }
 
@@ -100,6 +118,7 @@ public sealed class GameObject
         }
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        RefreshActiveInHierarchy();
         if (!IsPrototype)
         {
             World.OnActiveChanged(this, wasActive);
@@ -131,11 +150,14 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
+        var components = _components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is T t)
+            var c = components[i];
+            // The exact type is the common ask and a plain comparison; the cast helper only for the rest.
+            if (c.GetType() == typeof(T) || c is T)
             {
-                return t;
+                return Unsafe.As<T>(c);
             }
         }
         return null;

@@ -28,6 +28,9 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The same list for the engine's own loops, indexed without the interface's dispatch.</summary>
+    internal List<Transform> ChildList => _children;
+
     /// <summary>The position in the world: the parent's position plus this offset scaled by the parent.</summary>
     public Vector3 Position
     {
@@ -54,6 +57,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        GameObject.RefreshActiveInHierarchy();
         if (keepWorldPosition)
         {
             Position = world;

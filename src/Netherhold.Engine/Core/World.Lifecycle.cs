@@ -155,31 +155,46 @@ public sealed partial class World
     private static bool StepsAfter(Component a, Component b) =>
         a.GameObject.Id != b.GameObject.Id ? a.GameObject.Id > b.GameObject.Id : a.AddedOrder > b.AddedOrder;
 
-    private void RunFixedUpdates()
-    {
-        // Components that start during the pass are not run until the next one, as before: a snapshot count.
-        var list = _fixedUpdaters;
-        int count = list.Count;
-        for (int i = 0; i < count && i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c.IsActiveAndEnabled)
-            {
-                Invoke(c, static x => x.FixedUpdate(), "FixedUpdate");
-            }
-        }
-    }
+    private void RunFixedUpdates() => RunStepList(_fixedUpdaters, fixedStep: true);
 
-    private void RunUpdates()
+    private void RunUpdates() => RunStepList(_updaters, fixedStep: false);
+
+    /// <summary>
+    /// Calls every component of a step list directly, inside one guard for the whole pass: the hottest loop
+    /// of the game, run for every fighter every step. A component that throws is reported like any hook, and
+    /// the pass goes on with the next one. Components that start during the pass are not run until the next
+    /// one: a snapshot count.
+    /// </summary>
+    private void RunStepList(List<Component> list, bool fixedStep)
     {
-        var list = _updaters;
         int count = list.Count;
-        for (int i = 0; i < count && i < list.Count; i++)
+        int i = 0;
+        while (i < count && i < list.Count)
         {
-            var c = list[i];
-            if (c.IsActiveAndEnabled)
+            try
             {
-                Invoke(c, static x => x.Update(), "Update");
+                for (; i < count && i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.IsActiveAndEnabled)
+                    {
+                        if (fixedStep)
+                        {
+                            c.FixedUpdate();
+                        }
+                        else
+                        {
+                            c.Update();
+                        }
+                    }
+                }
+            }
+            catch (Exception e) when (!_rethrow)
+            {
+                var c = list[i];
+                _errorCount++;
+                Log.Write($"error in {c.GetType().Name}.{(fixedStep ? "FixedUpdate" : "Update")} on {c.GameObject}: {e}");
+                i++;
             }
         }
     }

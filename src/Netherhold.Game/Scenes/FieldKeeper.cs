@@ -18,6 +18,10 @@ public sealed class FieldKeeper : Component
     public const int HighestLevel = 25;
 
     private readonly List<GameObject> _enemies = new();
+    private List<GameObject> _tracked = new();
+    private List<MonsterParams?> _stats = new();
+    private List<GameObject> _nextTracked = new();
+    private List<MonsterParams?> _nextStats = new();
     private PlayerParams? _princess;
 
     public int Demons { get; set; } = 30;
@@ -61,10 +65,11 @@ public sealed class FieldKeeper : Component
         }
         _enemies.Clear();
         World.FindAllWithTag(FieldTags.Enemy, _enemies);
+        TrackEnemies();
         int alive = 0;
-        foreach (var e in _enemies)
+        foreach (var stats in _stats)
         {
-            if (e.GetComponent<MonsterParams>() is { isDead: false })
+            if (stats is { isDead: false })
             {
                 alive++;
             }
@@ -73,9 +78,9 @@ public sealed class FieldKeeper : Component
         {
             PlaceOne();
         }
-        for (int i = 0; i < _enemies.Count && alive > Enemies; i++)
+        for (int i = 0; i < _stats.Count && alive > Enemies; i++)
         {
-            if (_enemies[i].GetComponent<MonsterParams>() is { isDead: false } stats)
+            if (_stats[i] is { isDead: false } stats)
             {
                 stats.SetEnemyAttack(int.MaxValue);
                 alive--;
@@ -83,6 +88,40 @@ public sealed class FieldKeeper : Component
             }
         }
         _enemies.Clear();
+    }
+
+    /// <summary>
+    /// Keeps <see cref="_stats"/> beside this step's enemies, in the same order: the keeper runs every step over
+    /// about 150 enemies, and asking each for its statistics every time would cost more than the field it
+    /// measures. Both lists are in creation order, so enemies gone since are dropped and new ones are looked
+    /// up once, in one walk.
+    /// </summary>
+    private void TrackEnemies()
+    {
+        int known = 0;
+        var next = _nextStats;
+        next.Clear();
+        var nextObjects = _nextTracked;
+        nextObjects.Clear();
+        foreach (var e in _enemies)
+        {
+            while (known < _tracked.Count && _tracked[known].Id < e.Id)
+            {
+                known++; // gone since the last step
+            }
+            if (known < _tracked.Count && _tracked[known] == e)
+            {
+                next.Add(_stats[known]);
+                known++;
+            }
+            else
+            {
+                next.Add(e.GetComponent<MonsterParams>());
+            }
+            nextObjects.Add(e);
+        }
+        (_stats, _nextStats) = (next, _stats);
+        (_tracked, _nextTracked) = (nextObjects, _tracked);
     }
 
     private void PlaceOne()

@@ -17,15 +17,13 @@ public static class SettingsLoader
     public const int MaxBytes = 64 * 1024;
     public const double MaxNetworkTimeoutSeconds = 30;
 
-    private static readonly JsonSerializerOptions ReadOptions = new(JsonSerializerOptions.Strict)
-    {
-        MaxDepth = 8,
-    };
+    private static readonly JsonSerializerOptions ReadOptions = DataJsonContext.StrictOptions(maxDepth: 8);
 
     private static readonly JsonSerializerOptions WriteOptions = new()
     {
         WriteIndented = true,
         DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+        TypeInfoResolver = DataJsonContext.Default,
     };
 
     public static Settings Load(string dataDir, ILog log)
@@ -61,7 +59,7 @@ public static class SettingsLoader
         Settings? parsed;
         try
         {
-            parsed = JsonSerializer.Deserialize<Settings>(json, ReadOptions);
+            parsed = JsonSerializer.Deserialize(json, DataJsonContext.Info<Settings>(ReadOptions));
         }
         catch (JsonException e)
         {
@@ -121,7 +119,7 @@ public static class SettingsLoader
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var tmp = path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(Settings.Defaults, WriteOptions) + "\n");
+            File.WriteAllText(tmp, JsonSerializer.Serialize(Settings.Defaults, DataJsonContext.Info<Settings>(WriteOptions)) + "\n");
             File.Move(tmp, path, overwrite: false);
             log.Write($"settings: {path} was missing; wrote the defaults");
         }

@@ -3,25 +3,19 @@ using System.Text.Json.Serialization;
 namespace Netherhold.Desktop.Data;
 
 /// <summary>The window's client size and position on the desktop, remembered between runs.</summary>
-public sealed record WindowPlacement
+/// <remarks>
+/// Positional, so the defaults are the constructor's: the generated JSON reader passes a key the file leaves
+/// out as its parameter's default (with init-only properties it would pass zero).
+/// </remarks>
+/// <param name="X">Top-left corner on the desktop; null lets the system place the window.</param>
+/// <param name="Fullscreen">Borderless fullscreen on the window's monitor; the size and position are the window to return to.</param>
+public sealed record WindowPlacement(
+    [property: JsonPropertyName("width")] int Width = WindowPlacement.DefaultWidth,
+    [property: JsonPropertyName("height")] int Height = WindowPlacement.DefaultHeight,
+    [property: JsonPropertyName("x")] int? X = null,
+    [property: JsonPropertyName("y")] int? Y = null,
+    [property: JsonPropertyName("fullscreen")] bool Fullscreen = false)
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
-
-    [JsonPropertyName("width")]
-    public int Width { get; init; } = DefaultWidth;
-
-    [JsonPropertyName("height")]
-    public int Height { get; init; } = DefaultHeight;
-
-    /// <summary>Top-left corner on the desktop; null lets the system place the window.</summary>
-    [JsonPropertyName("x")]
-    public int? X { get; init; }
-
-    [JsonPropertyName("y")]
-    public int? Y { get; init; }
-
-    /// <summary>Borderless fullscreen on the window's monitor; the size and position above are the window to return to.</summary>
-    [JsonPropertyName("fullscreen")]
-    public bool Fullscreen { get; init; }
 }

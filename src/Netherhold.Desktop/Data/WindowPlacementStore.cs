@@ -12,7 +12,7 @@ public static class WindowPlacementStore
     public const int MinSide = 64;
     public const int MaxSide = 16384;
 
-    private static readonly JsonSerializerOptions ReadOptions = new(JsonSerializerOptions.Strict) { MaxDepth = 4 };
+    private static readonly JsonSerializerOptions ReadOptions = DataJsonContext.StrictOptions(maxDepth: 4);
 
     public static WindowPlacement Load(string dataDir, ILog log)
     {
@@ -28,7 +28,7 @@ public static class WindowPlacementStore
                 log.Write($"window: {path} is not used: {failure}; using the default size");
                 return new WindowPlacement();
             }
-            var p = JsonSerializer.Deserialize<WindowPlacement>(bytes, ReadOptions);
+            var p = JsonSerializer.Deserialize(bytes, DataJsonContext.Info<WindowPlacement>(ReadOptions));
             if (p is null || p.Width is < MinSide or > MaxSide || p.Height is < MinSide or > MaxSide
                 || p.X is < -MaxSide or > MaxSide || p.Y is < -MaxSide or > MaxSide)
             {
@@ -65,7 +65,7 @@ public static class WindowPlacementStore
         {
             Directory.CreateDirectory(dataDir);
             var tmp = path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(placement));
+            File.WriteAllText(tmp, JsonSerializer.Serialize(placement, DataJsonContext.Default.WindowPlacement));
             File.Move(tmp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

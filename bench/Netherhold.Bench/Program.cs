@@ -27,6 +27,11 @@ if (which == "allocations")
 }
 Run("battle", () => BattleBench.Run(rest, output));
 Run("store", () => StoreSaveBench.Run(output));
+if (which == "store-first")
+{
+    StoreSaveBench.FirstSave(output);
+    return 0;
+}
 if (which == "digest")
 {
     any = true;
@@ -34,6 +39,12 @@ if (which == "digest")
 }
 
 // The window benchmarks need a display and the built programs; "all" leaves them out.
+if (which == "background")
+{
+    any = true;
+    output.WriteLine("== background ==");
+    BackgroundBench.Run(rest, output);
+}
 if (which == "startup" || which == "frames")
 {
     any = true;

@@ -16,8 +16,58 @@ public static class StoreSaveBench
     private const int Warmup = 3000;
     private const int Samples = 1000;
 
+    /// <summary>
+    /// The first save of a process, the one a player's session pays on the main thread before the serialiser
+    /// is compiled: each sample is a new process of this benchmark (<c>store-first</c>) that fills a store
+    /// and saves it once.
+    /// </summary>
+    public static void FirstSaves(TextWriter output, int processes = 9)
+    {
+        var self = Environment.ProcessPath!;
+        var dll = typeof(StoreSaveBench).Assembly.Location;
+        var times = new List<double>();
+        for (int i = 0; i < processes; i++)
+        {
+            var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+            if (!self.EndsWith(Path.GetFileNameWithoutExtension(dll), StringComparison.Ordinal))
+            {
+                info.ArgumentList.Add(dll); // run through the dotnet host
+            }
+            info.ArgumentList.Add("store-first");
+            using var p = Process.Start(info)!;
+            string line = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            times.Add(double.Parse(line.Trim(), CultureInfo.InvariantCulture));
+        }
+        var sorted = times.Order().ToArray();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  first Save() of a process, caller's thread ({processes} processes): median {sorted[sorted.Length / 2]:0.000} ms, min {sorted[0]:0.000} ms, max {sorted[^1]:0.000} ms"));
+    }
+
+    /// <summary>One process's first save, printed in milliseconds (the child of <see cref="FirstSaves"/>).</summary>
+    public static void FirstSave(TextWriter output)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "netherhold-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var store = new FilePreferenceStore(Path.Combine(folder, "first.xml"), Console.Error.WriteLine, writeInBackground: true);
+            Fill(store);
+            var started = Stopwatch.GetTimestamp();
+            store.Save();
+            double ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            store.Flush();
+            output.WriteLine(ms.ToString("0.000", CultureInfo.InvariantCulture));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     public static void Run(TextWriter output)
     {
+        FirstSaves(output);
         var folder = Path.Combine(Path.GetTempPath(), "netherhold-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
@@ -44,6 +94,13 @@ public static class StoreSaveBench
     private static FilePreferenceStore CreateStore(string path, bool writeInBackground)
     {
         var store = new FilePreferenceStore(path, Console.Error.WriteLine, writeInBackground);
+        Fill(store);
+        store.Flush();
+        return store;
+    }
+
+    private static void Fill(FilePreferenceStore store)
+    {
         // Mostly integers, a few texts, roughly the mix of the game's keys.
         for (var k = 0; k < KeyCount; k++)
         {
@@ -57,9 +114,6 @@ public static class StoreSaveBench
                 store.SetInt(key, k * 1_000_003);
             }
         }
-
-        store.Flush();
-        return store;
     }
 
     private static Sample[] Measure(FilePreferenceStore store, bool flush)

@@ -27,12 +27,12 @@ public static partial class WindowBench
     [GeneratedRegex(@"draw_ms p50 ([0-9.]+) p99 ([0-9.]+) max ([0-9.]+) cpu_ms_per_frame ([0-9.]+) peak_ws_mib ([0-9.]+)")]
     private static partial Regex BareFrames();
 
-    [GeneratedRegex(@"update \+ draw submission\): p50 ([0-9.]+) ms, p99 ([0-9.]+) ms, max ([0-9.]+) ms \(of which update p50 ([0-9.]+) ms, p99 ([0-9.]+) ms; driver clears and flushes apart: p50 ([0-9.]+) ms, p99 ([0-9.]+) ms\).*allocated per frame: p50 ([0-9]+) B.*gen0 collections ([0-9]+); peak working set ([0-9.]+) MiB")]
+    [GeneratedRegex(@"update \+ draw submission\): p50 ([0-9.]+) ms, p99 ([0-9.]+) ms, max ([0-9.]+) ms \(of which update p50 ([0-9.]+) ms, p99 ([0-9.]+) ms; driver clears and flushes apart: p50 ([0-9.]+) ms, p99 ([0-9.]+) ms\).*allocated per frame: p50 ([0-9]+) B.*gen0 collections ([0-9]+); peak working set ([0-9.]+) MiB; process CPU per frame ([0-9.]+) ms")]
     private static partial Regex GameFrames();
 
-    private sealed record Programs(string Game, string Bare);
+    public sealed record Programs(string Game, string Bare);
 
-    private static Programs Locate(string[] args)
+    public static Programs Locate(string[] args)
     {
         string root = FindRepoRoot();
         string game = Option(args, "--game") ?? Path.Combine(root, "src/Netherhold.Desktop/bin/Release/net10.0/Netherhold.Desktop");
@@ -47,7 +47,7 @@ public static partial class WindowBench
         return new Programs(game, bare);
     }
 
-    private static string? Option(string[] args, string name)
+    public static string? Option(string[] args, string name)
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
@@ -84,7 +84,7 @@ public static partial class WindowBench
         return stdout.Result + "\n" + stderr.Result;
     }
 
-    private static double Median(IEnumerable<double> values)
+    public static double Median(IEnumerable<double> values)
     {
         var s = values.Order().ToArray();
         return s.Length == 0 ? double.NaN : s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
@@ -195,10 +195,11 @@ public static partial class WindowBench
         double M(Func<(double[] Game, double[] Bare), double> f) => Median(rows.Select(f));
         output.WriteLine($"{runs} runs of {seconds} s each, game (scene {scene}; one data folder, its cache filled first) and bare window in turn; medians");
         output.WriteLine($"  own frame work p50: game {M(r => r.Game[0]):0.000} ms, bare {M(r => r.Bare[0]):0.000} ms");
-        output.WriteLine($"  own frame work p99: game {M(r => r.Game[1]):0.000} ms, bare {M(r => r.Bare[1]):0.000} ms; ratio pair by pair {M(r => r.Game[1] / r.Bare[1]):0.00}x");
+        output.WriteLine($"  own frame work p99: game {M(r => r.Game[1]):0.000} ms, bare {M(r => r.Bare[1]):0.000} ms; ratio pair by pair {M(r => r.Game[1] / r.Bare[1]):0.00}x (the bare window's own work is a few draw calls: its p99 is noise)");
+        output.WriteLine($"  whole-process CPU per frame (every thread, the rasteriser included): game {M(r => r.Game[10]):0.0} ms, bare {M(r => r.Bare[3]):0.0} ms; ratio pair by pair {M(r => r.Game[10] / r.Bare[3]):0.00}x");
         output.WriteLine($"  own frame work max: game {M(r => r.Game[2]):0.000} ms, bare {M(r => r.Bare[2]):0.000} ms");
         output.WriteLine($"  game update p50 {M(r => r.Game[3]):0.000} ms, p99 {M(r => r.Game[4]):0.000} ms; driver apart p50 {M(r => r.Game[5]):0.000} ms, p99 {M(r => r.Game[6]):0.000} ms");
-        output.WriteLine($"  game allocation per frame p50 {M(r => r.Game[7]):0} B, gen0 collections {M(r => r.Game[8]):0}; bare process CPU per frame {M(r => r.Bare[3]):0.0} ms");
+        output.WriteLine($"  game allocation per frame p50 {M(r => r.Game[7]):0} B, gen0 collections {M(r => r.Game[8]):0}");
         output.WriteLine($"  peak working set: game {M(r => r.Game[9]):0.0} MiB, bare {M(r => r.Bare[4]):0.0} MiB; ratio pair by pair {M(r => r.Game[9] / r.Bare[4]):0.00}x");
     }
 }

@@ -150,6 +150,8 @@ public sealed class GameWindow
         var focus = new WindowFocus();
         bool firstFrameDrawn = false;
         var gen0Pacer = new Gen0Pacer();
+        var heapTrim = new HeapTrim(_log);
+        var redraw = new BackgroundRedraw();
         double statsStart = -1;
         const double statsWarmUp = 0.5;
 
@@ -207,23 +209,20 @@ public sealed class GameWindow
                     if (nowBackground)
                     {
                         (backgroundSince, backgroundGameStart, backgroundFrames) = (now, world.Time.FrameTime, 0);
-                        _log.Write($"window: in the background ({(minimised ? "minimised" : "not focused")}); drawing at most {FramePacing.BackgroundFps} frames a second, the game runs on");
+                        _log.Write($"window: in the background ({(minimised ? "minimised" : "not focused")}); {(minimised ? "drawing nothing" : $"drawing at most {1 / BackgroundRedraw.MinSecondsBetweenDraws:0} frames a second")}, the game runs on");
                     }
                     else
                     {
                         double span = now - backgroundSince;
                         _log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                            $"window: in front again after {span:0.0} s: {backgroundFrames} frames ({backgroundFrames / Math.Max(span, 1e-3):0.0} a second), game time advanced {world.Time.FrameTime - backgroundGameStart:0.0} s"));
+                            $"window: in front again after {span:0.0} s: {backgroundFrames} frames drawn ({backgroundFrames / Math.Max(span, 1e-3):0.0} a second), game time advanced {world.Time.FrameTime - backgroundGameStart:0.0} s"));
                     }
                     background = nowBackground;
                 }
-                if (background)
+                bool mustDraw = !screenshotDone || _options.FrameStatsSeconds is not null;
+                if (!mustDraw && !redraw.ShouldDraw(background, minimised, now, world.Time.FrameTime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
                 {
-                    backgroundFrames++;
-                }
-                if (minimised && screenshotDone && _options.FrameStatsSeconds is null)
-                {
-                    // Nothing is seen: the frame is not drawn at all, but the window's events are still read.
+                    // Nothing new is seen: the frame is not drawn at all, but the window's events are still read.
                     Raylib.PollInputEvents();
                     _sound?.BeginOpen();
                     NoteClose();
@@ -261,6 +260,7 @@ public sealed class GameWindow
                 }
                 // Counted as the frame's own work, where it falls.
                 gen0Pacer.AfterFrame();
+                heapTrim.AfterFrame(now);
                 // The driver's work (clears, flushes, and the last batch in EndDrawing) is not the game's.
                 double cpuMs = frame.Elapsed.TotalMilliseconds - painter.Stats.DriverMilliseconds;
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -271,6 +271,11 @@ public sealed class GameWindow
                     SaveScreenshot(_options.ScreenshotPath!);
                 }
                 Raylib.EndDrawing();
+                redraw.Drew(now, world.Time.FrameTime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (background)
+                {
+                    backgroundFrames++;
+                }
                 if (!firstFrameDrawn)
                 {
                     firstFrameDrawn = true;

@@ -267,11 +267,13 @@ public class WindowManagerTests
     /// <summary>The n-th return to the front reports few frames drawn and game time that kept up with real time.</summary>
     private static void AssertPlayedOn(string log, int n)
     {
-        var lines = Regex.Matches(log, @"in front again after ([\d.]+) s: \d+ frames \(([\d.]+) a second\), game time advanced ([\d.]+) s");
+        var lines = Regex.Matches(log, @"in front again after ([\d.]+) s: \d+ frames drawn \(([\d.]+) a second\), game time advanced ([\d.]+) s");
         Assert.True(lines.Count >= n, log);
         var line = lines[n - 1];
         double span = Number(line.Groups[1]), fps = Number(line.Groups[2]), gameTime = Number(line.Groups[3]);
-        Assert.True(fps <= 11, $"{fps} frames a second in the background");
+        // Behind another window at most two frames a second are drawn (minimised, none); a little over
+        // two for the frame that was drawing as the focus went.
+        Assert.True(fps <= 2.5, $"{fps} frames a second drawn in the background");
         Assert.True(gameTime >= span * 0.9, $"game time advanced {gameTime} s in {span} s");
     }
 

@@ -28,10 +28,9 @@ public static class SceneDigest
         double seconds = args.Length > 1 ? double.Parse(args[1], inv) : 8;
         ulong seed = args.Length > 2 ? ulong.Parse(args[2], inv) : 1;
         var root = AssetLocator.FindAssetsRoot();
-        var world = new World(new WorldOptions { Seed = seed, Log = new MemoryLog() });
         var store = new MemoryPreferenceStore();
         store.SetInt(StoreKeys.tutorialScreenNum, 1); // the waves start at once
-        world.SetService<IPreferenceStore>(store);
+        var world = GameWorld.Create(new WorldOptions { Seed = seed, Log = new MemoryLog() }, store);
         GameScenes.Register(world, new GameServices { AssetsRoot = root, Animations = AnimationLibrary.LoadDirectory(Path.Combine(root, "anim"), new MemoryLog()) });
         world.LoadScene(scene);
         var host = new HeadlessHost(world, 60);

@@ -1,3 +1,4 @@
+using Netherhold.Engine.Core;
 using Netherhold.Engine.Scheduling;
 using Netherhold.Engine.UI;
 using Netherhold.Game.Economy;
@@ -8,18 +9,23 @@ namespace Netherhold.Game.Demons;
 /// <summary>
 /// The four once-a-second countdowns that summon, heal, merge and sell by themselves when the automation
 /// board switches them on. The countdowns run, and reload, whether the switch is on or not; a boss challenge
-/// suspends the actions but not the countdowns. They run on the summoning manager, which is their face and
-/// holds their labels and captions.
+/// suspends the actions but not the countdowns. The routines run on the host component (they die with it);
+/// the actions and the two conditions they ask come from the field as <see cref="AutoActions"/>.
 /// </summary>
 public sealed class AutoCountdowns
 {
     /// <summary>Seconds between two ticks of every countdown.</summary>
     public const double TickSeconds = 1;
 
-    private readonly UnitCreate _units;
+    private readonly Component _host;
+    private readonly AutoActions _actions;
     private bool _started;
 
-    internal AutoCountdowns(UnitCreate units) => _units = units;
+    internal AutoCountdowns(Component host, AutoActions actions)
+    {
+        _host = host;
+        _actions = actions;
+    }
 
     // The board sits above the field; with no board every length and switch reads 0.
     private static IAutomationBoard? Board => Seam.Get<IAutomationBoard>();
@@ -29,7 +35,15 @@ public sealed class AutoCountdowns
     public int Mix;
     public int Sell;
 
-    /// <summary>Loads the countdowns, sets the captions and starts the four countdowns and the meteor cooldown.</summary>
+    /// <summary>The visible countdowns of automatic recovery and sale (null: not shown).</summary>
+    public Label? RecoverySeconds;
+    public Label? SellSeconds;
+
+    /// <summary>The captions of the recovery button and of the sell button.</summary>
+    public Label? RecoveryCaption;
+    public Label? SellCaption;
+
+    /// <summary>Loads the countdowns, sets the captions and starts the four countdowns (once).</summary>
     internal void Start()
     {
         if (_started)
@@ -37,15 +51,18 @@ public sealed class AutoCountdowns
             return;
         }
         _started = true;
-        _units.SummonRequested += () => Summon = Board?.AutoSummonSec ?? 0;
-        _units.AutoSellRequested += () => Sell = Board?.AutoSellSec ?? 0;
         Load();
-        _units.StartRoutine(SummonTime());
-        _units.StartRoutine(RecoveryTime());
-        _units.StartRoutine(MixTime());
-        _units.StartRoutine(SellTime());
-        _units.Meteor.StartCooldown();
+        _host.StartRoutine(SummonTime());
+        _host.StartRoutine(RecoveryTime());
+        _host.StartRoutine(MixTime());
+        _host.StartRoutine(SellTime());
     }
+
+    /// <summary>A summon by hand starts the automatic summon's countdown again.</summary>
+    internal void RestartSummon() => Summon = Board?.AutoSummonSec ?? 0;
+
+    /// <summary>A sale by hand starts the automatic sale's countdown again.</summary>
+    internal void RestartSale() => Sell = Board?.AutoSellSec ?? 0;
 
     /// <summary>Loads the four countdowns from the board's lengths, then the captions.</summary>
     public void Load()
@@ -63,7 +80,7 @@ public sealed class AutoCountdowns
         while (true)
         {
             yield return Wait.Seconds(TickSeconds);
-            Tick(ref Summon, Board?.AutoSummonSec ?? 0, Board?.AutoOnOffSummon ?? 0, true, null, () => _units.RandomUnitCreate());
+            Tick(ref Summon, Board?.AutoSummonSec ?? 0, Board?.AutoOnOffSummon ?? 0, true, null, _actions.Summon);
         }
     }
 
@@ -72,7 +89,7 @@ public sealed class AutoCountdowns
         while (true)
         {
             yield return Wait.Seconds(TickSeconds);
-            Tick(ref Recovery, Board?.AutoRecoverySec ?? 0, Board?.AutoOnOffRecovery ?? 0, true, _units.AutoRecoverySec, _units.RecoverySkill);
+            Tick(ref Recovery, Board?.AutoRecoverySec ?? 0, Board?.AutoOnOffRecovery ?? 0, true, RecoverySeconds, _actions.Recover);
         }
     }
 
@@ -81,7 +98,7 @@ public sealed class AutoCountdowns
         while (true)
         {
             yield return Wait.Seconds(TickSeconds);
-            Tick(ref Mix, Board?.AutoMixSec ?? 0, Board?.AutoOnOffMix ?? 0, true, null, () => _units.AutoMixUnit());
+            Tick(ref Mix, Board?.AutoMixSec ?? 0, Board?.AutoOnOffMix ?? 0, true, null, _actions.Mix);
         }
     }
 
@@ -91,7 +108,7 @@ public sealed class AutoCountdowns
         {
             yield return Wait.Seconds(TickSeconds);
             // The sale acts only while the slots are full.
-            Tick(ref Sell, Board?.AutoSellSec ?? 0, Board?.AutoOnOffSell ?? 0, _units.AutounitSellOnOff, _units.AutoSellSec, _units.UnitAutoSellinit);
+            Tick(ref Sell, Board?.AutoSellSec ?? 0, Board?.AutoOnOffSell ?? 0, _actions.SaleAllowed(), SellSeconds, _actions.Sell);
         }
     }
 
@@ -115,7 +132,7 @@ public sealed class AutoCountdowns
         {
             return;
         }
-        if (onOff == 1 && !_units.BossAutoStop && allowed)
+        if (onOff == 1 && !_actions.Suspended() && allowed)
         {
             action();
         }
@@ -131,8 +148,8 @@ public sealed class AutoCountdowns
         if (recovery is 0 or 1)
         {
             bool on = recovery == 1;
-            _units.AutoRecoverySec?.SetActive(on);
-            Amounts.Show(_units.AutoRecoveryText, on ? Caption(texts?.s_ICText01_Title13, "Auto Recovery") : Caption(texts?.s_ICText01_Title09, "Recovery"));
+            RecoverySeconds?.SetActive(on);
+            Amounts.Show(RecoveryCaption, on ? Caption(texts?.s_ICText01_Title13, "Auto Recovery") : Caption(texts?.s_ICText01_Title09, "Recovery"));
             if (on && reload)
             {
                 Recovery = b!.AutoRecoverySec;
@@ -142,8 +159,8 @@ public sealed class AutoCountdowns
         if (sell is 0 or 1)
         {
             bool on = sell == 1;
-            _units.AutoSellSec?.SetActive(on);
-            Amounts.Show(_units.AutoSellText, on ? Caption(texts?.s_ICText01_Title11, "Auto Sell") : Caption(texts?.s_ICText01_Title07, "Sell"));
+            SellSeconds?.SetActive(on);
+            Amounts.Show(SellCaption, on ? Caption(texts?.s_ICText01_Title11, "Auto Sell") : Caption(texts?.s_ICText01_Title07, "Sell"));
             if (on && reload)
             {
                 Sell = b!.AutoSellSec;

@@ -19,12 +19,12 @@ public sealed partial class UnitCreate
     public int AutoSellcount { get => Automation.Sell; set => Automation.Sell = value; }
 
     /// <summary>The visible countdowns of automatic recovery and sale.</summary>
-    public Label? AutoRecoverySec;
-    public Label? AutoSellSec;
+    public Label? AutoRecoverySec { get => Automation.RecoverySeconds; set => Automation.RecoverySeconds = value; }
+    public Label? AutoSellSec { get => Automation.SellSeconds; set => Automation.SellSeconds = value; }
 
     /// <summary>The captions of the recovery button and of the sell button.</summary>
-    public Label? AutoRecoveryText;
-    public Label? AutoSellText;
+    public Label? AutoRecoveryText { get => Automation.RecoveryCaption; set => Automation.RecoveryCaption = value; }
+    public Label? AutoSellText { get => Automation.SellCaption; set => Automation.SellCaption = value; }
 
     /// <inheritdoc cref="AutoCountdowns.Load"/>
     public void initAutoTime() => Automation.Load();

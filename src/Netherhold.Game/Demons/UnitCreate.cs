@@ -91,7 +91,13 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
     {
         Field = new DemonField(this);
         Meteor = new MeteorShower(this);
-        Automation = new AutoCountdowns(this);
+        Automation = new AutoCountdowns(this, new AutoActions(
+            Summon: () => RandomUnitCreate(),
+            Recover: RecoverySkill,
+            Mix: () => AutoMixUnit(),
+            Sell: UnitAutoSellinit,
+            Suspended: () => BossAutoStop,
+            SaleAllowed: () => AutounitSellOnOff));
     }
 
     /// <summary>The demons on the field: the list, summons, merges, sales, protection and the saved list.</summary>
@@ -160,7 +166,10 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
         SetInteractable(View.AutounitSellButton, false);
         AutounitSellOnOff = false;
         SetSlot();
+        SummonRequested += Automation.RestartSummon;
+        AutoSellRequested += Automation.RestartSale;
         Automation.Start();
+        Meteor.StartCooldown();
     }
 
     private int ReadLevel(string key)

@@ -1,4 +1,6 @@
+using Netherhold.Engine.Core;
 using Netherhold.Engine.Scheduling;
+using Netherhold.Engine.UI;
 using Netherhold.Game.Economy;
 using Netherhold.Game.Upgrades;
 
@@ -6,37 +8,64 @@ namespace Netherhold.Game.Screens;
 
 /// <summary>
 /// The death screen: its five-minute countdown to the free restart from stage 1, the two restarts the player
-/// may choose instead, and the paid restart's button, usable while a diamond is held. The screen control is
-/// its face and holds the widgets, the shown seconds (<c>waitSec</c>) and the princess's restarts.
+/// may choose instead, and the paid restart's button, usable while a diamond is held. It holds its widgets,
+/// the seconds shown and the princess's restarts (given with the scene); its countdown runs on the host
+/// component, and opening it closes the boss list through the action it was given.
 /// </summary>
 public sealed class DeathScreen
 {
-    private readonly UIControl _ui;
+    /// <summary>Seconds the death screen waits for a choice before it restarts from stage 1.</summary>
+    public const int CountdownSeconds = 300;
+
+    /// <summary>The price of the restart of the current stage, in diamonds.</summary>
+    public const int PaidRestartPrice = 1;
+
+    private readonly Component _host;
+    private readonly Action _closeBossList;
     private Routine? _countdown;
 
-    internal DeathScreen(UIControl ui) => _ui = ui;
+    internal DeathScreen(Component host, Action closeBossList)
+    {
+        _host = host;
+        _closeBossList = closeBossList;
+    }
+
+    public Widget? Screen;
+    public Label? SecondsLabel;
+    public Button? PaidRestartButton;
+
+    /// <summary>The seconds left before the free restart.</summary>
+    public int Seconds = CountdownSeconds;
+
+    /// <summary>Whether the princess lies fallen, given with the scene.</summary>
+    public Func<bool>? PrincessIsDead { get; set; }
+
+    /// <summary>The princess's restart from stage 1, given with the scene.</summary>
+    public Action? RestartPrincessFromStage1 { get; set; }
+
+    /// <summary>The princess's restart of the current stage, given with the scene.</summary>
+    public Action? RestartPrincessAtCurrentStage { get; set; }
 
     internal void Open()
     {
         // The boss list lies above the death screen: left open, its enter buttons would start a challenge
         // for a fallen princess.
-        if (_ui.bossScreenOn)
-        {
-            _ui.BossScreenClose();
-        }
-        UIControl.Show(_ui.PrincessDeadScreen, true);
+        _closeBossList();
+        Screen?.SetActive(true);
         RefreshPaidRestart();
         // One countdown at a time: a fall soon after a restart must not leave the old one counting too.
-        _ui.StopRoutine(_countdown);
-        _ui.waitSec = UIControl.DeathCountdownSeconds;
-        _countdown = _ui.StartRoutine(Countdown());
+        _host.StopRoutine(_countdown);
+        Seconds = CountdownSeconds;
+        _countdown = _host.StartRoutine(Countdown());
     }
+
+    internal void Close() => Screen?.SetActive(false);
 
     /// <summary>The free restart: lose the stage and start again from stage 1.</summary>
     internal void RestartFromStage1()
     {
         EndCountdown();
-        _ui.PrincessRestartGame1Stage?.Invoke();
+        RestartPrincessFromStage1?.Invoke();
     }
 
     /// <summary>The paid restart: one diamond restarts the current stage; without a diamond nothing happens.</summary>
@@ -47,43 +76,43 @@ public sealed class DeathScreen
             RefreshPaidRestart();
             return;
         }
-        if (!money.DiaDown(UIControl.PaidRestartPrice))
+        if (!money.DiaDown(PaidRestartPrice))
         {
             return;
         }
         EndCountdown();
-        _ui.PrincessRestartGameCurStage?.Invoke();
+        RestartPrincessAtCurrentStage?.Invoke();
     }
 
     // A choice ends the countdown at once: left running, it could reach 0 while she is still
     // getting up and restart from stage 1 on top of the chosen restart.
     private void EndCountdown()
     {
-        _ui.StopRoutine(_countdown);
+        _host.StopRoutine(_countdown);
         _countdown = null;
-        _ui.waitSec = UIControl.DeathCountdownSeconds;
-        _ui.PrincessDeadScreenClose();
+        Seconds = CountdownSeconds;
+        Close();
     }
 
     private IEnumerator<Wait> Countdown()
     {
         while (true)
         {
-            Amounts.Show(_ui.DeadwaitSec, _ui.waitSec);
+            Amounts.Show(SecondsLabel, Seconds);
             yield return Wait.Seconds(1);
-            _ui.waitSec -= 1;
-            if (_ui.PrincessIsDead?.Invoke() != true)
+            Seconds -= 1;
+            if (PrincessIsDead?.Invoke() != true)
             {
-                _ui.waitSec = UIControl.DeathCountdownSeconds;
+                Seconds = CountdownSeconds;
                 _countdown = null;
                 yield break;
             }
-            if (_ui.waitSec <= 0)
+            if (Seconds <= 0)
             {
                 _countdown = null;
-                _ui.PrincessDeadScreenClose();
-                _ui.waitSec = UIControl.DeathCountdownSeconds;
-                _ui.PrincessRestartGame1Stage?.Invoke();
+                Close();
+                Seconds = CountdownSeconds;
+                RestartPrincessFromStage1?.Invoke();
                 yield break;
             }
         }
@@ -92,9 +121,9 @@ public sealed class DeathScreen
     // The paid restart is usable exactly while there is a diamond to pay with.
     internal void RefreshPaidRestart()
     {
-        if (_ui.RestartGameCurStageButton is not null)
+        if (PaidRestartButton is not null)
         {
-            _ui.RestartGameCurStageButton.Interactable = (UpgradeManager.instance?.diacost ?? 0) >= UIControl.PaidRestartPrice;
+            PaidRestartButton.Interactable = (UpgradeManager.instance?.diacost ?? 0) >= PaidRestartPrice;
         }
     }
 }

@@ -1,29 +1,38 @@
+using Netherhold.Engine.UI;
+
 namespace Netherhold.Game.Screens;
 
 /// <summary>The death screen's face on the screen control; <see cref="DeathScreen"/> runs it.</summary>
 public sealed partial class UIControl
 {
-    /// <summary>Seconds the death screen waits for a choice before it restarts from stage 1.</summary>
-    public const int DeathCountdownSeconds = 300;
+    /// <inheritdoc cref="DeathScreen.CountdownSeconds"/>
+    public const int DeathCountdownSeconds = DeathScreen.CountdownSeconds;
 
-    /// <summary>The price of the restart of the current stage, in diamonds.</summary>
-    public const int PaidRestartPrice = 1;
+    /// <inheritdoc cref="DeathScreen.PaidRestartPrice"/>
+    public const int PaidRestartPrice = DeathScreen.PaidRestartPrice;
 
     /// <summary>The death screen: its countdown and the two restarts.</summary>
     public DeathScreen Death { get; }
 
+#pragma warning disable IDE1006 // the game's own field names
+    public Widget? PrincessDeadScreen { get => Death.Screen; set => Death.Screen = value; }
+    public Button? RestartGameCurStageButton { get => Death.PaidRestartButton; set => Death.PaidRestartButton = value; }
+    public Label? DeadwaitSec { get => Death.SecondsLabel; set => Death.SecondsLabel = value; }
+    public int waitSec { get => Death.Seconds; set => Death.Seconds = value; }
+#pragma warning restore IDE1006
+
     /// <summary>Whether the princess lies fallen (her state's <c>dead</c>), given with the scene.</summary>
-    public Func<bool>? PrincessIsDead { get; set; }
+    public Func<bool>? PrincessIsDead { get => Death.PrincessIsDead; set => Death.PrincessIsDead = value; }
 
     /// <summary>The princess's restart from stage 1, given with the scene.</summary>
-    public Action? PrincessRestartGame1Stage { get; set; }
+    public Action? PrincessRestartGame1Stage { get => Death.RestartPrincessFromStage1; set => Death.RestartPrincessFromStage1 = value; }
 
     /// <summary>The princess's restart of the current stage, given with the scene.</summary>
-    public Action? PrincessRestartGameCurStage { get; set; }
+    public Action? PrincessRestartGameCurStage { get => Death.RestartPrincessAtCurrentStage; set => Death.RestartPrincessAtCurrentStage = value; }
 
     public void PrincessDeadScreenOpen() => Death.Open();
 
-    public void PrincessDeadScreenClose() => Show(PrincessDeadScreen, false);
+    public void PrincessDeadScreenClose() => Death.Close();
 
     /// <summary>The death screen's free restart: lose the stage and start again from stage 1.</summary>
     public void RestartGame1Stage() => Death.RestartFromStage1();

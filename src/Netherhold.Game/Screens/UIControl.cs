@@ -30,7 +30,6 @@ public sealed partial class UIControl : Manager<UIControl>, IScreenControl
     public Widget? sellinfo;
     public Widget? NewUnitScreen;
     public Widget? UnitProtectScreen;
-    public Widget? PrincessDeadScreen;
     public Widget? tutorialScreen;
     public Widget? ReviewScreen;
     public Widget? pauseMenu;
@@ -40,8 +39,6 @@ public sealed partial class UIControl : Manager<UIControl>, IScreenControl
     public Widget? ReviewScreenIcon;
     public Button? StageStopIcon;
     public Widget? StageStopIcon02;
-    public Button? RestartGameCurStageButton;
-    public Label? DeadwaitSec;
     public Label? UILogText01;
     public Label? UILogText02;
     public Label? UILogText03;
@@ -65,7 +62,6 @@ public sealed partial class UIControl : Manager<UIControl>, IScreenControl
     public bool QuestScreenOnOff;
     public bool bossScreenOn;
     public bool StageStopOnOff;
-    public int waitSec = DeathCountdownSeconds;
     public int tutorialScreenNum;
     public int ReviewScreenIconNum;
 #pragma warning restore IDE1006
@@ -75,7 +71,13 @@ public sealed partial class UIControl : Manager<UIControl>, IScreenControl
     /// <summary>The review page, from the settings.</summary>
     public string ReviewPageUrl { get; set; } = "";
 
-    public UIControl() => Death = new DeathScreen(this);
+    public UIControl() => Death = new DeathScreen(this, closeBossList: () =>
+    {
+        if (bossScreenOn)
+        {
+            BossScreenClose();
+        }
+    });
 
     protected override void OnAwake()
     {

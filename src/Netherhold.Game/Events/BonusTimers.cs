@@ -1,5 +1,7 @@
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Scheduling;
+using Netherhold.Engine.Storage;
+using Netherhold.Engine.UI;
 using Netherhold.Game.Demons;
 using Netherhold.Game.Economy;
 using Netherhold.Game.Store;
@@ -8,19 +10,51 @@ namespace Netherhold.Game.Events;
 
 /// <summary>
 /// The bonuses' clocks: the gold bonus's and the summon bonus's once-a-second cooldowns (their counted
-/// seconds stored, so they survive a restart) and the running summon bonus. The event-unit manager is their
-/// face and holds the counters, the buttons and the labels.
+/// seconds stored, so they survive a restart) and the running summon bonus, with their counters, buttons
+/// and labels. The routines run on the host component; the store is the one it is given once the host woke.
 /// </summary>
 public sealed class BonusTimers
 {
-    private readonly EventUnitManager _m;
+    /// <summary>Seconds of the gold bonus's cooldown.</summary>
+    public const int GoldCooldownSeconds = 300;
+
+    /// <summary>Seconds of the summon bonus's cooldown, counted from the claim.</summary>
+    public const int SummonCooldownSeconds = 305;
+
+    private readonly Component _host;
+    private readonly Func<IPreferenceStore> _store;
     private Routine? _goldCooldown;
     private Routine? _summonCooldown;
     private Routine? _summonBonus;
 
-    internal BonusTimers(EventUnitManager manager) => _m = manager;
+    internal BonusTimers(Component host, Func<IPreferenceStore> store)
+    {
+        _host = host;
+        _store = store;
+    }
 
-    private World World => _m.World;
+    /// <summary>Seconds counted in the gold-bonus cooldown (stored).</summary>
+    public int GoldCounted;
+
+    /// <summary>Seconds counted in the summon-bonus cooldown (stored); 0 when none runs.</summary>
+    public int SummonCounted;
+
+    /// <summary>The length of the summon bonus now running, and the seconds of it counted.</summary>
+    public int SummonLength;
+    public int SummonElapsed;
+
+    public Button? GoldButton;
+    public Label? GoldCooldownLabel;
+    public Button? SummonButton;
+    public Label? SummonCooldownLabel;
+    public Label? SummonLeftLabel;
+    public Widget? SummonIcon;
+
+    private World World => _host.World;
+
+    private string SecondsSuffix => ShopTexts.SecondsSuffix(World);
+
+    private string ReadyLabel => ShopTexts.Ready(World);
 
     /// <summary>The gold bonus is cooling down.</summary>
     public bool GoldCooling => _goldCooldown is { IsRunning: true };
@@ -31,9 +65,9 @@ public sealed class BonusTimers
     /// <summary>The summon bonus is on now.</summary>
     public bool SummonRunning => _summonBonus is { IsRunning: true };
 
-    internal void StartGoldCooldown() => _goldCooldown = _m.StartRoutine(GoldCooldown());
+    internal void StartGoldCooldown() => _goldCooldown = _host.StartRoutine(GoldCooldown());
 
-    internal void StartSummonCooldown() => _summonCooldown = _m.StartRoutine(SummonCooldown());
+    internal void StartSummonCooldown() => _summonCooldown = _host.StartRoutine(SummonCooldown());
 
     /// <summary>Starts the summon bonus with the current length, unless one runs.</summary>
     internal void StartSummonBonus()
@@ -42,14 +76,14 @@ public sealed class BonusTimers
         {
             return;
         }
-        _summonBonus = _m.StartRoutine(SummonBonus());
+        _summonBonus = _host.StartRoutine(SummonBonus());
     }
 
     /// <summary>A fresh claim: a running bonus stops and the new one counts from 0.</summary>
     internal void RestartSummonBonus()
     {
-        _m.StopRoutine(_summonBonus);
-        _m.bonusTime = 0;
+        _host.StopRoutine(_summonBonus);
+        SummonElapsed = 0;
         StartSummonBonus();
     }
 
@@ -58,15 +92,15 @@ public sealed class BonusTimers
         while (true)
         {
             yield return Wait.Seconds(1);
-            _m.goldbonusTime++;
-            _m.Store.SetInt(StoreKeys.goldbonusTime, _m.goldbonusTime);
-            int remaining = EventUnitManager.GoldBonusCooldown - _m.goldbonusTime;
-            Amounts.Show(_m.goldBonusTimeText, Amounts.Text(remaining) + _m.SecondsSuffix);
+            GoldCounted++;
+            _store().SetInt(StoreKeys.goldbonusTime, GoldCounted);
+            int remaining = GoldCooldownSeconds - GoldCounted;
+            Amounts.Show(GoldCooldownLabel, Amounts.Text(remaining) + SecondsSuffix);
             if (remaining <= 0)
             {
-                _m.goldbonusTime = 0;
-                EventUnitManager.SetInteractable(_m.goldBonusButton, true);
-                Amounts.Show(_m.goldBonusTimeText, _m.ReadyLabel);
+                GoldCounted = 0;
+                SetInteractable(GoldButton, true);
+                Amounts.Show(GoldCooldownLabel, ReadyLabel);
                 yield break;
             }
         }
@@ -77,16 +111,16 @@ public sealed class BonusTimers
         while (true)
         {
             yield return Wait.Seconds(1);
-            _m.ADSummonbonusTime++;
-            _m.Store.SetInt(StoreKeys.ADSummonbonusTime, _m.ADSummonbonusTime);
-            int remaining = EventUnitManager.SummonBonusCooldown - _m.ADSummonbonusTime;
-            Amounts.Show(_m.ADSummonBonusTimeText, Amounts.Text(remaining) + _m.SecondsSuffix);
+            SummonCounted++;
+            _store().SetInt(StoreKeys.ADSummonbonusTime, SummonCounted);
+            int remaining = SummonCooldownSeconds - SummonCounted;
+            Amounts.Show(SummonCooldownLabel, Amounts.Text(remaining) + SecondsSuffix);
             if (remaining <= 0)
             {
-                _m.ADSummonbonusTime = 0;
-                _m.Store.SetInt(StoreKeys.ADSummonbonusTime, 0);
-                Amounts.Show(_m.ADSummonBonusTimeText, _m.ReadyLabel);
-                EventUnitManager.SetInteractable(_m.SummonBonusTimeButton, true);
+                SummonCounted = 0;
+                _store().SetInt(StoreKeys.ADSummonbonusTime, 0);
+                Amounts.Show(SummonCooldownLabel, ReadyLabel);
+                EventUnitManager.SetInteractable(SummonButton, true);
                 yield break;
             }
         }
@@ -101,18 +135,26 @@ public sealed class BonusTimers
             {
                 units.bonusTime = true;
             }
-            _m.bonusTime++;
-            Amounts.Show(_m.SummonBonusTimeText, _m.SummonBonusTime - _m.bonusTime);
-            if (_m.bonusTime >= _m.SummonBonusTime)
+            SummonElapsed++;
+            Amounts.Show(SummonLeftLabel, SummonLength - SummonElapsed);
+            if (SummonElapsed >= SummonLength)
             {
-                _m.SummonBonusTimeIcon?.SetActive(false);
+                SummonIcon?.SetActive(false);
                 if (UnitCreate.In(World) is { } done)
                 {
                     done.bonusTime = false;
                 }
-                _m.bonusTime = 0;
+                SummonElapsed = 0;
                 yield break;
             }
+        }
+    }
+
+    private static void SetInteractable(Button? button, bool on)
+    {
+        if (button is not null)
+        {
+            button.Interactable = on;
         }
     }
 }

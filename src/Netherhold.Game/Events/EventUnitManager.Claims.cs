@@ -12,11 +12,11 @@ public sealed partial class EventUnitManager
 {
     /// <summary>Gold of the gold bonus per stage, and the seconds of its cooldown.</summary>
     public const int GoldBonusPerStage = 720;
-    public const int GoldBonusCooldown = 300;
+    public const int GoldBonusCooldown = BonusTimers.GoldCooldownSeconds;
 
     /// <summary>Seconds a summon bonus lasts, and the seconds of its cooldown, counted from the claim.</summary>
     public const int SummonBonusSeconds = 300;
-    public const int SummonBonusCooldown = 305;
+    public const int SummonBonusCooldown = BonusTimers.SummonCooldownSeconds;
 
     /// <summary>A bonus resumed at start-up needs more counted seconds than this, else only its cooldown resumes.</summary>
     public const int ResumeBonusAfter = 10;
@@ -31,25 +31,25 @@ public sealed partial class EventUnitManager
 
     public int aDgoldBonus;
     public Label? aDgoldBonusText;
-    public Button? goldBonusButton;
-    public Label? goldBonusTimeText;
+    public Button? goldBonusButton { get => Timers.GoldButton; set => Timers.GoldButton = value; }
+    public Label? goldBonusTimeText { get => Timers.GoldCooldownLabel; set => Timers.GoldCooldownLabel = value; }
 
     /// <summary>Seconds counted in the gold-bonus cooldown (stored).</summary>
-    public int goldbonusTime;
+    public int goldbonusTime { get => Timers.GoldCounted; set => Timers.GoldCounted = value; }
 
     /// <summary>Seconds counted in the summon-bonus cooldown (stored); 0 when none runs.</summary>
-    public int ADSummonbonusTime;
-    public Label? ADSummonBonusTimeText;
-    public Button? SummonBonusTimeButton;
+    public int ADSummonbonusTime { get => Timers.SummonCounted; set => Timers.SummonCounted = value; }
+    public Label? ADSummonBonusTimeText { get => Timers.SummonCooldownLabel; set => Timers.SummonCooldownLabel = value; }
+    public Button? SummonBonusTimeButton { get => Timers.SummonButton; set => Timers.SummonButton = value; }
 
     /// <summary>The seconds a summon-bonus claim grants.</summary>
     public int aDSummonBonusTime = SummonBonusSeconds;
 
     /// <summary>The length of the summon bonus now running, and the seconds of it counted.</summary>
-    public int SummonBonusTime;
-    public int bonusTime;
-    public Label? SummonBonusTimeText;
-    public Widget? SummonBonusTimeIcon;
+    public int SummonBonusTime { get => Timers.SummonLength; set => Timers.SummonLength = value; }
+    public int bonusTime { get => Timers.SummonElapsed; set => Timers.SummonElapsed = value; }
+    public Label? SummonBonusTimeText { get => Timers.SummonLeftLabel; set => Timers.SummonLeftLabel = value; }
+    public Widget? SummonBonusTimeIcon { get => Timers.SummonIcon; set => Timers.SummonIcon = value; }
 
     /// <summary>Shown on the summon-bonus screen only.</summary>
     public int nomalSummonBonusTime = 60;
@@ -72,10 +72,6 @@ public sealed partial class EventUnitManager
 
     /// <summary>The summon bonus is on now.</summary>
     public bool SummonBonusRunning => Timers.SummonRunning;
-
-    internal string SecondsSuffix => TextManager.In(World)?.s_CSText01_Descp03 is { Length: > 0 } s ? s : "s";
-
-    internal string ReadyLabel => TextManager.In(World)?.s_CSText01_Descp02 is { Length: > 0 } s ? s : "Watch ad";
 
     private void ResumeBonuses()
     {

@@ -134,7 +134,7 @@ public sealed partial class EventUnitManager
             if (label is not null)
             {
                 label.Active = running;
-                Amounts.Show(label, text + SecondsSuffix);
+                Amounts.Show(label, text + ShopTexts.SecondsSuffix(World));
             }
         }
     }

@@ -48,9 +48,7 @@ public sealed partial class EventUnitManager : Manager<EventUnitManager>, IEvent
     /// <summary>Raised for every unit placed.</summary>
     public event Action<GameObject>? UnitPlaced;
 
-    public EventUnitManager() => Timers = new BonusTimers(this);
-
-    internal IPreferenceStore Store => _store;
+    public EventUnitManager() => Timers = new BonusTimers(this, () => _store);
 
     protected override void OnAwake()
     {

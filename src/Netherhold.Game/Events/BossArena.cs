@@ -1,6 +1,7 @@
 using System.Numerics;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Scheduling;
+using Netherhold.Engine.Storage;
 using Netherhold.Engine.UI;
 using Netherhold.Game.Audio;
 using Netherhold.Game.Battle;
@@ -12,12 +13,28 @@ namespace Netherhold.Game.Events;
 
 /// <summary>
 /// The boss arena: the move from the field behind the loading screen (the field's widgets leave the canvas,
-/// the princess takes her place, the tutorial shows while it is due), the boss, and the way back. The boss
-/// manager is its face and holds the arena's widgets and templates.
+/// the princess takes her place, the tutorial shows while it is due), the boss, and the way back. It holds
+/// the arena's widgets, the boss templates and the tutorial's count; its routines run on the host component,
+/// whose position is the arena's centre, and it calls back when the boss is due and when the field is back.
 /// </summary>
 public sealed class BossArena
 {
-    private readonly BossManager _m;
+    /// <summary>Seconds each loading screen stands (to the arena and back).</summary>
+    public const double LoadingSeconds = 2;
+
+    /// <summary>Seconds from the arena's appearance to the boss when no tutorial is due.</summary>
+    public const double SummonDelaySeconds = 1;
+
+    /// <summary>How many boss entries in the life of the install show the tutorial.</summary>
+    public const int TutorialShows = 3;
+
+    /// <summary>The tag of the main background.</summary>
+    public const string MainBgTag = "MainBG";
+
+    private readonly Component _host;
+    private readonly Func<IPreferenceStore> _store;
+    private readonly Action _bossDue;
+    private readonly Action _backOnField;
 
     // The field's widgets leave the canvas for the arena and come back in their order; their own showing and
     // hiding goes on meanwhile (a bonus that ends in the arena does not come back with its panel up).
@@ -25,9 +42,42 @@ public sealed class BossArena
 
     private GameObject? _boss;
 
-    internal BossArena(BossManager manager) => _m = manager;
+    internal BossArena(Component host, Func<IPreferenceStore> store, Action bossDue, Action backOnField)
+    {
+        _host = host;
+        _store = store;
+        _bossDue = bossDue;
+        _backOnField = backOnField;
+    }
 
-    private World World => _m.World;
+    public GameObject? Princess;
+    public GameObject? MainBackground;
+    public Widget? LoadingScreen;
+    public Widget? ReturnLoadingScreen;
+
+    /// <summary>The field's own widgets, off the canvas while the arena is up.</summary>
+    public List<Widget> FieldWidgets = new();
+
+    /// <summary>Widgets that stay up in the arena (the boss screens, the dialog layer); every other one on the canvas is hidden there.</summary>
+    public List<Widget> KeepInArena = new();
+
+    public Widget? ArenaUi;
+    public GameObject? ArenaBackground;
+    public Widget? TutorialScreen;
+    public Widget? ResultScreen;
+    public Label? ResultDiamondsText;
+
+    /// <summary>The five boss templates (challenge N uses index N − 1) and where the boss is placed.</summary>
+    public List<Template> BossTemplates = new();
+    public Vector3 BossPosition;
+
+    /// <summary>1 when the boss tutorial is no longer due in this run.</summary>
+    public int TutorialDone;
+
+    /// <summary>How many times the boss tutorial has been shown (stored).</summary>
+    public int TutorialShown;
+
+    private World World => _host.World;
 
     /// <summary>The boss of the running challenge, once summoned.</summary>
     public GameObject? Boss => World.Exists(_boss) ? _boss : null;
@@ -35,62 +85,62 @@ public sealed class BossArena
     /// <summary>Behind the loading screen the field gives way to the arena and the princess takes her place there.</summary>
     internal void Open()
     {
-        _m.Princess = World.FindWithTag(FieldTags.Princess);
-        _m.BGMain = World.FindWithTag(BossManager.MainBgTag);
-        _m.BossLoadingScreen?.SetActive(true);
+        Princess = World.FindWithTag(FieldTags.Princess);
+        MainBackground = World.FindWithTag(MainBgTag);
+        LoadingScreen?.SetActive(true);
         HideMainUi();
-        _m.BGMain?.SetActive(false);
+        MainBackground?.SetActive(false);
         SoundManager.In(World)?.ChangeBgm(MusicKey.Boss);
-        _m.StartRoutine(Loading());
+        _host.StartRoutine(Loading());
     }
 
     private IEnumerator<Wait> Loading()
     {
-        if (_m.BossTutorialScreenOnNUM >= BossManager.TutorialShows)
+        if (TutorialShown >= TutorialShows)
         {
-            _m.BossTutorialScreenOn = 1;
+            TutorialDone = 1;
         }
-        var p = _m.Transform.Position;
-        if (_m.Princess is not null)
+        var p = _host.Transform.Position;
+        if (Princess is not null)
         {
-            _m.Princess.Transform.Position = new Vector3(p.X, p.Y - 2.8f, 0);
+            Princess.Transform.Position = new Vector3(p.X, p.Y - 2.8f, 0);
         }
-        if (_m.BossTutorialScreenOn == 0)
+        if (TutorialDone == 0)
         {
-            _m.BossTutorialScreen?.SetActive(true);
-            _m.BossTutorialScreenOnNUM++;
-            _m.Store.SetInt(StoreKeys.BossTutorialScreenOnNUM, _m.BossTutorialScreenOnNUM);
+            TutorialScreen?.SetActive(true);
+            TutorialShown++;
+            _store().SetInt(StoreKeys.BossTutorialScreenOnNUM, TutorialShown);
         }
-        yield return Wait.Seconds(BossManager.LoadingSeconds);
-        _m.BossBG?.SetActive(true);
-        _m.BossLoadingScreen?.SetActive(false);
-        _m.BossGameUI?.SetActive(true);
-        if (_m.BossTutorialScreenOn != 1)
+        yield return Wait.Seconds(LoadingSeconds);
+        ArenaBackground?.SetActive(true);
+        LoadingScreen?.SetActive(false);
+        ArenaUi?.SetActive(true);
+        if (TutorialDone != 1)
         {
             yield break; // the boss comes when the tutorial is closed
         }
-        yield return Wait.Seconds(BossManager.SummonDelaySeconds);
-        _m.BossSummon();
+        yield return Wait.Seconds(SummonDelaySeconds);
+        _bossDue();
     }
 
     /// <summary>The challenge's boss enters the arena: one boss per challenge, and none after the challenge ended.</summary>
-    internal void Summon()
+    internal void Summon(bool challengeRunning, int challenge, int reward)
     {
-        if (!_m.bossing || Boss is not null)
+        if (!challengeRunning || Boss is not null)
         {
             return;
         }
-        int index = _m.BossNum - 1;
-        if (index >= 0 && index < _m.BossUnits.Count)
+        int index = challenge - 1;
+        if (index >= 0 && index < BossTemplates.Count)
         {
-            _boss = World.Instantiate(_m.BossUnits[index], _m.BossPos);
+            _boss = World.Instantiate(BossTemplates[index], BossPosition);
             AudioManager.In(World)?.PlaySound(AudioKey.BossWarning);
         }
         else
         {
-            World.Log.Write($"boss challenge {_m.BossNum} has no boss template");
+            World.Log.Write($"boss challenge {challenge} has no boss template");
         }
-        Amounts.Show(_m.BossResultDiaText, _m.BossResultDia);
+        Amounts.Show(ResultDiamondsText, reward);
     }
 
     /// <summary>The boss goes, the arena's screens close and the return loading starts.</summary>
@@ -101,44 +151,44 @@ public sealed class BossArena
             World.Destroy(boss);
         }
         _boss = null;
-        _m.BossTutorialScreen?.SetActive(false);
-        _m.BossResultScreen?.SetActive(false);
-        _m.StartRoutine(Returning());
+        TutorialScreen?.SetActive(false);
+        ResultScreen?.SetActive(false);
+        _host.StartRoutine(Returning());
     }
 
     private IEnumerator<Wait> Returning()
     {
-        _m.ReturnLoadingScreen?.SetActive(true);
-        _m.BossBG?.SetActive(false);
-        _m.BossGameUI?.SetActive(false);
-        yield return Wait.Seconds(BossManager.LoadingSeconds);
-        _m.BossEndRestart();
+        ReturnLoadingScreen?.SetActive(true);
+        ArenaBackground?.SetActive(false);
+        ArenaUi?.SetActive(false);
+        yield return Wait.Seconds(LoadingSeconds);
+        _backOnField();
     }
 
     /// <summary>Back on the field: the princess at home, the field's widgets and background, the field's music.</summary>
     internal void Close()
     {
         MovePrincessHome();
-        _m.ReturnLoadingScreen?.SetActive(false);
+        ReturnLoadingScreen?.SetActive(false);
         ShowMainUi();
-        _m.BGMain?.SetActive(true);
+        MainBackground?.SetActive(true);
         // Back to the field's loop, or to the boss loop when the field's own boss wave is on.
         SoundManager.In(World)?.ChangeBgm(GameManager.In(World)?.S_StageLevel == GameManager.BossWave ? MusicKey.Boss : MusicKey.Battle);
     }
 
     internal void MovePrincessHome()
     {
-        _m.Princess ??= World.FindWithTag(FieldTags.Princess);
-        if (_m.Princess is not null && UnitCreate.In(World) is { } units)
+        Princess ??= World.FindWithTag(FieldTags.Princess);
+        if (Princess is not null && UnitCreate.In(World) is { } units)
         {
-            _m.Princess.Transform.Position = units.princessUnitPos;
-            _m.Princess.Transform.LocalScale = Vector3.One;
+            Princess.Transform.Position = units.princessUnitPos;
+            Princess.Transform.LocalScale = Vector3.One;
         }
     }
 
     private void HideMainUi()
     {
-        if (_m.MainGameUI.Count > 0)
+        if (FieldWidgets.Count > 0)
         {
             return;
         }
@@ -146,9 +196,9 @@ public sealed class BossArena
         _canvasOrder.AddRange(World.Canvas.Children);
         foreach (var w in _canvasOrder)
         {
-            if (!_m.KeepInArena.Contains(w))
+            if (!KeepInArena.Contains(w))
             {
-                _m.MainGameUI.Add(w);
+                FieldWidgets.Add(w);
                 World.Canvas.Remove(w);
             }
         }
@@ -156,7 +206,7 @@ public sealed class BossArena
 
     private void ShowMainUi()
     {
-        if (_m.MainGameUI.Count == 0)
+        if (FieldWidgets.Count == 0)
         {
             return;
         }
@@ -180,7 +230,7 @@ public sealed class BossArena
         {
             World.Canvas.Add(w);
         }
-        _m.MainGameUI.Clear();
+        FieldWidgets.Clear();
         _canvasOrder.Clear();
     }
 }

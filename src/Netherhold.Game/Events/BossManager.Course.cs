@@ -9,8 +9,8 @@ namespace Netherhold.Game.Events;
 
 public sealed partial class BossManager
 {
-    /// <summary>Widgets that stay up in the arena (the boss screens, the dialog layer); every other one on the canvas is hidden there.</summary>
-    public List<Widget> KeepInArena = new();
+    /// <inheritdoc cref="BossArena.KeepInArena"/>
+    public List<Widget> KeepInArena => Arena.KeepInArena;
 
     private bool _rewardPending;
     private bool _returning;
@@ -99,7 +99,7 @@ public sealed partial class BossManager
     }
 
     /// <summary>The challenge's boss enters the arena.</summary>
-    public void BossSummon() => Arena.Summon();
+    public void BossSummon() => Arena.Summon(bossing, BossNum, BossResultDia);
 
     /// <summary>Victory: the princess goes home, the celebration shows and the result screen offers the reward.</summary>
     public void BossDead()

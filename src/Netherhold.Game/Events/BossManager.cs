@@ -18,14 +18,14 @@ namespace Netherhold.Game.Events;
 /// </summary>
 public sealed partial class BossManager : Manager<BossManager>, IBossChallenges
 {
-    /// <summary>Seconds each loading screen stands (to the arena and back).</summary>
-    public const double LoadingSeconds = 2;
+    /// <inheritdoc cref="BossArena.LoadingSeconds"/>
+    public const double LoadingSeconds = BossArena.LoadingSeconds;
 
-    /// <summary>Seconds from the arena's appearance to the boss when no tutorial is due.</summary>
-    public const double SummonDelaySeconds = 1;
+    /// <inheritdoc cref="BossArena.SummonDelaySeconds"/>
+    public const double SummonDelaySeconds = BossArena.SummonDelaySeconds;
 
-    /// <summary>How many boss entries in the life of the install show the tutorial.</summary>
-    public const int TutorialShows = 3;
+    /// <inheritdoc cref="BossArena.TutorialShows"/>
+    public const int TutorialShows = BossArena.TutorialShows;
 
 #pragma warning disable IDE1006 // the game's own field names
     public Button? Boss01Button;
@@ -88,35 +88,28 @@ public sealed partial class BossManager : Manager<BossManager>, IBossChallenges
     public int Princess02ScriptNum;
     public int Demonking02ScriptNum;
 
-    public GameObject? Princess;
-    public GameObject? BGMain;
-    public Widget? BossLoadingScreen;
-    public Widget? ReturnLoadingScreen;
-
-    /// <summary>The field's own widgets, off the canvas while the arena is up.</summary>
-    public List<Widget> MainGameUI = new();
-    public Widget? BossGameUI;
-    public GameObject? BossBG;
-    public Widget? BossTutorialScreen;
-    public Widget? BossResultScreen;
-    public Label? BossResultDiaText;
-
-    /// <summary>The five boss templates (challenge N uses index N − 1) and where the boss is placed.</summary>
-    public List<Template> BossUnits = new();
-    public Vector3 BossPos;
-
-    /// <summary>1 when the boss tutorial is no longer due in this run.</summary>
-    public int BossTutorialScreenOn;
-
-    /// <summary>How many times the boss tutorial has been shown (stored).</summary>
-    public int BossTutorialScreenOnNUM;
+    // The arena's widgets, templates and tutorial count live in the arena; these are their designed names.
+    public GameObject? Princess { get => Arena.Princess; set => Arena.Princess = value; }
+    public GameObject? BGMain { get => Arena.MainBackground; set => Arena.MainBackground = value; }
+    public Widget? BossLoadingScreen { get => Arena.LoadingScreen; set => Arena.LoadingScreen = value; }
+    public Widget? ReturnLoadingScreen { get => Arena.ReturnLoadingScreen; set => Arena.ReturnLoadingScreen = value; }
+    public List<Widget> MainGameUI => Arena.FieldWidgets;
+    public Widget? BossGameUI { get => Arena.ArenaUi; set => Arena.ArenaUi = value; }
+    public GameObject? BossBG { get => Arena.ArenaBackground; set => Arena.ArenaBackground = value; }
+    public Widget? BossTutorialScreen { get => Arena.TutorialScreen; set => Arena.TutorialScreen = value; }
+    public Widget? BossResultScreen { get => Arena.ResultScreen; set => Arena.ResultScreen = value; }
+    public Label? BossResultDiaText { get => Arena.ResultDiamondsText; set => Arena.ResultDiamondsText = value; }
+    public List<Template> BossUnits => Arena.BossTemplates;
+    public Vector3 BossPos { get => Arena.BossPosition; set => Arena.BossPosition = value; }
+    public int BossTutorialScreenOn { get => Arena.TutorialDone; set => Arena.TutorialDone = value; }
+    public int BossTutorialScreenOnNUM { get => Arena.TutorialShown; set => Arena.TutorialShown = value; }
 
     /// <summary>The enemies found at the last clearing of the field.</summary>
     public List<GameObject> ResetEnemies = new();
 #pragma warning restore IDE1006
 
-    /// <summary>The tag of the main background.</summary>
-    public const string MainBgTag = "MainBG";
+    /// <inheritdoc cref="BossArena.MainBgTag"/>
+    public const string MainBgTag = BossArena.MainBgTag;
 
     /// <summary>The line that means "this speaker says nothing at this step".</summary>
     public const string Silent = "null";
@@ -128,9 +121,7 @@ public sealed partial class BossManager : Manager<BossManager>, IBossChallenges
 
     bool IBossChallenges.Bossing => bossing;
 
-    public BossManager() => Arena = new BossArena(this);
-
-    internal IPreferenceStore Store => _store;
+    public BossManager() => Arena = new BossArena(this, () => _store, bossDue: BossSummon, backOnField: BossEndRestart);
 
     protected override void OnAwake()
     {

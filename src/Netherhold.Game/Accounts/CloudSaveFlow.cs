@@ -1,5 +1,7 @@
 using System.Globalization;
 using Netherhold.Engine.Core;
+using Netherhold.Engine.Storage;
+using Netherhold.Engine.UI;
 using Netherhold.Game.Platform.Cloud;
 using Netherhold.Game.Store;
 
@@ -8,15 +10,55 @@ namespace Netherhold.Game.Accounts;
 /// <summary>
 /// The account row's cloud saves: the newest save's summary, the upload of the whole store, the restore of
 /// the newest save after the player compared both summaries, and the deletion of every save. One operation
-/// runs at a time. The account manager is its face and holds the widgets, the list and the press guards.
+/// runs at a time. It holds its buttons, labels, the list and the press guards; what it shows in the rest of
+/// the account row (the status line, the summaries, the confirmation) goes through <see cref="IAccountRow"/>.
+/// Its answers are dropped once the host component is gone.
 /// </summary>
 public sealed class CloudSaveFlow
 {
-    private readonly account_manager _m;
+    /// <summary>Presses of upload or restore closer together than this (game seconds) are ignored.</summary>
+    public const float PressGuard = 0.35f;
 
-    internal CloudSaveFlow(account_manager manager) => _m = manager;
+    public const long UploadThrottleSeconds = 129600;
+    public const long DownloadThrottleSeconds = 172800;
 
-    private World World => _m.World;
+    /// <summary>The played-time field of every cloud record: a fixed number, not measured.</summary>
+    public const long RecordPlayedTime = 60000;
+
+    private readonly Component _host;
+    private readonly IAccountRow _row;
+
+    internal CloudSaveFlow(Component host, IAccountRow row)
+    {
+        _host = host;
+        _row = row;
+    }
+
+    public Button? UploadButton;
+    public Button? RestoreButton;
+
+    /// <summary>The time left before upload and restore come back.</summary>
+    public Label? UploadWait;
+    public Label? RestoreWait;
+
+    /// <summary>The newest save's summary button, and the line shown instead when there is none.</summary>
+    public Widget? SummaryButton;
+    public Widget? NoSaveText;
+
+    /// <summary>The cloud saves as last listed, oldest first.</summary>
+    public List<CloudSaveRecord>? Saves;
+
+    /// <summary>When restore and upload were last pressed (game seconds).</summary>
+    public float RestorePressedAt = -PressGuard;
+    public float UploadPressedAt = -PressGuard;
+
+    private World World => _host.World;
+
+    private bool Alive => !_host.GameObject.IsDestroyed;
+
+    private IPreferenceStore Store => GamePrefs.Of(World);
+
+    private ICloudSaveService? Cloud => ICloudSaveService.Of(World);
 
     private bool _busy;
 
@@ -27,7 +69,7 @@ public sealed class CloudSaveFlow
     /// <summary>Lists the cloud saves and shows the newest one's summary.</summary>
     internal async void Refresh()
     {
-        if (_m.Cloud is not { } cloud)
+        if (Cloud is not { } cloud)
         {
             return;
         }
@@ -37,28 +79,28 @@ public sealed class CloudSaveFlow
             return;
         }
 
-        _m.collection = [.. list];
+        Saves = [.. list];
         await Preview();
     }
 
-    /// <summary>The summary of the newest save in <see cref="collection"/>; "没有云存档" when there is none.</summary>
+    /// <summary>The summary of the newest save in <see cref="Saves"/>; "没有云存档" when there is none.</summary>
     private async Task Preview()
     {
-        if (_m.collection is not { Count: > 0 } saves || _m.Cloud is not { } cloud)
+        if (Saves is not { Count: > 0 } saves || Cloud is not { } cloud)
         {
             _cloudShown = null;
             _cloudDamaged = false;
-            account_manager.Hide(_m.cloud_btn_obj);
-            account_manager.Show(_m.cloud_text_obj);
-            _m.SetCloudText(AccountTexts.Get(World, "AcctNoCloudSave"));
+            Hide(SummaryButton);
+            Show(NoSaveText);
+            _row.SetCloudText(AccountTexts.Get(World, "AcctNoCloudSave"));
             return;
         }
 
-        account_manager.Show(_m.cloud_btn_obj);
-        account_manager.Hide(_m.cloud_text_obj);
+        Show(SummaryButton);
+        Hide(NoSaveText);
         var newest = saves[^1];
         var download = await cloud.DownloadSnapshotAsync(newest);
-        if (!_m.Alive)
+        if (!Alive)
         {
             return;
         }
@@ -89,15 +131,15 @@ public sealed class CloudSaveFlow
     {
         if (_cloudShown is { } shown)
         {
-            _m.handle_local_save(shown.Summary, is_cloud: true, shown.At);
+            _row.ShowSummary(shown.Summary, isCloud: true, shown.At);
         }
         else if (_cloudDamaged)
         {
-            _m.SetCloudText(AccountTexts.Get(World, "AcctCloudDamaged"));
+            _row.SetCloudText(AccountTexts.Get(World, "AcctCloudDamaged"));
         }
-        else if (_m.collection is not { Count: > 0 })
+        else if (Saves is not { Count: > 0 })
         {
-            _m.SetCloudText(AccountTexts.Get(World, "AcctNoCloudSave"));
+            _row.SetCloudText(AccountTexts.Get(World, "AcctNoCloudSave"));
         }
     }
 
@@ -108,53 +150,53 @@ public sealed class CloudSaveFlow
     /// </summary>
     internal async void Upload()
     {
-        if (_m.Store.GetInt(StoreKeys.diacost) > SnapshotRules.DiamondLimit)
+        if (Store.GetInt(StoreKeys.diacost) > SnapshotRules.DiamondLimit)
         {
-            _m.ShowDataWrong($"{_m.Store.GetInt(StoreKeys.diacost)} diamonds are more than {SnapshotRules.DiamondLimit}; the upload is refused");
+            _row.ShowDataWrong($"{Store.GetInt(StoreKeys.diacost)} diamonds are more than {SnapshotRules.DiamondLimit}; the upload is refused");
             return;
         }
 
-        if (_m.profile is null)
+        if (_row.SignedInName is not { } name)
         {
             // Without an account the press would do nothing at all: say what it needs.
-            _m.Status("AcctSignInFirst");
+            _row.Status("AcctSignInFirst");
             return;
         }
-        if (_m.Cloud is not { } cloud || _busy)
+        if (Cloud is not { } cloud || _busy)
         {
             return;
         }
 
         float now = (float)World.Now;
-        if (now - _m.gap2 < account_manager.PressGuard)
+        if (now - UploadPressedAt < PressGuard)
         {
             return;
         }
 
-        _m.gap2 = now;
-        account_manager.Hide(_m.account_upload);
+        UploadPressedAt = now;
+        Hide(UploadButton);
         _busy = true;
         try
         {
-            _m.Store.Flush();
-            var snapshot = _m.Store.ExportSnapshot();
+            Store.Flush();
+            var snapshot = Store.ExportSnapshot();
             if (CloudSnapshot.Problem(snapshot) is { } problem)
             {
                 World.Log.Write($"cloud: the store cannot be uploaded: {problem}");
-                account_manager.Show(_m.account_upload);
-                _m.Status("AcctFailed", problem);
+                Show(UploadButton);
+                _row.Status("AcctFailed", problem);
                 return;
             }
 
             var draft = new CloudSaveDraft(
-                _m.profile.DisplayName,
-                "gem:" + _m.Store.GetInt(StoreKeys.diacost).ToString(CultureInfo.InvariantCulture),
+                name,
+                "gem:" + Store.GetInt(StoreKeys.diacost).ToString(CultureInfo.InvariantCulture),
                 World.Clock.LocalNow,
-                account_manager.RecordPlayedTime,
-                _m.Store.GetInt(StoreKeys.TOTAL_METAL),
+                RecordPlayedTime,
+                Store.GetInt(StoreKeys.TOTAL_METAL),
                 snapshot);
             var uploaded = await cloud.UploadAsync(draft);
-            if (!_m.Alive)
+            if (!Alive)
             {
                 return;
             }
@@ -162,25 +204,25 @@ public sealed class CloudSaveFlow
             if (!uploaded.Succeeded)
             {
                 World.Log.Write($"cloud: the upload failed: {uploaded.Error}");
-                account_manager.Show(_m.account_upload);
-                _m.Status("AcctFailed", uploaded.Error);
+                Show(UploadButton);
+                _row.Status("AcctFailed", uploaded.Error);
                 return;
             }
 
             World.Log.Write($"cloud: uploaded save {uploaded.Value!.Id} ({snapshot.Length} bytes)");
-            _m.Store.SetString(StoreKeys.UPLOAD_NEXT_TIME, (_m.GetTimeStamp() + account_manager.UploadThrottleSeconds).ToString(CultureInfo.InvariantCulture));
-            _m.Store.Save();
-            _m.ToDataTime(account_manager.UploadThrottleSeconds, _m.cloud_game_save_time);
-            _m.Status("AcctUploaded");
+            Store.SetString(StoreKeys.UPLOAD_NEXT_TIME, (UnixSeconds(World.Clock.UtcNow) + UploadThrottleSeconds).ToString(CultureInfo.InvariantCulture));
+            Store.Save();
+            ShowWait(UploadThrottleSeconds, UploadWait);
+            _row.Status("AcctUploaded");
 
             // The list is read again, so a restore later in this run takes this save and not an older one.
             var list = await cloud.ListAsync();
-            if (!_m.Alive)
+            if (!Alive)
             {
                 return;
             }
 
-            _m.collection = list.Succeeded ? [.. list.Value!] : [.. _m.collection ?? [], uploaded.Value];
+            Saves = list.Succeeded ? [.. list.Value!] : [.. Saves ?? [], uploaded.Value];
             await Preview();
         }
         finally
@@ -196,18 +238,18 @@ public sealed class CloudSaveFlow
     /// </summary>
     internal async void Restore()
     {
-        if (_m.Cloud is not { } cloud || _busy)
+        if (Cloud is not { } cloud || _busy)
         {
             return;
         }
 
         float now = (float)World.Now;
-        if (now - _m.gap < account_manager.PressGuard)
+        if (now - RestorePressedAt < PressGuard)
         {
             return;
         }
 
-        _m.gap = now;
+        RestorePressedAt = now;
         _busy = true;
         try
         {
@@ -217,16 +259,16 @@ public sealed class CloudSaveFlow
                 return;
             }
 
-            _m.collection = [.. list];
-            if (_m.collection.Count == 0)
+            Saves = [.. list];
+            if (Saves.Count == 0)
             {
                 await Preview();
                 return;
             }
 
-            var newest = _m.collection[^1];
+            var newest = Saves[^1];
             var download = await cloud.DownloadSnapshotAsync(newest);
-            if (!_m.Alive)
+            if (!Alive)
             {
                 return;
             }
@@ -234,18 +276,18 @@ public sealed class CloudSaveFlow
             if (!download.Succeeded)
             {
                 World.Log.Write($"cloud: the save {newest.Id} could not be fetched: {download.Error}");
-                _m.Status("AcctFailed", download.Error);
+                _row.Status("AcctFailed", download.Error);
                 return;
             }
 
             var plan = SnapshotCheck.Read(download.Value!);
             if (!plan.Succeeded)
             {
-                _m.ShowDataWrong($"cloud save {newest.Id}: {plan.Error}");
+                _row.ShowDataWrong($"cloud save {newest.Id}: {plan.Error}");
                 return;
             }
 
-            _m.AskThenApply(
+            _row.AskThenApply(
                 AccountTexts.Get(World, "AcctRestoreTitle"),
                 AccountTexts.Get(World, "AcctCloud"),
                 plan.Value!,
@@ -260,19 +302,19 @@ public sealed class CloudSaveFlow
 
     private void ApplyRestore(SnapshotPlan plan, CloudSaveRecord record)
     {
-        SnapshotCheck.Apply(_m.Store, plan);
-        _m.Store.SetString(StoreKeys.DOWNLOAD_NEXT_TIME, (_m.GetTimeStamp() + account_manager.DownloadThrottleSeconds).ToString(CultureInfo.InvariantCulture));
-        _m.Store.Save();
+        SnapshotCheck.Apply(Store, plan);
+        Store.SetString(StoreKeys.DOWNLOAD_NEXT_TIME, (UnixSeconds(World.Clock.UtcNow) + DownloadThrottleSeconds).ToString(CultureInfo.InvariantCulture));
+        Store.Save();
         World.Log.Write($"cloud: restored save {record.Id} ({plan.Entries.Count} keys)");
-        account_manager.Hide(_m.account_download);
-        _m.ToDataTime(account_manager.DownloadThrottleSeconds, _m.local_game_save_time);
-        _m.refresh_local_text(false);
-        _m.Status("AcctRestored");
+        Hide(RestoreButton);
+        ShowWait(DownloadThrottleSeconds, RestoreWait);
+        _row.RefreshLocalSummary();
+        _row.Status("AcctRestored");
     }
 
     internal async void DeleteAll()
     {
-        if (_m.Cloud is not { } cloud || _busy)
+        if (Cloud is not { } cloud || _busy)
         {
             return;
         }
@@ -294,20 +336,20 @@ public sealed class CloudSaveFlow
                 }
             }
 
-            if (!_m.Alive)
+            if (!Alive)
             {
                 return;
             }
 
-            _m.SetCloudText(AccountTexts.Get(World, "AcctNoCloudSave"));
+            _row.SetCloudText(AccountTexts.Get(World, "AcctNoCloudSave"));
             // What is left after the deletes, so the restore button and the summary tell the truth.
             var after = await cloud.ListAsync();
-            if (!_m.Alive)
+            if (!Alive)
             {
                 return;
             }
 
-            _m.collection = after.Succeeded ? [.. after.Value!] : [];
+            Saves = after.Succeeded ? [.. after.Value!] : [];
             await Preview();
         }
         finally
@@ -323,7 +365,7 @@ public sealed class CloudSaveFlow
     private async Task<IReadOnlyList<CloudSaveRecord>?> ListOrNull(ICloudSaveService cloud, bool showFailure = false)
     {
         var list = await cloud.ListAsync();
-        if (!_m.Alive)
+        if (!Alive)
         {
             return null;
         }
@@ -333,12 +375,40 @@ public sealed class CloudSaveFlow
             World.Log.Write($"cloud: the saves could not be listed: {list.Error}");
             if (showFailure)
             {
-                _m.Status("AcctFailed", list.Error);
+                _row.Status("AcctFailed", list.Error);
             }
 
             return null;
         }
 
         return list.Value!;
+    }
+
+    /// <summary>Whole seconds since 1970 (UTC), rounded to the nearest second.</summary>
+    internal static long UnixSeconds(DateTimeOffset utc) => (utc.UtcTicks - DateTimeOffset.UnixEpoch.UtcTicks + TimeSpan.TicksPerSecond / 2) / TimeSpan.TicksPerSecond;
+
+    /// <summary>Writes the time left before a throttled button returns into the label.</summary>
+    internal void ShowWait(long seconds, Label? label)
+    {
+        if (label is not null)
+        {
+            label.Text = AccountTexts.RefreshIn(World, seconds);
+        }
+    }
+
+    private static void Show(Widget? w)
+    {
+        if (w is not null)
+        {
+            w.Active = true;
+        }
+    }
+
+    private static void Hide(Widget? w)
+    {
+        if (w is not null)
+        {
+            w.Active = false;
+        }
     }
 }

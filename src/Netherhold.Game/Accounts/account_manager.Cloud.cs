@@ -89,6 +89,21 @@ public sealed partial class account_manager
         return World.Clock.LocalNow;
     }
 
+    string? IAccountRow.SignedInName => profile?.DisplayName;
+
+    void IAccountRow.ShowSummary(SaveSummary summary, bool isCloud, DateTime? savedAt) => handle_local_save(summary, isCloud, savedAt);
+
+    void IAccountRow.RefreshLocalSummary() => refresh_local_text(false);
+
+    void IAccountRow.Status(string textName, string? detail) => Status(textName, detail);
+
+    void IAccountRow.ShowDataWrong(string reason) => ShowDataWrong(reason);
+
+    void IAccountRow.SetCloudText(string text) => SetCloudText(text);
+
+    void IAccountRow.AskThenApply(string title, string otherHeading, SnapshotPlan plan, DateTime otherDate, Action apply) =>
+        AskThenApply(title, otherHeading, plan, otherDate, apply);
+
     internal void SetCloudText(string text)
     {
         if (cloud_game_save is not null)

@@ -16,16 +16,16 @@ namespace Netherhold.Game.Accounts;
 /// imports the save as a file. Built with the start screen; the battle never calls it.
 /// </summary>
 #pragma warning disable IDE1006 // the game's own names for the account screen
-public sealed partial class account_manager : Manager<account_manager>
+public sealed partial class account_manager : Manager<account_manager>, IAccountRow
 {
-    /// <summary>Presses of upload or restore closer together than this (game seconds) are ignored.</summary>
-    public const float PressGuard = 0.35f;
+    /// <inheritdoc cref="CloudSaveFlow.PressGuard"/>
+    public const float PressGuard = CloudSaveFlow.PressGuard;
 
-    public const long UploadThrottleSeconds = 129600;
-    public const long DownloadThrottleSeconds = 172800;
+    public const long UploadThrottleSeconds = CloudSaveFlow.UploadThrottleSeconds;
+    public const long DownloadThrottleSeconds = CloudSaveFlow.DownloadThrottleSeconds;
 
-    /// <summary>The played-time field of every cloud record: a fixed number, not measured.</summary>
-    public const long RecordPlayedTime = 60000;
+    /// <inheritdoc cref="CloudSaveFlow.RecordPlayedTime"/>
+    public const long RecordPlayedTime = CloudSaveFlow.RecordPlayedTime;
 
     // Scene references.
     public Image? head_icon;
@@ -33,14 +33,14 @@ public sealed partial class account_manager : Manager<account_manager>
     public Label? ver_text;
     public Button? account_login_btn;
     public Widget? btn_login_out_obj;
-    public Button? account_download;
-    public Button? account_upload;
+    public Button? account_download { get => CloudSaves.RestoreButton; set => CloudSaves.RestoreButton = value; }
+    public Button? account_upload { get => CloudSaves.UploadButton; set => CloudSaves.UploadButton = value; }
     public Label? local_game_save;
     public Label? cloud_game_save;
-    public Label? local_game_save_time;
-    public Label? cloud_game_save_time;
-    public Widget? cloud_btn_obj;
-    public Widget? cloud_text_obj;
+    public Label? local_game_save_time { get => CloudSaves.RestoreWait; set => CloudSaves.RestoreWait = value; }
+    public Label? cloud_game_save_time { get => CloudSaves.UploadWait; set => CloudSaves.UploadWait = value; }
+    public Widget? cloud_btn_obj { get => CloudSaves.SummaryButton; set => CloudSaves.SummaryButton = value; }
+    public Widget? cloud_text_obj { get => CloudSaves.NoSaveText; set => CloudSaves.NoSaveText = value; }
     public Widget? data_wrong_obj;
     public Widget? data_wrong_obj_quit;
     public Widget? btn_start_obj;
@@ -62,14 +62,14 @@ public sealed partial class account_manager : Manager<account_manager>
     public List<Widget> service_panels = [];
 
     // State.
-    public float gap = -PressGuard;
-    public float gap2 = -PressGuard;
+    public float gap { get => CloudSaves.RestorePressedAt; set => CloudSaves.RestorePressedAt = value; }
+    public float gap2 { get => CloudSaves.UploadPressedAt; set => CloudSaves.UploadPressedAt = value; }
     public string gameIdentifier = "";
     public bool useTimeLimit;
     public bool usePaymentLimit;
     public bool showSwitchAccount;
     public bool useAccountLogin = true;
-    public List<CloudSaveRecord>? collection;
+    public List<CloudSaveRecord>? collection { get => CloudSaves.Saves; set => CloudSaves.Saves = value; }
     public StoreProfile? currentUser;
     public StoreProfile? profile;
     public string userIdentifier = "";
@@ -80,8 +80,6 @@ public sealed partial class account_manager : Manager<account_manager>
 
     internal IPreferenceStore Store => GamePrefs.Of(World);
 
-    internal ICloudSaveService? Cloud => ICloudSaveService.Of(World);
-
     private IStoreAccount? Account => IStoreAccount.Of(World);
 
     private IPlayTimeKit Kit => IPlayTimeKit.Of(World);
@@ -91,7 +89,7 @@ public sealed partial class account_manager : Manager<account_manager>
 
     protected override bool DestroyDuplicate => true;
 
-    public account_manager() => CloudSaves = new CloudSaveFlow(this);
+    public account_manager() => CloudSaves = new CloudSaveFlow(this, this);
 
     protected override void Start()
     {
@@ -141,7 +139,7 @@ public sealed partial class account_manager : Manager<account_manager>
     }
 
     /// <summary>The current time in whole seconds since 1970 (UTC), rounded to the nearest second.</summary>
-    public long GetTimeStamp() => (World.Clock.UtcNow.UtcTicks - DateTimeOffset.UnixEpoch.UtcTicks + TimeSpan.TicksPerSecond / 2) / TimeSpan.TicksPerSecond;
+    public long GetTimeStamp() => CloudSaveFlow.UnixSeconds(World.Clock.UtcNow);
 
     /// <summary>
     /// Writes the time left before a throttled button returns into the label, in the language of the world

@@ -44,6 +44,9 @@ public sealed class SummonView
 
     /// <summary>The main screen's sell button shows the sell panel's price too.</summary>
     public Label? SellButtonPrice;
+
+    /// <summary>The refusal's text: the levels that can be sold now.</summary>
+    public Label? sellinfoText;
 #pragma warning restore IDE1006
 
     // What the labels show now, so a refill step rewrites a label only when its number changed.

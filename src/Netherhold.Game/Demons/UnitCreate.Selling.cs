@@ -74,8 +74,27 @@ public sealed partial class UnitCreate
         {
             return UnitSell();
         }
+        Amounts.Show(View.sellinfoText, SaleRuleText());
         View.sellinfo?.SetActive(true);
         return false;
+    }
+
+    /// <summary>The highest level the level rule lets a sale take now; 0 or less when none.</summary>
+    public int HighestSellableLevel => saveNewUnitNum - SellLevelMargin - 1;
+
+    /// <summary>
+    /// The refusal names the rule as it stands now: which levels can be sold, or, before any can, the level
+    /// whose first appearance lets level 1 sell (the highest seen must be 8 above the demon sold).
+    /// </summary>
+    public string SaleRuleText()
+    {
+        var texts = Texts.TextManager.In(World);
+        int top = HighestSellableLevel;
+        var (name, level, fallback) = top >= 1
+            ? ("SellUpTo", top, "Demons up to level {0} can be sold")
+            : ("SellNotYet", SellLevelMargin + 3, "Demons can be sold once a level {0} demon has appeared");
+        string format = texts?.Ui(name) is { Length: > 0 } t ? t : fallback;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, level);
     }
 
     /// <summary>Sells the target for gold, without the level rule. Protection does not prevent a sale.</summary>

@@ -175,16 +175,6 @@ public static partial class BattleSceneBuilder
                 l.Name = "EtcText01_Title01[9]";
             }
         }
-        if (units.View.sellinfo is { } refusal)
-        {
-            foreach (var child in refusal.Children)
-            {
-                if (child is Label l)
-                {
-                    l.Name = "EtcText01_Title01[3]";
-                }
-            }
-        }
 
         // The bottom row (MP bar, summon, sell and protect) reaches into the tab bar: it moves up to end just
         // above it, and the princess stands above the row instead of behind it.

@@ -199,7 +199,7 @@ public static class SummoningSceneBuilder
         units.View.summmonInfoText = full.Add(new Label { FontSize = 38, Color = Bone }.At(20, 5, 860, 100));
         units.View.summmonInfo = full;
         var refusal = canvas.Add(new Button { SpriteKey = "ui/panel", Color = PanelColor, Active = false }.At(90, 1300, 900, 110).Named("SellRefused"));
-        refusal.Add(new Label { Text = "High-level demons cannot be sold.", FontSize = 38, Color = Bone }.At(20, 5, 860, 100));
+        units.View.sellinfoText = refusal.Add(new Label { Text = "High-level demons cannot be sold.", FontSize = 38, Color = Bone }.At(20, 5, 860, 100));
         refusal.Clicked += () => refusal.SetActive(false);
         units.View.sellinfo = refusal;
 

@@ -36,6 +36,26 @@ public class SellingTests
         Assert.Equal(sold ? 0 : 1, f.Store.GetInt(StoreKeys.curcount));
     }
 
+    // The refusal names the levels the rule lets go now, not a "high level" the player cannot see.
+    [Theory]
+    [InlineData(4, 10, "Demons up to level 3 can be sold")]
+    [InlineData(2, 8, "Demons up to level 1 can be sold")]
+    [InlineData(1, 7, "Demons can be sold once a level 9 demon has appeared")] // highest seen level 8: none yet
+    [InlineData(1, 0, "Demons can be sold once a level 9 demon has appeared")]
+    public void A_refused_sale_says_which_levels_can_be_sold(int level, int seen, string text)
+    {
+        var f = new SummonFixture((StoreKeys.saveNewUnitNum, seen));
+        var refusal = new Netherhold.Engine.UI.Panel { Active = false };
+        f.Units.View.sellinfo = refusal;
+        f.Units.View.sellinfoText = new Netherhold.Engine.UI.Label();
+        Selected(f, level);
+
+        Assert.False(f.Call(f.Units.UnitSellRecheck));
+
+        Assert.True(refusal.Active);
+        Assert.Equal(text, f.Units.View.sellinfoText.Text);
+    }
+
     [Fact]
     public void ProtectionDoesNotPreventASale()
     {

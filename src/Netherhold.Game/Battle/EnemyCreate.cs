@@ -66,7 +66,7 @@ public sealed class EnemyCreate : Manager<EnemyCreate>
             return;
         }
         World.Log.Write($"speed bonus {kind}x resumed at {count} s");
-        ShowSpeedBonus(kind == 16 ? 0.0625f : 0.125f, kind == 16 ? "16x" : "8x");
+        ShowSpeedBonus(kind == 16 ? 0.0625f : 0.125f, kind == 16 ? "16×" : "8×");
         SpeedCount = count - 1;
         StartRoutine(SpeedTime());
     }
@@ -78,10 +78,10 @@ public sealed class EnemyCreate : Manager<EnemyCreate>
     public void Speed4x() => sponSpeed = 0.25f;
 
     /// <summary>Buys 301 seconds of eight-times-faster waves for 10 diamonds.</summary>
-    public void Speed8x() => BuySpeedBonus(0.125f, 10, "8x", 8);
+    public void Speed8x() => BuySpeedBonus(0.125f, 10, "8×", 8);
 
     /// <summary>Buys 301 seconds of sixteen-times-faster waves for 20 diamonds.</summary>
-    public void Speed16x() => BuySpeedBonus(0.0625f, 20, "16x", 16);
+    public void Speed16x() => BuySpeedBonus(0.0625f, 20, "16×", 16);
 
     // A second purchase while a bonus runs would start a second ticker (two seconds counted per second)
     // and take the diamonds again, so it is refused; so is a purchase the currency manager cannot pay.

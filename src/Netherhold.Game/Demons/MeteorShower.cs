@@ -69,7 +69,7 @@ public sealed class MeteorShower
         {
             yield return Wait.Seconds(CoolTickSeconds);
             int shown = CoolCount;
-            Amounts.Show(_units.MeteorEffectText, shown);
+            Amounts.Show(_units.MeteorEffectText, Texts.TextManager.Seconds(Texts.TextManager.In(_units.World), shown));
             CoolCount -= 1;
             if (shown == 0)
             {

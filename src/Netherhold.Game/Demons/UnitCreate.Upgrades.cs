@@ -27,6 +27,8 @@ public sealed partial class UnitCreate
         if (BuyLevel(ref MPLevel, MaxMpLevel, MpPriceAt, StoreKeys.MPLevel))
         {
             MPLevelCost = MpPriceAt(MPLevel);
+            // The row's "now" value shows the amount just bought, not the one of the last refill step.
+            maxMp = SummonTuning.At(maxMpList, MPLevel);
             ShowUpgradeLabels();
             Shop?.PrincessHPMPRE();
         }

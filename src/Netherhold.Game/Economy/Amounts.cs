@@ -25,6 +25,13 @@ public static class Amounts
     public static string Text(float value) =>
         ((long)Math.Round((double)value, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A countdown as minutes and seconds ("4:44"); below 0 it reads "0:00".</summary>
+    public static string Clock(int seconds)
+    {
+        int s = Math.Max(0, seconds);
+        return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
     public static void Show(Label? label, string text)
     {
         if (label is not null && label.Text != text)

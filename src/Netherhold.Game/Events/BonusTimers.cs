@@ -136,7 +136,7 @@ public sealed class BonusTimers
                 units.bonusTime = true;
             }
             SummonElapsed++;
-            Amounts.Show(SummonLeftLabel, SummonLength - SummonElapsed);
+            Amounts.Show(SummonLeftLabel, "· " + Amounts.Clock(SummonLength - SummonElapsed));
             if (SummonElapsed >= SummonLength)
             {
                 SummonIcon?.SetActive(false);

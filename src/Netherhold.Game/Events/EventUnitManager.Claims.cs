@@ -116,7 +116,7 @@ public sealed partial class EventUnitManager
     {
         Amounts.Show(aDSummonBonusTimeText, aDSummonBonusTime);
         Amounts.Show(nomalSummonBonusTimeText, nomalSummonBonusTime);
-        Amounts.Show(SummonBonusTimeText, SummonBonusTime);
+        Amounts.Show(SummonBonusTimeText, "· " + Amounts.Clock(SummonBonusTime));
         SummonBonusTimeScreen?.SetActive(true);
     }
 

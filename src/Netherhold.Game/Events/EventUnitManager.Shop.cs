@@ -127,14 +127,15 @@ public sealed partial class EventUnitManager
     public void ShowSpeedBonusSeconds(int seconds)
     {
         bool running = EnemyCreate.In(World) is { SpeedCount: > 0 };
-        var text = Amounts.Text(seconds);
-        Amounts.Show(Speed8XTimeINGameText, text);
+        // "16× · 4:59" on the field: the caption is the stage flow's, the clock is this one.
+        var text = Amounts.Clock(seconds);
+        Amounts.Show(Speed8XTimeINGameText, "· " + text);
         foreach (var label in new[] { Speed8XTimeText, Speed16XTimeText })
         {
             if (label is not null)
             {
                 label.Active = running;
-                Amounts.Show(label, text + ShopTexts.SecondsSuffix(World));
+                Amounts.Show(label, text);
             }
         }
     }

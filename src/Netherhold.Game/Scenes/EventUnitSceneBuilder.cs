@@ -99,9 +99,10 @@ public static class EventUnitSceneBuilder
     // While the summon bonus runs its icon shows the seconds left; pressed, it shows the bonus's screen.
     private static void BuildSummonBonus(World world, EventUnitManager events, Panel layer)
     {
-        var icon = world.Canvas.Add(new Button { Name = "SummonBonusTimeIcon" }.At(20, 330, 200, 80));
-        icon.Add(new Label { Text = "+2", FontSize = SmallSize, Color = Gold, BlocksPointer = false }.At(8, 8, 70, 64));
-        events.SummonBonusTimeText = icon.Add(new Label { Name = "SummonBonusTimeText", FontSize = ButtonSize, Color = Ink, BlocksPointer = false }.At(80, 8, 112, 64));
+        // "Summon +2 · 4:44": what the bonus does and the time it has left.
+        var icon = world.Canvas.Add(new Button { Name = "SummonBonusTimeIcon" }.At(20, 330, 380, 80));
+        icon.Add(new Label { Name = "ui:SummonBonusHud", Text = "Summon +2", FontSize = SmallSize, Color = Gold, BlocksPointer = false, Align = TextAlign.Right }.At(8, 8, 214, 64));
+        events.SummonBonusTimeText = icon.Add(new Label { Name = "SummonBonusTimeText", FontSize = SmallSize, Color = Ink, BlocksPointer = false, Align = TextAlign.Left }.At(232, 8, 140, 64));
         icon.Clicked += events.SummonBonusTimeScreenOpen;
         icon.Active = false;
         events.SummonBonusTimeIcon = icon;

@@ -66,6 +66,11 @@ public sealed partial class TextManager : Manager<TextManager>
     /// <summary>A text of the game's own screens that the tables keep under "ui".</summary>
     public string Ui(string name) => _ui.TryGetValue(name, out var s) ? s : "";
 
+    /// <summary>A number of seconds with its unit ("92 s", "92秒"), in the language shown.</summary>
+    public static string Seconds(TextManager? texts, int seconds) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            texts?.Ui("SecondsShort") is { Length: > 0 } f ? f : "{0} s", seconds);
+
 #pragma warning disable IDE1006 // the names other parts read
     public string s_UNstring01_Title01 => Text(nameof(s_UNstring01_Title01));
 

@@ -19,8 +19,8 @@ public class SpeedBonusTests
     }
 
     [Theory]
-    [InlineData(false, 0.125f, 10, "8x")]
-    [InlineData(true, 0.0625f, 20, "16x")]
+    [InlineData(false, 0.125f, 10, "8×")]
+    [InlineData(true, 0.0625f, 20, "16×")]
     public void The_bonus_speeds_the_waves_for_301_seconds_and_counts_down_on_the_labels(bool sixteen, float speed, int price, string caption)
     {
         var (s, currencies, events) = Make();

@@ -29,9 +29,9 @@ public class MeteorTests
         f.Units.MeteorEffectText = label;
         f.Units.MeteorEffectButton = button;
         f.Host.Run(1);
-        Assert.Equal("100", label.Text);
+        Assert.Equal("100 s", label.Text);
         f.Host.Run(99);
-        Assert.Equal(("1", false), (label.Text, f.Units.MeteorReady));
+        Assert.Equal(("1 s", false), (label.Text, f.Units.MeteorReady));
         f.Host.Run(1);
         Assert.Equal(("", true, true), (label.Text, f.Units.MeteorReady, button.Interactable));
     }

@@ -46,8 +46,8 @@ public class ShopTests
         w.Host.Run(1.05);
         Assert.False(w.Events.Speed8XButton!.Interactable);
         Assert.False(w.Events.Speed16XButton!.Interactable);
-        Assert.Equal("300", w.Events.Speed8XTimeINGameText!.Text);
-        Assert.Equal("300s", w.Events.Speed16XTimeText!.Text);
+        Assert.Equal("· 5:00", w.Events.Speed8XTimeINGameText!.Text); // "16× · 5:00" beside the caption
+        Assert.Equal("5:00", w.Events.Speed16XTimeText!.Text);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class ShopTests
 
         var again = w.Restart();
         Assert.Equal(0.0625f, again.Battle.Spawner.sponSpeed);
-        Assert.Equal("16x", again.Battle.Spawner.speedText!.Text);
+        Assert.Equal("16×", again.Battle.Spawner.speedText!.Text);
         Assert.False(again.Events.Speed8XButton!.Interactable);
         Assert.Equal(80, again.Money.diacost); // not paid twice
         again.Host.Run(199);

@@ -42,7 +42,7 @@ public sealed class BattleSceneTextTests
         var untranslated = shown
             .Where(l => TextManager.TextForLabel(l.Name, table) is null && l.Text.Any(char.IsLetter) && !Neutral.Contains(l.Text.Trim()))
             // A text the scene composed from the table (a demon's name, "None" on the sell button) is translated too.
-            .Where(l => !TableTexts(table).Contains(l.Text))
+            .Where(l => !TableTexts(table).Contains(l.Text) && !FilledFromTable(table, l.Text))
             .Select(l => $"{l.Name}: \"{l.Text}\"");
         Assert.Empty(untranslated);
         Assert.NotNull(b.World.GetService<BattleScreens>());
@@ -50,6 +50,11 @@ public sealed class BattleSceneTextTests
 
     private static HashSet<string> TableTexts(TextTable table) =>
         table.FieldNames.Select(table.Field).Concat(table.ArrayNames.SelectMany(table.Array)).Concat(table.UiNames.Select(table.Ui)).ToHashSet(StringComparer.Ordinal);
+
+    // A table text with its number filled in ("92 s" from "{0} s").
+    private static bool FilledFromTable(TextTable table, string text) =>
+        TableTexts(table).Where(t => t.Contains("{0}", StringComparison.Ordinal))
+            .Any(t => System.Text.RegularExpressions.Regex.IsMatch(text, "^" + System.Text.RegularExpressions.Regex.Escape(t).Replace("\\{0}", "\\d+", StringComparison.Ordinal) + "$"));
 
     private static void Collect(Widget w, List<Label> into, bool visibleOnly)
     {

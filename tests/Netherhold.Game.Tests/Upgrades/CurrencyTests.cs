@@ -66,6 +66,20 @@ public class CurrencyTests
     }
 
     [Fact]
+    public void The_max_mp_row_shows_the_amount_just_bought_at_once()
+    {
+        var f = new SummonFixture((StoreKeys.goldcost, 450));
+        var now = new Netherhold.Engine.UI.Label();
+        f.Money.PrinMPText = now;
+        float before = f.Units.maxMp;
+
+        f.Call(f.Units.MpLevelUP); // no refill step runs between the purchase and the look
+
+        Assert.True(f.Units.maxMp > before);
+        Assert.Equal(Amounts.Text(f.Units.maxMp), now.Text);
+    }
+
+    [Fact]
     public void BalancesNeverGoNegativeOrWrap()
     {
         var f = new SummonFixture((StoreKeys.goldcost, 10), (StoreKeys.diacost, 3));

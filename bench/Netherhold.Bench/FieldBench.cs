@@ -109,7 +109,7 @@ public static class FieldBench
     }
 
     /// <param name="args">demons (default 30), enemies (default 150), measured game seconds (default 300)</param>
-    public static void Run(string[] args, TextWriter output)
+    public static double Run(string[] args, TextWriter output)
     {
         var inv = CultureInfo.InvariantCulture;
         int demons = args.Length > 0 ? int.Parse(args[0], inv) : 30;
@@ -135,6 +135,7 @@ public static class FieldBench
         output.WriteLine(string.Format(inv, "managed heap: {0:0.0} MiB after the first minute, at each further minute {1}, {2:0.0} MiB at the end (after a full collection)",
             heapAfterFill / 1048576.0, string.Join(" ", heaps.Select(h => (h / 1048576.0).ToString("0.0", inv))), heapAtEnd / 1048576.0));
         output.WriteLine($"princess falls: {f.Falls}; errors: {f.Errors}; objects: {world.Objects.Count}, colliders: {world.Physics.ColliderCount}, routines: {world.Routines.Count}");
+        return f.TimesRealTime;
     }
 
     /// <summary>The heaviest field for a while with the runtime's allocation samples: the types that make a step's garbage.</summary>

@@ -21,6 +21,9 @@ public static partial class WindowBench
     [GeneratedRegex(@"start-up: (.*)")]
     private static partial Regex StartupLine();
 
+    [GeneratedRegex(@"start-up, to the game's first frame: (.*start_to_game_frame_ms ([0-9.]+))")]
+    private static partial Regex GameFrameLine();
+
     [GeneratedRegex(@" ([a-z_]+) ([0-9.]+) ms;")]
     private static partial Regex Phase();
 
@@ -45,6 +48,24 @@ public static partial class WindowBench
             }
         }
         return new Programs(game, bare);
+    }
+
+    /// <summary>Null when the window benchmarks can run here, else what they lack.</summary>
+    public static string? MissingForWindows(string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return "no display (run under xvfb-run)";
+        }
+        try
+        {
+            Locate(args);
+            return null;
+        }
+        catch (FileNotFoundException e)
+        {
+            return e.Message;
+        }
     }
 
     public static string? Option(string[] args, string name)
@@ -97,7 +118,7 @@ public static partial class WindowBench
     }
 
     /// <summary>Arguments: [runs (default 9)] [--fresh: a new data folder every run, so no cache is warm] [--game PATH] [--bare PATH].</summary>
-    public static void Startup(string[] args, TextWriter output)
+    public static StartupResult Startup(string[] args, TextWriter output)
     {
         var programs = Locate(args);
         int runs = Runs(args, 9);
@@ -106,6 +127,7 @@ public static partial class WindowBench
         var phases = new Dictionary<string, List<double>>();
         var order = new List<string>();
         var game = new List<double>();
+        var gameFrame = new List<double>();
         var bare = new List<double>();
         try
         {
@@ -121,7 +143,13 @@ public static partial class WindowBench
                 {
                     throw new InvalidDataException("the game printed no start-up line:\n" + log);
                 }
-                foreach (Match m in Phase().Matches(" " + line.Groups[1].Value))
+                var second = GameFrameLine().Match(log);
+                if (!second.Success)
+                {
+                    throw new InvalidDataException("the game printed no line for its first game frame:\n" + log);
+                }
+                gameFrame.Add(double.Parse(second.Groups[2].Value, Inv));
+                foreach (Match m in Phase().Matches(" " + line.Groups[1].Value + " " + second.Groups[1].Value))
                 {
                     string name = m.Groups[1].Value;
                     if (!phases.TryGetValue(name, out var list))
@@ -151,9 +179,14 @@ public static partial class WindowBench
             output.WriteLine($"  game {name,-28} {Median(phases[name]),7:0.0} ms  ({MinMax(phases[name], "0.0")})");
         }
         var ratios = game.Zip(bare, (g, b) => g / b).ToList();
+        var gameRatios = gameFrame.Zip(bare, (g, b) => g / b).ToList();
         output.WriteLine($"process start to the end of the first frame: game {Median(game):0.0} ms ({MinMax(game, "0")}), bare window {Median(bare):0.0} ms ({MinMax(bare, "0")})");
         output.WriteLine($"ratio game / bare, pair by pair: median {Median(ratios):0.00}x ({MinMax(ratios, "0.00")})");
+        output.WriteLine($"to the first frame that shows the game (atlases and world in place): {Median(gameFrame):0.0} ms ({MinMax(gameFrame, "0")}); ratio to the bare window's first frame {Median(gameRatios):0.00}x ({MinMax(gameRatios, "0.00")})");
+        return new StartupResult(Median(ratios), Median(gameRatios), Median(game), Median(bare));
     }
+
+    public readonly record struct StartupResult(double FirstFrameRatio, double GameFrameRatio, double GameMs, double BareMs);
 
     private static string RunGame(string game, string dataDir) =>
         RunProcess(game, ["--data-dir", dataDir, "--offline", "--quit-after", "0.2"]);
@@ -163,20 +196,30 @@ public static partial class WindowBench
     /// The game measures its own CPU per frame (update and draw submission, the driver's clears and flushes
     /// apart); the bare window its draw submission; peak working set from each process.
     /// </summary>
-    public static void Frames(string[] args, TextWriter output)
+    public static FramesResult Frames(string[] args, TextWriter output)
     {
         var programs = Locate(args);
         int runs = Runs(args, 3);
         string seconds = Option(args, "--seconds") ?? "20";
         string scene = Option(args, "--scene") ?? "HeavyField";
+        bool fresh = args.Contains("--fresh");
         var rows = new List<(double[] Game, double[] Bare)>();
-        // One data folder, its atlas cache filled by a short untimed start, as at every start after the first.
+        // One data folder, its atlas cache filled by a short untimed start, as at every start after the first;
+        // with --fresh a new one each run, as at a first launch (the atlases packed).
         string dir = Directory.CreateTempSubdirectory("netherhold-frames-").FullName;
         try
         {
-            RunGame(programs.Game, dir);
+            if (!fresh)
+            {
+                RunGame(programs.Game, dir);
+            }
             for (int i = 0; i < runs; i++)
             {
+                if (fresh)
+                {
+                    Directory.Delete(dir, recursive: true);
+                    dir = Directory.CreateTempSubdirectory("netherhold-frames-").FullName;
+                }
                 double limit = double.Parse(seconds, Inv) * 3 + 60;
                 var g = GameFrames().Match(RunProcess(programs.Game, ["--data-dir", dir, "--offline", "--scene", scene, "--frame-stats", seconds], limit));
                 var b = BareFrames().Match(RunProcess(programs.Bare, [$"seconds={seconds}"], limit));
@@ -193,7 +236,7 @@ public static partial class WindowBench
             Directory.Delete(dir, recursive: true);
         }
         double M(Func<(double[] Game, double[] Bare), double> f) => Median(rows.Select(f));
-        output.WriteLine($"{runs} runs of {seconds} s each, game (scene {scene}; one data folder, its cache filled first) and bare window in turn; medians");
+        output.WriteLine($"{runs} runs of {seconds} s each, game (scene {scene}; {(fresh ? "a new data folder each run, no cache" : "one data folder, its cache filled first")}) and bare window in turn; medians");
         output.WriteLine($"  own frame work p50: game {M(r => r.Game[0]):0.000} ms, bare {M(r => r.Bare[0]):0.000} ms");
         output.WriteLine($"  own frame work p99: game {M(r => r.Game[1]):0.000} ms, bare {M(r => r.Bare[1]):0.000} ms; ratio pair by pair {M(r => r.Game[1] / r.Bare[1]):0.00}x (the bare window's own work is a few draw calls: its p99 is noise)");
         output.WriteLine($"  whole-process CPU per frame (every thread, the rasteriser included): game {M(r => r.Game[10]):0.0} ms, bare {M(r => r.Bare[3]):0.0} ms; ratio pair by pair {M(r => r.Game[10] / r.Bare[3]):0.00}x");
@@ -201,5 +244,8 @@ public static partial class WindowBench
         output.WriteLine($"  game update p50 {M(r => r.Game[3]):0.000} ms, p99 {M(r => r.Game[4]):0.000} ms; driver apart p50 {M(r => r.Game[5]):0.000} ms, p99 {M(r => r.Game[6]):0.000} ms");
         output.WriteLine($"  game allocation per frame p50 {M(r => r.Game[7]):0} B, gen0 collections {M(r => r.Game[8]):0}");
         output.WriteLine($"  peak working set: game {M(r => r.Game[9]):0.0} MiB, bare {M(r => r.Bare[4]):0.0} MiB; ratio pair by pair {M(r => r.Game[9] / r.Bare[4]):0.00}x");
+        return new FramesResult(M(r => r.Game[0]), M(r => r.Game[1]), M(r => r.Game[10]), M(r => r.Bare[3]), M(r => r.Game[9]), M(r => r.Bare[4]), M(r => r.Game[9] / r.Bare[4]));
     }
+
+    public readonly record struct FramesResult(double OwnP50, double OwnP99, double GameCpuPerFrame, double BareCpuPerFrame, double GamePeakMiB, double BarePeakMiB, double PeakRatio);
 }

@@ -36,21 +36,38 @@ public static class StartupTimeline
         }
     }
 
-    /// <summary>The phases with their lengths, then the time from the process's start to the end of the first frame.</summary>
+    private static int _summarised;
+    private static double _firstFrameEndMs;
+
+    /// <summary>
+    /// The phases with their lengths, then the time from the process's start to the end of the first frame
+    /// (the window showing the canvas).
+    /// </summary>
     public static string Summary(double firstFrameEndMs)
     {
+        _firstFrameEndMs = firstFrameEndMs;
+        return Line("start-up:", "first_frame", "start_to_first_frame_ms", firstFrameEndMs, from: 0);
+    }
+
+    /// <summary>The phases after the first frame, then the time to the end of the first frame that shows the game.</summary>
+    public static string GameFrameSummary(double gameFrameEndMs) =>
+        Line("start-up, to the game's first frame:", "game_frame", "start_to_game_frame_ms", gameFrameEndMs, from: _summarised, after: _firstFrameEndMs);
+
+    private static string Line(string title, string lastPhase, string total, double endMs, int from, double after = 0)
+    {
         var c = CultureInfo.InvariantCulture;
-        var line = new StringBuilder("start-up:");
+        var line = new StringBuilder(title);
         double last = 0;
         lock (Gate)
         {
-            foreach (var (phase, end) in Marks)
+            foreach (var (phase, end) in Marks.Skip(from))
             {
-                line.Append(c, $" {phase} {end - last:0.0} ms;");
+                line.Append(c, $" {phase} {end - Math.Max(last, after):0.0} ms;");
                 last = end;
             }
+            _summarised = Marks.Count;
         }
-        line.Append(c, $" first_frame {firstFrameEndMs - last:0.0} ms; start_to_first_frame_ms {firstFrameEndMs:0.0}");
+        line.Append(c, $" {lastPhase} {endMs - Math.Max(last, after):0.0} ms; {total} {endMs:0.0}");
         return line.ToString();
     }
 }

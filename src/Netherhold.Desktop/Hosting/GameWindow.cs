@@ -74,12 +74,19 @@ public sealed class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The atlases are read (or packed) on a worker thread while the window opens.
         using var canvasAssets = CanvasAssets.Start(_assetsRoot, Path.Combine(_dataDir, "cache"), _log);
+        // The sound device opens after the first frame is shown (DeferredAudioSink).
+        using var sound = DeferredAudioSink.ForThisMachine(Path.Combine(_assetsRoot, "sounds"), _log);
+        (_sound, _mode) = (sound, new DesktopWindowMode(() => _fullscreen));
+        // The world is built on a worker while the window opens (nothing in it draws or needs the window),
+        // with the game's sound and its fullscreen switch registered among the desktop's other ports.
+        var building = Task.Run(() => createWorld(new WindowPorts(sound, _mode)));
         // Always run: raylib would otherwise wait for window events while minimised, and an idle game plays on.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, "Netherhold");
         if (!Raylib.IsWindowReady())
         {
             _log.Write("window: cannot open a window (is there a display?)");
+            WaitOut(building);
             return DisplayStatus.NoDisplayExitCode;
         }
         StartupTimeline.Mark("window");
@@ -109,8 +116,10 @@ public sealed class GameWindow
                 ToggleFullscreen();
             }
             StartupTimeline.Mark("window_placement");
-            // The sound device opens after the first frame is shown (DeferredAudioSink).
-            using var sound = DeferredAudioSink.ForThisMachine(Path.Combine(_assetsRoot, "sounds"), _log);
+            // The window shows the canvas at once; the atlases become textures and the world is taken
+            // over after that first frame.
+            DrawLoadingFrame();
+            _log.Write(StartupTimeline.Summary(StartupTimeline.Now));
             var (atlas, font) = canvasAssets.Upload();
             using var disposeAtlas = atlas;
             using var disposeFont = font;
@@ -118,18 +127,41 @@ public sealed class GameWindow
             Raylib.SetShapesTexture(atlas.White.Texture, atlas.White.Source);
             var stats = new DrawStats { ShapesTexture = atlas.White.Texture.Id };
             var painter = new Painter(atlas, font, stats);
-            // The game's sound and its fullscreen switch, registered with the desktop's other ports.
-            (_sound, _mode) = (sound, new DesktopWindowMode(() => _fullscreen));
-            var world = createWorld(new WindowPorts(sound, _mode));
+            var world = building.GetAwaiter().GetResult();
             StartupTimeline.Mark("world");
             exitCode = Loop(world, lifecycle, painter);
         }
         finally
         {
+            WaitOut(building);
             SavePlacement();
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>The first frame: the canvas's own colour in its letterbox, drawn before any texture is made.</summary>
+    private static void DrawLoadingFrame()
+    {
+        var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.DrawRectangle((int)letterbox.OffsetX, (int)letterbox.OffsetY,
+            (int)Math.Ceiling(Letterbox.CanvasWidth * letterbox.Scale), (int)Math.Ceiling(Letterbox.CanvasHeight * letterbox.Scale), CanvasBackground);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>A world still being built when the window gives up is let finish, so it logs nothing after the log closed.</summary>
+    private static void WaitOut(Task building)
+    {
+        try
+        {
+            building.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Building failed: already reported where it was awaited, or of no use now.
+        }
     }
 
     private int Loop(World world, GameLifecycle lifecycle, Painter painter)
@@ -279,7 +311,7 @@ public sealed class GameWindow
                 if (!firstFrameDrawn)
                 {
                     firstFrameDrawn = true;
-                    _log.Write(StartupTimeline.Summary(StartupTimeline.Now));
+                    _log.Write(StartupTimeline.GameFrameSummary(StartupTimeline.Now));
                     _sound?.BeginOpen();
                 }
                 NoteClose();

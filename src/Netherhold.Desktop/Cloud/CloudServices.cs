@@ -7,7 +7,7 @@ namespace Netherhold.Desktop.Cloud;
 
 /// <summary>
 /// The desktop's stand-ins for the store account, its play-time kit, the cloud game-save service and
-/// the phone game services, built from the settings. The cloud saves go to an S3-compatible server when
+/// the phone game services (saved games and a local best-stage leaderboard), built from the settings. The cloud saves go to an S3-compatible server when
 /// an endpoint and a secret are given (settings or environment), else to the cloud folder.
 /// </summary>
 public sealed record CloudServices(
@@ -15,7 +15,8 @@ public sealed record CloudServices(
     ISavedGameStore SavedGames,
     IStoreAccount Account,
     IAvatarSource Avatars,
-    IPlayTimeKit PlayTimeKit) : IDisposable
+    IPlayTimeKit PlayTimeKit,
+    ILeaderboard Leaderboard) : IDisposable
 {
     public const string CloudFolderName = "cloud";
     public const string SavedGamesFolderName = "gamesaves";
@@ -31,12 +32,14 @@ public sealed record CloudServices(
 
         ICloudSaveService cloud = s3 is null ? new FolderCloudSaveService(folder, clock, log) : new S3CloudSaveService(s3, clock, log);
         log.Write($"cloud: saves go to {cloud.Description}");
+        var gameServices = SettingsLoader.ResolveFolder(settings.GameSavesFolder, dataDir, SavedGamesFolderName);
         return new CloudServices(
             cloud,
-            new FolderSavedGameStore(SettingsLoader.ResolveFolder(settings.GameSavesFolder, dataDir, SavedGamesFolderName), clock, log),
+            new FolderSavedGameStore(gameServices, clock, log),
             new LocalStoreAccount(dataDir, Environment.UserName, log),
             new AvatarLoader(dataDir, log),
-            new DesktopPlayTimeKit(log));
+            new DesktopPlayTimeKit(log),
+            new FolderLeaderboard(gameServices, clock, log));
     }
 
     public void Dispose()

@@ -20,6 +20,7 @@ namespace Netherhold.Desktop.Data;
 /// <param name="GameSavesFolder">Folder that holds the game-services saved games; empty means "gamesaves" inside the data folder.</param>
 /// <param name="CloudEndpoint">S3-compatible endpoint of the cloud saves: https, or http to a server on this machine.</param>
 /// <param name="CloudBucket">Bucket of the cloud saves on the S3-compatible endpoint.</param>
+/// <param name="LeaderboardId">The best-stage leaderboard of the game services (kept in the game-services folder); empty turns it off.</param>
 public sealed record Settings(
     [property: JsonPropertyName("reviewPageUrl")] string ReviewPageUrl = "https://netherhold.example.com/review",
     [property: JsonPropertyName("ntpServer")] string NtpServer = "pool.ntp.org",
@@ -37,7 +38,7 @@ public sealed record Settings(
     [property: JsonPropertyName("adAppId")] string AdAppId = "",
     [property: JsonPropertyName("adAppKey")] string AdAppKey = "",
     [property: JsonPropertyName("adPlacementId")] string AdPlacementId = "DefaultRewardedVideo",
-    [property: JsonPropertyName("leaderboardId")] string LeaderboardId = "")
+    [property: JsonPropertyName("leaderboardId")] string LeaderboardId = "netherhold_best_01")
 {
     public static Settings Defaults { get; } = new();
 }

@@ -28,6 +28,7 @@ public static class DesktopPorts
         world.SetService(clocks);
         world.SetService(new AdIdentifiers(settings.AdAppId, settings.AdAppKey, settings.AdPlacementId));
         world.SetService(new CloudClientId(settings.CloudClientId));
+        world.SetService(new GameServiceIds(settings.LeaderboardId));
         if (cloud is not null)
         {
             world.SetService(cloud.Cloud);
@@ -35,6 +36,7 @@ public static class DesktopPorts
             world.SetService(cloud.Account);
             world.SetService(cloud.Avatars);
             world.SetService(cloud.PlayTimeKit);
+            world.SetService(cloud.Leaderboard);
         }
         if (window is not null)
         {

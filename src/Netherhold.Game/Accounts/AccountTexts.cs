@@ -1,5 +1,6 @@
 using System.Globalization;
 using Netherhold.Engine.Core;
+using Netherhold.Game.Platform.Cloud;
 using Netherhold.Game.Texts;
 
 namespace Netherhold.Game.Accounts;
@@ -22,6 +23,8 @@ public static class AccountTexts
         ["AcctPickSaveGame"] = "Save Game",
         ["AcctPickSlotSave"] = "Select Slot to Save",
         ["AcctPickSlotLoad"] = "Select Slot to Load",
+        ["AcctBestStage"] = "最高关卡:{0}({1})",
+        ["AcctBestStageNone"] = "最高关卡:暂无",
     };
 
     public static string Get(World? world, string name)
@@ -70,6 +73,11 @@ public static class AccountTexts
         var minutes = seconds / 60 % 60;
         return Format(world, "AcctRefreshIn", hours, minutes.ToString("00", CultureInfo.InvariantCulture));
     }
+
+    /// <summary>The best stage on the leaderboard with the local date it was reached, or that none is yet.</summary>
+    public static string BestStage(World world, LeaderboardScore? best) => best is { } b
+        ? Format(world, "AcctBestStage", b.Score.ToString(CultureInfo.InvariantCulture), Date(TimeZoneInfo.ConvertTime(b.AchievedUtc, world.Clock.Zone).DateTime))
+        : Get(world, "AcctBestStageNone");
 
     private static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

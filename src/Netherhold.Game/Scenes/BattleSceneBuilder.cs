@@ -2,6 +2,7 @@ using Netherhold.Engine.Animation;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Rendering;
 using Netherhold.Engine.UI;
+using Netherhold.Game.Accounts;
 using Netherhold.Game.Battle;
 using Netherhold.Game.Princess;
 
@@ -58,6 +59,7 @@ public static partial class BattleSceneBuilder
         var gm = managers.AddComponent<GameManager>();
         var ec = managers.AddComponent<EnemyCreate>();
         var xml = managers.AddComponent<XMLManager>();
+        managers.AddComponent<BestStageBoard>();
         xml.monsterFileXml = ReadMonsterTable(Path.Combine(assetsRoot, "data", "monsters.xml"), world);
         ec.spawnTransform.AddRange(data.SpawnPositions());
 

@@ -41,6 +41,7 @@ public static class GameWorld
         world.SetService<IRewardedVideoAds>(new NoAdNetwork(world.Log));
         world.SetService(AdIdentifiers.None);
         world.SetService(CloudClientId.None);
+        world.SetService(GameServiceIds.None);
         world.SetService<IPlayTimeKit>(new NoLimitPlayTimeKit());
         // What a world holds besides its managers and ports, made with it rather than on first use.
         world.SetService(NetworkTime.For(world));

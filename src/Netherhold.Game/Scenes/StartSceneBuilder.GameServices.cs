@@ -11,7 +11,8 @@ public static partial class StartSceneBuilder
     /// <summary>
     /// The game-services panel the saves panel opens: "SaveFile" save and load with their six diagnostic
     /// lines, the slot record's save and load behind their questions, the slot record's overlay (its own
-    /// Load and Save, the state, the data) inside the panel, and the saved-game picker.
+    /// Load and Save, the state, the data) inside the panel, the best stage on the leaderboard, and the
+    /// saved-game picker.
     /// </summary>
     private static Panel BuildGameServices(World world, Panel root, account_manager account)
     {
@@ -23,7 +24,7 @@ public static partial class StartSceneBuilder
         world.SetService(log);
 
         // Below the account row, which stays in sight over the dimmer.
-        var (screen, box) = Modal("GameServicesPanel", 1000, 1540, 190);
+        var (screen, box) = Modal("GameServicesPanel", 1000, 1620, 190);
         box.Add(Text("ui:AcctGameServices", 44).At(40, 20, 920, 70)).Color = Gold;
         box.Add(Button("SaveFileSave", "ui:AcctSaveFileSave", PlatformManager.Cloud.SaveGame, 34).At(40, 110, 440, 100)).Fit();
         box.Add(Button("SaveFileLoad", "ui:AcctSaveFileLoad", PlatformManager.Cloud.OpenSavedGame, 34).At(520, 110, 440, 100)).Fit();
@@ -45,7 +46,12 @@ public static partial class StartSceneBuilder
         var dataBox = overlay.Add(new Panel { Name = "OverlayDataBox", SpriteKey = "ui/panel", Color = new Rgba(20, 10, 26) }.At(20, 240, 880, 300));
         slots.dataText = dataBox.Add(new Label { Name = "OverlayData", FontSize = 36, Align = TextAlign.Left, Color = Ink, CenterVertically = false }.At(22, 16, 836, 268));
 
-        box.Add(Button("GameServicesClose", "ui:AcctClose", () => screen.Active = false).At(300, 1400, 400, 110)).Fit();
+        // The best-stage leaderboard, as the game services keep it.
+        var best = obj.AddComponent<BestStageLabel>();
+        best.panel = screen;
+        best.text = box.Add(new Label { Name = "BestStage", FontSize = 38, Align = TextAlign.Center, Color = Gold }.At(40, 1390, 920, 70));
+
+        box.Add(Button("GameServicesClose", "ui:AcctClose", () => screen.Active = false).At(300, 1480, 400, 110)).Fit();
         root.Add(screen);
 
         slots.CloudSaveBeforeScreen = root.Add(SlotQuestion("CloudSaveBeforeScreen", "ui:AcctSlotSaveAsk", slots.CloudSaveBeforeClose, slots.CloudSave));

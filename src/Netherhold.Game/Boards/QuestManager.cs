@@ -213,6 +213,10 @@ public sealed class QuestManager : Manager<QuestManager>, IQuestCounters
     public static string ProgressText(QuestManagerList row) =>
         row.curcount.ToString(CultureInfo.InvariantCulture) + " / " + row.count.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>How full a row's bar is: progress toward one claim, 0 to 1 (banked claims show it full).</summary>
+    public static float ProgressFill(QuestManagerList row) =>
+        row.count <= 0 ? 0f : Math.Clamp((float)row.curcount / row.count, 0f, 1f);
+
     private void Draw(QuestManagerList row, Item view)
     {
         if (view.icon is { } icon && row.image.Length > 0)
@@ -222,6 +226,10 @@ public sealed class QuestManager : Manager<QuestManager>, IQuestCounters
         RowLook.Show(view.cost, row.cost);
         RowLook.Show(view.count, row.count);
         Amounts.Show(view.curcount, ProgressText(row));
+        if (view.ProgressBar is { } bar)
+        {
+            bar.FillAmount = ProgressFill(row);
+        }
         Amounts.Show(view.pluscost, CostPlus);
     }
 

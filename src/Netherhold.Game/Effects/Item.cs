@@ -28,4 +28,7 @@ public sealed class Item : Component
     public Label? count;
     public Label? curcount;
 #pragma warning restore IDE1006
+
+    /// <summary>A quest row's progress as a bar beside its "n / target" (full once a claim is ready).</summary>
+    public Image? ProgressBar;
 }

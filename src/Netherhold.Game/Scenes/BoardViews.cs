@@ -111,7 +111,9 @@ internal static class BoardViews
                 claim.At(760, 92, 250, 92).Fit();
             }
         }
-        item.curcount = row.Add(new Label { Name = row.Name + "Progress", FontSize = 40, Color = Gold, Align = TextAlign.Left }.At(24, 132, 500, 56));
+        item.curcount = row.Add(new Label { Name = row.Name + "Progress", FontSize = 40, Color = Gold, Align = TextAlign.Left }.At(24, 132, 230, 56));
+        row.Add(new Image { SpriteKey = "ui/bar_bg", BlocksPointer = false }.At(262, 144, 480, 34));
+        item.ProgressBar = row.Add(new Image { Name = row.Name + "ProgressBar", SpriteKey = "ui/bar_mp", FillAmount = 0, BlocksPointer = false }.At(267, 149, 470, 24));
         row.Add(new Image { SpriteKey = "icons/diamond", PreserveAspect = true, BlocksPointer = false }.At(770, 18, 56, 56));
         item.cost = row.Add(new Label { FontSize = 44, Color = Diamond, Align = TextAlign.Left }.At(836, 12, 176, 68));
         return item;

@@ -87,10 +87,11 @@ public class BattleSceneBoardsTests
 
         Press(b, ui.QuestTab!);
         var quest = boards.Quests.buttonITems[QuestManager.Collection];
-        Assert.Equal("6 / 5", quest.curcount!.Text);
+        Assert.Equal(("6 / 5", 1f), (quest.curcount!.Text, quest.ProgressBar!.FillAmount)); // a banked claim shows it full
         Press(b, quest.thisButton!);
         b.Host.RunFrames(1);
         Assert.Equal(("1 / 5", false), (quest.curcount.Text, quest.thisButton.Interactable));
+        Assert.Equal(0.2f, quest.ProgressBar.FillAmount, 1e-6f);
         Assert.Equal(5, UpgradeManager.In(b.World)!.diacost);
     }
 

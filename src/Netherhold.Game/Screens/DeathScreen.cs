@@ -21,13 +21,13 @@ public sealed class DeathScreen
     public const int PaidRestartPrice = 1;
 
     private readonly Component _host;
-    private readonly Action _closeBossList;
+    private readonly Action _closeAbove;
     private Routine? _countdown;
 
-    internal DeathScreen(Component host, Action closeBossList)
+    internal DeathScreen(Component host, Action closeAbove)
     {
         _host = host;
-        _closeBossList = closeBossList;
+        _closeAbove = closeAbove;
     }
 
     public Widget? Screen;
@@ -48,10 +48,14 @@ public sealed class DeathScreen
 
     internal void Open()
     {
-        // The boss list lies above the death screen: left open, its enter buttons would start a challenge
+        // Every panel closes first: left open over the death screen, one hid its countdown (which then ran
+        // out unseen) or took a click meant for it; the boss list's enter buttons would start a challenge
         // for a fallen princess.
-        _closeBossList();
+        _closeAbove();
         Screen?.SetActive(true);
+        // Nothing is drawn over the fall, whatever was added to the dialog layer after it.
+        Screen?.BringToFront();
+        Screen?.Parent?.BringToFront();
         RefreshPaidRestart();
         // One countdown at a time: a fall soon after a restart must not leave the old one counting too.
         _host.StopRoutine(_countdown);

@@ -71,13 +71,7 @@ public sealed partial class UIControl : Manager<UIControl>, IScreenControl
     /// <summary>The review page, from the settings.</summary>
     public string ReviewPageUrl { get; set; } = "";
 
-    public UIControl() => Death = new DeathScreen(this, closeBossList: () =>
-    {
-        if (bossScreenOn)
-        {
-            BossScreenClose();
-        }
-    });
+    public UIControl() => Death = new DeathScreen(this, closeAbove: CloseAllForFall);
 
     protected override void OnAwake()
     {

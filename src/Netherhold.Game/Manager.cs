@@ -11,13 +11,11 @@ namespace Netherhold.Game;
 /// </summary>
 public abstract class Manager<T> : Component where T : Manager<T>
 {
-#pragma warning disable IDE1006 // the game's own name for the slot
     /// <summary>
     /// The live manager of the world running now, or null when that world has none. Reading it on a thread
     /// that runs no world throws <see cref="NoCurrentWorldException"/>, naming the manager and the caller.
     /// </summary>
     public static T? instance => (World.Current ?? NoCurrentWorldException.Throw(typeof(T).Name + ".instance")).GetService<T>();
-#pragma warning restore IDE1006
 
     /// <summary>The live manager of a given world (tests and tools between frames).</summary>
     public static T? In(World world) => world.GetService<T>();

@@ -15,7 +15,7 @@ public static class SoftLimiter
     /// <summary>−3 dBFS: anything quieter is not touched.</summary>
     public const float Knee = 0.7079458f;
 
-    private static bool s_attached;
+    private static bool _attached;
 
     public static float Apply(float sample)
     {
@@ -32,19 +32,19 @@ public static class SoftLimiter
 
     internal static unsafe void Attach()
     {
-        if (!s_attached)
+        if (!_attached)
         {
             Raylib.AttachAudioMixedProcessor(&Process);
-            s_attached = true;
+            _attached = true;
         }
     }
 
     internal static unsafe void Detach()
     {
-        if (s_attached)
+        if (_attached)
         {
             Raylib.DetachAudioMixedProcessor(&Process);
-            s_attached = false;
+            _attached = false;
         }
     }
 

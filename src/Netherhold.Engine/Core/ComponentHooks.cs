@@ -17,9 +17,9 @@ internal enum ComponentHooks
 
 internal static class ComponentHookCache
 {
-    private static readonly ConcurrentDictionary<Type, ComponentHooks> _byType = new();
+    private static readonly ConcurrentDictionary<Type, ComponentHooks> ByType = new();
 
-    public static ComponentHooks For(Type type) => _byType.GetOrAdd(type, static t =>
+    public static ComponentHooks For(Type type) => ByType.GetOrAdd(type, static t =>
     {
         var hooks = ComponentHooks.None;
         if (Overrides(t, "FixedUpdate"))

@@ -13,9 +13,9 @@ namespace Netherhold.Game.Accounts;
 /// </summary>
 public static class PlatformManager
 {
-#pragma warning disable IDE1006, CA2211 // the game's own name for the record being saved or just loaded
+#pragma warning disable CA2211 // the game's own name for the record being saved or just loaded
     public static CloudData cloudData = new();
-#pragma warning restore IDE1006, CA2211
+#pragma warning restore CA2211
 
     private static World Current => World.Current ?? throw new InvalidOperationException("PlatformManager is called outside a world; enter the world first");
 

@@ -1,6 +1,5 @@
 namespace Netherhold.Game.Accounts;
 
-#pragma warning disable IDE1006 // the game's own names for the account screen
 public sealed partial class account_manager
 {
     /// <summary>The cloud saves: the newest one's summary, upload, restore and deletion.</summary>
@@ -112,4 +111,3 @@ public sealed partial class account_manager
         }
     }
 }
-#pragma warning restore IDE1006

@@ -2,7 +2,6 @@ using System.Globalization;
 
 namespace Netherhold.Game.Accounts;
 
-#pragma warning disable IDE1006 // the game's own names for the account screen
 public sealed partial class account_manager
 {
     public const int MaxPathLength = 260;
@@ -97,4 +96,3 @@ public sealed partial class account_manager
         });
     }
 }
-#pragma warning restore IDE1006

@@ -4,7 +4,6 @@ using Netherhold.Game.Platform.Cloud;
 
 namespace Netherhold.Game.Accounts;
 
-#pragma warning disable IDE1006 // the game's own names for the account screen
 public sealed partial class account_manager
 {
     /// <summary>Game seconds between a sign-in and the first look at the cloud saves.</summary>
@@ -249,4 +248,3 @@ public sealed partial class account_manager
     /// <summary>False once the screen is gone: a late answer then changes nothing.</summary>
     internal bool Alive => !GameObject.IsDestroyed;
 }
-#pragma warning restore IDE1006

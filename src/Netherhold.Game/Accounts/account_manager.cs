@@ -15,7 +15,6 @@ namespace Netherhold.Game.Accounts;
 /// button shows, uploads the whole store as a cloud save and restores the newest one, and exports and
 /// imports the save as a file. Built with the start screen; the battle never calls it.
 /// </summary>
-#pragma warning disable IDE1006 // the game's own names for the account screen
 public sealed partial class account_manager : Manager<account_manager>, IAccountRow
 {
     /// <inheritdoc cref="CloudSaveFlow.PressGuard"/>
@@ -288,4 +287,3 @@ public sealed partial class account_manager : Manager<account_manager>, IAccount
         return v is null ? "1.0.0" : v.ToString(3);
     }
 }
-#pragma warning restore IDE1006

@@ -11,7 +11,7 @@ namespace Netherhold.Game.Accounts;
 /// until the player agrees once; the agreement is stored, so later launches go straight on to "Start".
 /// Whatever the answer to a permission, the screen goes on: the answer changes nothing.
 /// </summary>
-#pragma warning disable IDE1006, CS8981 // the game's own name for the consent screen
+#pragma warning disable CS8981 // the game's own name for the consent screen
 public sealed class permission : Component
 {
     public const string NotificationPolicy = "android.permission.ACCESS_NOTIFICATION_POLICY";
@@ -101,4 +101,4 @@ public sealed class permission : Component
 
     public void Quit() => IAppLifecycle.Of(World).Quit();
 }
-#pragma warning restore IDE1006, CS8981
+#pragma warning restore CS8981

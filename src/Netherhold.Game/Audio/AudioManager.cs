@@ -16,7 +16,6 @@ public sealed partial class AudioManager : Manager<AudioManager>
     /// <summary>The most idle effect sources kept for reuse.</summary>
     public const int DefaultPoolCount = 10;
 
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>Key → resource path ("AudioClip/Coin"), filled for every key when the manager first runs.</summary>
     public readonly Dictionary<AudioKey, string> audioPathDict = [];
 
@@ -37,7 +36,6 @@ public sealed partial class AudioManager : Manager<AudioManager>
 
     /// <summary>The most idle sources kept; a source that ends while this many wait is destroyed.</summary>
     public int poolCount = DefaultPoolCount;
-#pragma warning restore IDE1006
 
     private readonly Dictionary<AudioKey, double> _lastStarted = [];
     private IAudioSink? _sink;

@@ -18,7 +18,6 @@ public sealed class SoundManager : Manager<SoundManager>
     public const string On = "ON";
     public const string Off = "OFF";
 
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>The background-music source: the audio manager's music source, playing the scene's loop from its start.</summary>
     public ISoundSource? bgmSound;
 
@@ -36,7 +35,6 @@ public sealed class SoundManager : Manager<SoundManager>
 
     /// <summary>1 silences every sound while the window is not in front (the default), 0 plays on.</summary>
     public int muteUnfocused = StoreKeys.muteUnfocusedDefault;
-#pragma warning restore IDE1006
 
     private IPreferenceStore _store = null!;
     private bool _ran;

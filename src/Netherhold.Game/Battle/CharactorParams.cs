@@ -10,7 +10,6 @@ namespace Netherhold.Game.Battle;
 /// </summary>
 public abstract class CharactorParams : Component
 {
-#pragma warning disable IDE1006 // the game's own field names
     public int level;
     public int maxHp;
     public int curHp;
@@ -34,7 +33,6 @@ public abstract class CharactorParams : Component
     /// <see cref="InitParams"/> and at a full recovery.
     /// </summary>
     public event Action? deadEvent;
-#pragma warning restore IDE1006
 
     /// <summary>Computes the statistics and gives full HP.</summary>
     public virtual void InitParams()

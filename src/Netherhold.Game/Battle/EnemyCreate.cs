@@ -17,7 +17,6 @@ public sealed class EnemyCreate : Manager<EnemyCreate>
     /// <summary>Seconds a paid speed bonus lasts (its labels count down from 300).</summary>
     public const int SpeedBonusSeconds = 300;
 
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>The ordinary enemy kinds of waves 1 to 9.</summary>
     public List<Template> enemy = new();
 
@@ -42,7 +41,6 @@ public sealed class EnemyCreate : Manager<EnemyCreate>
 
     /// <summary>Pause placing: the timers keep waiting (a boss challenge holds the waves).</summary>
     public bool SponStop;
-#pragma warning restore IDE1006
 
     private bool _warnedNoTemplates;
     private IPreferenceStore? _store;

@@ -29,7 +29,6 @@ public sealed class GameManager : Manager<GameManager>
     /// <summary>The stage at which the one-time extra slot is given.</summary>
     public const int SlotRewardStage = 100;
 
-#pragma warning disable IDE1006 // the game's own field names
     public Label? StageLevelText;
     public Label? S_StageLevelText;
     public int StageLevel;
@@ -45,7 +44,6 @@ public sealed class GameManager : Manager<GameManager>
 
     /// <summary>Hold the stage: the end of the boss wave does not raise the stage number.</summary>
     public bool StageStop;
-#pragma warning restore IDE1006
 
     private IPreferenceStore _store = null!;
     private int _chain;

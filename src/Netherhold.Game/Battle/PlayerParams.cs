@@ -13,7 +13,6 @@ public sealed class PlayerParams : CharactorParams
 {
     public const string PrincessTag = "Princess";
 
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>A demon's number as decimal text ("1", "2", …), set on its template; empty for the princess.</summary>
     public string unitname = "";
     public int attackMinReceive;
@@ -30,7 +29,6 @@ public sealed class PlayerParams : CharactorParams
     public int money;
     public int exp;
     public int rewardMoney;
-#pragma warning restore IDE1006
 
     private bool IsPrincess => GameObject.Tag == PrincessTag;
 

@@ -3,12 +3,10 @@ namespace Netherhold.Game.Battle;
 /// <summary>Reads the monster table when it first runs and offers a lookup by monster name.</summary>
 public sealed class XMLManager : Manager<XMLManager>
 {
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>The monster table's XML text, set with the scene.</summary>
     public string monsterFileXml = "";
 
     public readonly Dictionary<string, MonParams> dicMonsters = new(StringComparer.Ordinal);
-#pragma warning restore IDE1006
 
     protected override void Start() => LoadTable();
 

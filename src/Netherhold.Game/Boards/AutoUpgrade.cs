@@ -29,7 +29,6 @@ public sealed class AutoUpgrade : Manager<AutoUpgrade>, IAutomationBoard
     public static readonly Rgba OffColor = new(221, 73, 73);
     public static readonly Rgba OnColor = new(73, 105, 221);
 
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>The rows, ordered summon, recovery, merge, sale.</summary>
     public List<AutoUpgradeList> List = new();
 
@@ -51,7 +50,6 @@ public sealed class AutoUpgrade : Manager<AutoUpgrade>, IAutomationBoard
     public int AutoOnOffRecovery;
     public int AutoOnOffMix;
     public int AutoOnOffSell;
-#pragma warning restore IDE1006
 
     /// <summary>The shown rows (recovery and sale), in list order.</summary>
     public List<AutoUpgradeList> Shown { get; } = new();

@@ -3,7 +3,6 @@ namespace Netherhold.Game.Boards;
 /// <summary>One automation row: which action it shortens, its price base, its level and countdown length.</summary>
 public sealed class AutoUpgradeList
 {
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>Key suffix of the row's stored values.</summary>
     public string unitname = "";
 
@@ -30,5 +29,4 @@ public sealed class AutoUpgradeList
 
     /// <summary>The row's switch: 1 on, 0 off.</summary>
     public int TurnOnOff;
-#pragma warning restore IDE1006
 }

@@ -30,7 +30,6 @@ public sealed class CollectionUp : Manager<CollectionUp>, ICollectionBoard
     public static readonly Rgba Seen = new(255, 255, 255, 255);
     public static readonly Rgba Unseen = new(0, 0, 0, 255);
 
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>One row per demon template, in template order.</summary>
     public List<CollectionUpList> List = new();
 
@@ -47,7 +46,6 @@ public sealed class CollectionUp : Manager<CollectionUp>, ICollectionBoard
 
     /// <summary>Upgrades ever bought (stored as "diaTogoldCount").</summary>
     public int diaTogoldCount;
-#pragma warning restore IDE1006
 
     /// <summary>Raised when a seen, affordable row is found after a redraw (the collection tab's marker).</summary>
     public event Action? CollOfferRaised;

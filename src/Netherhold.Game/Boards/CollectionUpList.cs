@@ -3,7 +3,6 @@ namespace Netherhold.Game.Boards;
 /// <summary>One collection row: a demon level, its collection level and the gold one such demon earns per cycle.</summary>
 public sealed class CollectionUpList
 {
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>The demon level in decimal: the level every formula uses and the key suffix.</summary>
     public string unitname = "";
 
@@ -21,7 +20,6 @@ public sealed class CollectionUpList
 
     /// <summary>The new-offer marker is raised when this equals <see cref="count"/>.</summary>
     public int buttoncount = 1;
-#pragma warning restore IDE1006
 
     /// <summary>The demon level as a number.</summary>
     public int Level { get; init; }

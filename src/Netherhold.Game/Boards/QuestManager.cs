@@ -26,7 +26,6 @@ public sealed class QuestManager : Manager<QuestManager>, IQuestCounters
     /// <summary>Game seconds per play-time count.</summary>
     public const double PlayTimeStep = 1;
 
-#pragma warning disable IDE1006 // the game's own field names
     public List<QuestManagerList> List = new();
 
     public List<Item> buttonITems = new();
@@ -39,7 +38,6 @@ public sealed class QuestManager : Manager<QuestManager>, IQuestCounters
 
     /// <summary>The reward caption every row shows ("Claim").</summary>
     public string CostPlus = "Claim";
-#pragma warning restore IDE1006
 
     /// <summary>Whether the quest tab is open; the marker is raised only while it is closed.</summary>
     public Func<bool> QuestScreenOnOff { get; set; } = static () => false;

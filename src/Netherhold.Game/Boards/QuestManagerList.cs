@@ -3,7 +3,6 @@ namespace Netherhold.Game.Boards;
 /// <summary>One quest: what it pays per claim, its target per claim and the progress banked so far.</summary>
 public sealed class QuestManagerList
 {
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>Key suffix of the stored progress.</summary>
     public string unitname = "";
 
@@ -20,7 +19,6 @@ public sealed class QuestManagerList
 
     /// <summary>Target per claim.</summary>
     public int count = 1;
-#pragma warning restore IDE1006
 
     /// <summary>The most progress a quest banks: three completions.</summary>
     public int Cap => (int)Math.Min(int.MaxValue, 3L * count);

@@ -24,11 +24,9 @@ public sealed class DragAndDrop : Component
     /// <summary>Seconds after a drop before the dropped object's collider turns solid again.</summary>
     public const double TriggerWindow = 0.05;
 
-#pragma warning disable IDE1006 // the game's own field names
     public bool draggingItem;
     public GameObject? draggedObject;
     public Vector2 touchOffset;
-#pragma warning restore IDE1006
 
     /// <summary>True while a panel or a boss dialogue is open; dragging is off then. Set by the screen control.</summary>
     public Func<bool>? ScreenOpen;

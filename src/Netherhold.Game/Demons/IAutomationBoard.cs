@@ -11,7 +11,6 @@ public interface IAutomationBoard
     /// <summary>The manager that serves this in the world, or null when none is in the scene (the call does nothing).</summary>
     static IAutomationBoard? In(World world) => Seam.Get<IAutomationBoard>(world);
 
-#pragma warning disable IDE1006 // the game's own names
     /// <summary>Countdown lengths in seconds.</summary>
     int AutoSummonSec { get; }
 
@@ -29,5 +28,4 @@ public interface IAutomationBoard
     int AutoOnOffMix { get; }
 
     int AutoOnOffSell { get; }
-#pragma warning restore IDE1006
 }

@@ -11,13 +11,11 @@ public interface IUpgradeShop
     /// <summary>The manager that serves this in the world, or null when none is in the scene (the call does nothing).</summary>
     static IUpgradeShop? In(World world) => Seam.Get<IUpgradeShop>(world);
 
-#pragma warning disable IDE1006 // the game's own names
     /// <summary>The gold balance.</summary>
     int goldcost { get; }
 
     /// <summary>Shows the gold balance on its labels.</summary>
     void curgold();
-#pragma warning restore IDE1006
 
     int SummonLevel { get; }
 

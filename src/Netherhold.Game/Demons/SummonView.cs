@@ -9,7 +9,6 @@ namespace Netherhold.Game.Demons;
 /// </summary>
 public sealed class SummonView
 {
-#pragma warning disable IDE1006 // the game's own field names
     public Button? unitCreateButton;
     public Widget? summonfrontIcon;
     public Button? RecoveryButton;
@@ -47,7 +46,6 @@ public sealed class SummonView
 
     /// <summary>The refusal's text: the levels that can be sold now.</summary>
     public Label? sellinfoText;
-#pragma warning restore IDE1006
 
     // What the labels show now, so a refill step rewrites a label only when its number changed.
     private int _shownCurMp = int.MinValue;

@@ -12,7 +12,6 @@ public sealed partial class UnitCreate
     /// <summary>The four countdowns that summon, heal, merge and sell by themselves.</summary>
     public AutoCountdowns Automation { get; }
 
-#pragma warning disable IDE1006 // the game's own field names
     public int AutoSummoncount { get => Automation.Summon; set => Automation.Summon = value; }
     public int AutoRecoverycount { get => Automation.Recovery; set => Automation.Recovery = value; }
     public int AutoMixcount { get => Automation.Mix; set => Automation.Mix = value; }
@@ -28,7 +27,6 @@ public sealed partial class UnitCreate
 
     /// <inheritdoc cref="AutoCountdowns.Load"/>
     public void initAutoTime() => Automation.Load();
-#pragma warning restore IDE1006
 
     public IEnumerator<Wait> AutoSummonTime() => Automation.SummonTime();
 

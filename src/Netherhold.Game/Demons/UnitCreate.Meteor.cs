@@ -10,7 +10,6 @@ public sealed partial class UnitCreate
     /// <summary>The meteor skill: its cooldown, its strikes and their damage.</summary>
     public MeteorShower Meteor { get; }
 
-#pragma warning disable IDE1006 // the game's own field names
     /// <inheritdoc cref="MeteorShower.Count"/>
     public int meteorCount { get => Meteor.Count; set => Meteor.Count = value; }
 
@@ -19,7 +18,6 @@ public sealed partial class UnitCreate
 
     public Button? MeteorEffectButton;
     public Label? MeteorEffectText;
-#pragma warning restore IDE1006
 
     /// <inheritdoc cref="MeteorShower.Enemies"/>
     public List<GameObject> Enemys => Meteor.Enemies;

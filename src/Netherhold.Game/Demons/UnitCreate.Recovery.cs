@@ -6,10 +6,8 @@ namespace Netherhold.Game.Demons;
 /// <summary>The recovery skill: an MP-paid heal of every standing demon and the princess.</summary>
 public sealed partial class UnitCreate
 {
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>The healing flash shown at every healed fighter.</summary>
     public Template? RecoveryEffect;
-#pragma warning restore IDE1006
 
     /// <summary>Raised after every recovery that healed (tools and the simulator count them).</summary>
     public event Action? Recovered;

@@ -6,7 +6,6 @@ namespace Netherhold.Game.Demons;
 
 public sealed partial class UnitCreate
 {
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>The demon the next sale acts on.</summary>
     public GameObject? UnitSellcurUnit
     {
@@ -22,7 +21,6 @@ public sealed partial class UnitCreate
 
     /// <summary>The price shown on the sell panel.</summary>
     public Label? UnitSellGoldText;
-#pragma warning restore IDE1006
 
     /// <summary>The price label's text when there is nothing to sell.</summary>
     public string NoneText = "None";

@@ -26,7 +26,6 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
     /// </summary>
     public const int MaxSlotCount = DefaultSlotCount + 1 + 4 + 2 + 2 + 2 + 2;
 
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>Demon templates: template k is the demon of level k + 1.</summary>
     public List<Template> Unit = new();
 
@@ -76,7 +75,6 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
     public Template? plusGolds;
     public Template? dialogue;
     public Template? dialogue_guide;
-#pragma warning restore IDE1006
 
     /// <summary>The slot-full notice; the text table replaces it with the chosen language.</summary>
     public string SlotFullText = "All slots are full: you cannot summon another demon.";

@@ -19,10 +19,8 @@ public sealed partial class UnitFSM : IEnemyTarget
     /// <summary>Seconds a hit effect stays.</summary>
     private const double HitEffectSeconds = 1;
 
-#pragma warning disable IDE1006 // the game's own field names
     public PlayerParams? myParams;
     public MonsterParams? curEnemyParams;
-#pragma warning restore IDE1006
 
     private Routine? _reviveRoutine;
     private int _enemyLayer = -1;

@@ -40,7 +40,6 @@ public sealed partial class UnitFSM : Component, IAnimationEventReceiver
     public static readonly Rgba StarTeal = new(108, 227, 217, 255);
     public static readonly Rgba FaintTint = new(51, 204, 255, 186);
 
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>True for 0.05 s after a drop; only then can a contact merge the demon.</summary>
     public bool isDragUnit;
 
@@ -79,7 +78,6 @@ public sealed partial class UnitFSM : Component, IAnimationEventReceiver
     public int AttackStateCount;
     public int AttackStateCount02 = 50;
     public int DeadStateCount;
-#pragma warning restore IDE1006
 
     private Routine? _selectRoutine;
 

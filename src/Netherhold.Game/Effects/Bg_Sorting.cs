@@ -6,9 +6,7 @@ namespace Netherhold.Game.Effects;
 /// <summary>Depth-sorts a background prop every frame by the fighters' rule, so props and fighters interleave by height.</summary>
 public sealed class Bg_Sorting : Component
 {
-#pragma warning disable IDE1006 // the game's own field name
     public SpriteRenderer? spr;
-#pragma warning restore IDE1006
 
     protected override void Awake() => spr ??= GetComponent<SpriteRenderer>();
 

@@ -12,12 +12,10 @@ public sealed class CameraShake : Manager<CameraShake>
 {
     public const double StepSeconds = 0.04;
 
-#pragma warning disable IDE1006 // the game's own field names
     public float shake;
     public float shakeAmount = 0.7f;
     public float decreaseFactor = 1f;
     public Vector3 originalPos;
-#pragma warning restore IDE1006
 
     /// <summary>The meteor skill's counter (0 while no meteor runs); the meteor sets this when it exists.</summary>
     public Func<int> MeteorCount { get; set; } = static () => 0;

@@ -9,11 +9,9 @@ public sealed class EffectAni : Component, IAnimationEventReceiver
 {
     public const string ChangeTrigger = "Change";
 
-#pragma warning disable IDE1006 // the game's own field names
     public Animator? effani;
     public SpriteRenderer? spr;
     public GameObject? thisObj;
-#pragma warning restore IDE1006
 
     protected override void Start()
     {

@@ -6,9 +6,7 @@ namespace Netherhold.Game.Effects;
 /// <summary>The animation relay of enemies and bosses; their clips follow their animator's triggers, so a change request does nothing.</summary>
 public sealed class EnemyAni : Component
 {
-#pragma warning disable IDE1006 // the game's own field name
     public Animator? anim;
-#pragma warning restore IDE1006
 
     protected override void Awake() => anim ??= GetComponent<Animator>();
 

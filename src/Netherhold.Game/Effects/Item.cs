@@ -6,7 +6,6 @@ namespace Netherhold.Game.Effects;
 /// <summary>One row of the automation, collection and quest boards: the boards fill its labels and read its buttons.</summary>
 public sealed class Item : Component
 {
-#pragma warning disable IDE1006 // the game's own field names
     public Image? icon;
     public Label? itemName;
     public Label? nameNum;
@@ -27,7 +26,6 @@ public sealed class Item : Component
     public Label? TurnOffButtonText;
     public Label? count;
     public Label? curcount;
-#pragma warning restore IDE1006
 
     /// <summary>A quest row's progress as a bar beside its "n / target" (full once a claim is ready).</summary>
     public Image? ProgressBar;

@@ -9,10 +9,8 @@ namespace Netherhold.Game.Effects;
 /// </summary>
 public sealed class OneDirection : Component, IPooledEffect
 {
-#pragma warning disable IDE1006 // the game's own field names
     public float speed = 0.02f;
     public Vector3 direction = Vector3.UnitY;
-#pragma warning restore IDE1006
 
     /// <summary>Raised when a mover wakes: the coin sound plays (the audio manager listens).</summary>
     public static event Action<OneDirection>? Woke;

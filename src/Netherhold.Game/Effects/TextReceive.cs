@@ -6,9 +6,7 @@ namespace Netherhold.Game.Effects;
 /// <summary>The line of a speech bubble.</summary>
 public sealed class TextReceive : Component
 {
-#pragma warning disable IDE1006 // the game's own field name
     public TextRenderer? dialogueText;
-#pragma warning restore IDE1006
 
     protected override void Awake() => dialogueText ??= GameObject.GetComponentInChildren<TextRenderer>(includeInactive: true);
 

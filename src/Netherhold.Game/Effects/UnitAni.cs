@@ -8,9 +8,7 @@ public sealed class UnitAni : Component
 {
     public const double CrossFadeSeconds = 0.1;
 
-#pragma warning disable IDE1006 // the game's own field name
     public Animator? anim;
-#pragma warning restore IDE1006
 
     protected override void Awake() => anim ??= GetComponent<Animator>();
 

@@ -27,7 +27,6 @@ public sealed partial class BossManager : Manager<BossManager>, IBossChallenges
     /// <inheritdoc cref="BossArena.TutorialShows"/>
     public const int TutorialShows = BossArena.TutorialShows;
 
-#pragma warning disable IDE1006 // the game's own field names
     public Button? Boss01Button;
     public Button? Boss02Button;
     public Button? Boss03Button;
@@ -106,7 +105,6 @@ public sealed partial class BossManager : Manager<BossManager>, IBossChallenges
 
     /// <summary>The enemies found at the last clearing of the field.</summary>
     public List<GameObject> ResetEnemies = new();
-#pragma warning restore IDE1006
 
     /// <inheritdoc cref="BossArena.MainBgTag"/>
     public const string MainBgTag = BossArena.MainBgTag;

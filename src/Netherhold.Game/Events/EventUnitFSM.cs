@@ -28,7 +28,6 @@ public sealed class EventUnitFSM : Component, IDroppedEvent
     /// <summary>Gold per drop of the figure for each demon kind discovered.</summary>
     public const int GoldPerKind = 40;
 
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>The kind: 1 the mimic chest, 3 the gold figure, 2 a third kind with only an animation.</summary>
     public int EventUnitNum = Chest;
 
@@ -45,7 +44,6 @@ public sealed class EventUnitFSM : Component, IDroppedEvent
 
     /// <summary>The unit's speech bubble.</summary>
     public GameObject? dialogueplus;
-#pragma warning restore IDE1006
 
     /// <summary>Seconds the figure's "!!!!!" and its pay effect stay up after a drop.</summary>
     public const double ShoutSeconds = 1.2;

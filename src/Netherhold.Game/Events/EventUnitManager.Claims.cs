@@ -21,7 +21,6 @@ public sealed partial class EventUnitManager
     /// <summary>A bonus resumed at start-up needs more counted seconds than this, else only its cooldown resumes.</summary>
     public const int ResumeBonusAfter = 10;
 
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>The chest's diamonds with an ad point and without (set with the scene).</summary>
     public int aDdiaBonus = 10;
     public int nomaldiaBonus = 2;
@@ -59,7 +58,6 @@ public sealed partial class EventUnitManager
 
     /// <summary>Which ad claim was made last: 1 the chest, 2 the summon bonus, 3 the gold bonus.</summary>
     public int AdButtonNum;
-#pragma warning restore IDE1006
 
     /// <summary>The bonuses' clocks: the two cooldowns and the running summon bonus.</summary>
     public BonusTimers Timers { get; }

@@ -18,7 +18,6 @@ public sealed partial class EventUnitManager
     public const int Speed8xPrice = 10;
     public const int Speed16xPrice = 20;
 
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>1 once the one-time offer was taken; 1 once the first-purchase slots of the 1,000 and 4,000 packs were paid.</summary>
     public int OneChancePurchasingNum;
     public int Dia1000Num;
@@ -36,7 +35,6 @@ public sealed partial class EventUnitManager
     public Label? Speed8XTimeText;
     public Label? Speed8XTimeINGameText;
     public Label? Speed16XTimeText;
-#pragma warning restore IDE1006
 
     /// <summary>The collection upgrades bought, which the exchange rate grows with (the collection board's count).</summary>
     public int DiaToGoldCount => Math.Max(0, CollectionUp.In(World)?.diaTogoldCount ?? 0);

@@ -27,7 +27,6 @@ public sealed partial class EventUnitManager : Manager<EventUnitManager>, IEvent
     /// <summary>Where units are placed: x and y ranges in world units, both ends included.</summary>
     public const float MinX = -2.5f, MaxX = 2.5f, MinY = -5f, MaxY = 3f;
 
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>Index 0 the mimic chest, index 1 the gold figure.</summary>
     public List<Template> eventUnits = new();
 
@@ -39,7 +38,6 @@ public sealed partial class EventUnitManager : Manager<EventUnitManager>, IEvent
 
     /// <summary>The unit whose chest screen was opened last.</summary>
     public EventUnitFSM? curUnit;
-#pragma warning restore IDE1006
 
     private IPreferenceStore _store = null!;
     private bool _started;

@@ -18,7 +18,6 @@ public sealed partial class PrincessDialogue : Manager<PrincessDialogue>
     public const double RandomShow = 2;
     public const float BubbleHeight = 2.8f;
 
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>Her 15 idle lines in the current language; empty until the first language application.</summary>
     public List<string> Script = new();
 
@@ -27,7 +26,6 @@ public sealed partial class PrincessDialogue : Manager<PrincessDialogue>
 
     /// <summary>The bubble of the idle lines: made on first use, then hidden and shown again.</summary>
     public GameObject? plus;
-#pragma warning restore IDE1006
 
     /// <summary>Her lines in the three languages, given with the scene.</summary>
     public PrincessLines? Lines { get; set; }

@@ -28,7 +28,6 @@ public sealed partial class PrincessFSM : Component, IEnemyTarget
     /// <summary>Seconds the boss-challenge defeat line stays up.</summary>
     public const double BossLoseSeconds = 2.5;
 
-#pragma warning disable IDE1006 // the game's own field names
     public bool isDragUnit;
 
     /// <summary>True from her fall until a restart heals her; the death screen's countdown reads it.</summary>
@@ -62,7 +61,6 @@ public sealed partial class PrincessFSM : Component, IEnemyTarget
     public string[] Script = [];
     public string[] Script01 = [];
     public GameObject? plus;
-#pragma warning restore IDE1006
 
     private bool _restarting;
     private bool _losingChallenge;

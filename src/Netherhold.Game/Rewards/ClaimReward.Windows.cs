@@ -8,7 +8,6 @@ namespace Netherhold.Game.Rewards;
 
 public sealed partial class ClaimReward
 {
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>Seconds counted in the running automation windows (stored, so a window survives a restart).</summary>
     public int mergeCoolTime;
     public int summonCoolTime;
@@ -16,7 +15,6 @@ public sealed partial class ClaimReward
     public Label? summonText;
     public Button? mergeButton;
     public Button? summonButton;
-#pragma warning restore IDE1006
 
     /// <summary>How long a claimed automation window runs, in seconds of game time.</summary>
     public const int WindowSeconds = 1800;

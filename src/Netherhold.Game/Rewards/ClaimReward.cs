@@ -12,7 +12,6 @@ namespace Netherhold.Game.Rewards;
 /// </summary>
 public sealed partial class ClaimReward : Manager<ClaimReward>
 {
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>The panel that shows the diamonds received, and its label.</summary>
     public Panel? reward_panel;
     public Label? reward_gem;
@@ -22,7 +21,6 @@ public sealed partial class ClaimReward : Manager<ClaimReward>
 
     /// <summary>The exchange's one-time-offer button, greyed once the offer was taken.</summary>
     public Button? redeemOneChanceButton;
-#pragma warning restore IDE1006
 
     /// <summary>Diamonds of one free-diamond claim.</summary>
     public const int FreeDiamonds = 10;

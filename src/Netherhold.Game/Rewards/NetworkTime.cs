@@ -17,13 +17,11 @@ public sealed class NetworkTime
     /// <summary>The clock of a world being made (registered with its ports); it asks the world's NTP clock at each query.</summary>
     internal static NetworkTime For(World world) => new(world);
 
-#pragma warning disable IDE1006 // the game's own names
     /// <summary>The network time (UTC) of the last good query, or null while none succeeded.</summary>
     public DateTimeOffset? initTime => Last?.NetworkUtc;
 
     /// <summary>The device clock (UTC) at the moment of the last good query, or null.</summary>
     public DateTimeOffset? initLocalTime => Last?.DeviceUtc;
-#pragma warning restore IDE1006
 
     /// <summary>The last good answer.</summary>
     public NetworkTimeReading? Last { get; private set; }

@@ -14,7 +14,6 @@ namespace Netherhold.Game.Rewards;
 /// </summary>
 public sealed partial class OffLineReward : Manager<OffLineReward>
 {
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>Ad points earned today, and free-diamond claims made today (each capped at <see cref="DailyCap"/>).</summary>
     public int ad_limit_int;
     public int gem_limit_int;
@@ -38,7 +37,6 @@ public sealed partial class OffLineReward : Manager<OffLineReward>
     public Label? ad_limit_text;
     public Label? gem_limit_text;
     public Label? ad_count_text;
-#pragma warning restore IDE1006
 
     /// <summary>Both daily counters stop here.</summary>
     public const int DailyCap = 50;

@@ -12,22 +12,18 @@ namespace Netherhold.Game.Rewards;
 /// </summary>
 public sealed class RewardAdsManager : Manager<RewardAdsManager>
 {
-#pragma warning disable IDE1006 // the game's own field names
     /// <summary>The extra data sent with each load request.</summary>
     public readonly Dictionary<string, string> jsonmap1 = new()
     {
         ["UserId"] = "wrxu_qjbh_uy",
         ["UserExtraData"] = "zktw_eruh_phvpu_bmqy",
     };
-#pragma warning restore IDE1006
 
     private IPreferenceStore _store = null!;
     private IRewardedVideoAds? _ads;
 
-#pragma warning disable IDE1006 // the game's own name
     /// <summary>The rewarded-video placement id (a setting).</summary>
     public string mPlacementId_rewardvideo_all { get; private set; } = "";
-#pragma warning restore IDE1006
 
     protected override bool DestroyDuplicate => true;
 

@@ -5,7 +5,6 @@ using Netherhold.Game.Economy;
 namespace Netherhold.Game.Rewards;
 
 /// <summary>A small display of a combined reward: gold and iron in the short form, diamonds in plain digits, experience short.</summary>
-#pragma warning disable IDE1006 // the game's own names
 public sealed class Reward_panel : Component
 {
     public Panel? panel;
@@ -23,4 +22,3 @@ public sealed class Reward_panel : Component
         Amounts.Show(reward_exp, ShortNumbers.number_string_convert(exp));
     }
 }
-#pragma warning restore IDE1006

@@ -14,12 +14,10 @@ public sealed partial class UIControl
     /// <summary>The death screen: its countdown and the two restarts.</summary>
     public DeathScreen Death { get; }
 
-#pragma warning disable IDE1006 // the game's own field names
     public Widget? PrincessDeadScreen { get => Death.Screen; set => Death.Screen = value; }
     public Button? RestartGameCurStageButton { get => Death.PaidRestartButton; set => Death.PaidRestartButton = value; }
     public Label? DeadwaitSec { get => Death.SecondsLabel; set => Death.SecondsLabel = value; }
     public int waitSec { get => Death.Seconds; set => Death.Seconds = value; }
-#pragma warning restore IDE1006
 
     /// <summary>Whether the princess lies fallen (her state's <c>dead</c>), given with the scene.</summary>
     public Func<bool>? PrincessIsDead { get => Death.PrincessIsDead; set => Death.PrincessIsDead = value; }

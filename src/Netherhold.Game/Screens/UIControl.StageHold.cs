@@ -8,10 +8,8 @@ public sealed partial class UIControl
     public static readonly Rgba HeldTint = new(255, 255, 255, 255);
     public static readonly Rgba ReleasedTint = new(137, 137, 137, 255);
 
-#pragma warning disable IDE1006 // the scene's name for it
     /// <summary>The stage number beside "Repeating Stage" while the stage is held.</summary>
     public Engine.UI.Label? StageStopNumber;
-#pragma warning restore IDE1006
 
     /// <summary>The stage number now (the stage manager's), given with the scene.</summary>
     public Func<int>? StageNumber { get; set; }

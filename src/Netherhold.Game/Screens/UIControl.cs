@@ -16,7 +16,6 @@ namespace Netherhold.Game.Screens;
 /// </summary>
 public sealed partial class UIControl : Manager<UIControl>, IScreenControl
 {
-#pragma warning disable IDE1006 // the game's own field names
     // Panels, markers and icons, given with the scene (any may be missing).
     public Widget? ShopScreen;
     public Widget? ShopScreenNew;
@@ -64,7 +63,6 @@ public sealed partial class UIControl : Manager<UIControl>, IScreenControl
     public bool StageStopOnOff;
     public int tutorialScreenNum;
     public int ReviewScreenIconNum;
-#pragma warning restore IDE1006
 
     private IPreferenceStore _store = null!;
 

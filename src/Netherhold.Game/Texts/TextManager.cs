@@ -19,10 +19,8 @@ public sealed partial class TextManager : Manager<TextManager>
 
     public const int Japanese = 3;
 
-#pragma warning disable IDE1006 // the game's own field name
     /// <summary>The language index: 0 none chosen, 1 Chinese, 2 English, 3 Japanese.</summary>
     public int transNum;
-#pragma warning restore IDE1006
 
     private readonly Dictionary<string, string> _fields = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string[]> _arrays = new(StringComparer.Ordinal);
@@ -71,7 +69,6 @@ public sealed partial class TextManager : Manager<TextManager>
         string.Format(System.Globalization.CultureInfo.InvariantCulture,
             texts?.Ui("SecondsShort") is { Length: > 0 } f ? f : "{0} s", seconds);
 
-#pragma warning disable IDE1006 // the names other parts read
     public string s_UNstring01_Title01 => Text(nameof(s_UNstring01_Title01));
 
     public string s_UNstring01_Title02 => Text(nameof(s_UNstring01_Title02));
@@ -91,7 +88,6 @@ public sealed partial class TextManager : Manager<TextManager>
     public IReadOnlyList<string> s_BSText01 => Array(nameof(s_BSText01));
 
     public IReadOnlyList<string> s_PEDText01 => Array(nameof(s_PEDText01));
-#pragma warning restore IDE1006
 
     /// <summary>
     /// The language shown while the player has chosen none: the system's (the host's <see cref="SystemLocale"/>

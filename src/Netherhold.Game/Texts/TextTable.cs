@@ -13,7 +13,7 @@ public sealed class TextTable
 
     // Strict rejects duplicate and unknown properties and missing required ones; nulls inside the
     // dictionaries and lists are checked by hand below because no option covers collection elements.
-    private static readonly JsonSerializerOptions s_options = new(JsonSerializerOptions.Strict);
+    private static readonly JsonSerializerOptions JsonOptions = new(JsonSerializerOptions.Strict);
 
     private readonly Dictionary<string, string> _fields;
     private readonly Dictionary<string, IReadOnlyList<string>> _arrays;
@@ -78,7 +78,7 @@ public sealed class TextTable
         TextTableDocument? doc;
         try
         {
-            doc = JsonSerializer.Deserialize<TextTableDocument>(StripBom(bytes), s_options);
+            doc = JsonSerializer.Deserialize<TextTableDocument>(StripBom(bytes), JsonOptions);
         }
         catch (JsonException e)
         {

@@ -20,7 +20,6 @@ public sealed partial class UpgradeManager : Manager<UpgradeManager>
     /// <summary>The game runs at this frame rate.</summary>
     public const int GameFrameRate = 40;
 
-#pragma warning disable IDE1006 // the game's own field names
     public int goldcost;
     public int diacost;
     public int SummonLevel;
@@ -53,7 +52,6 @@ public sealed partial class UpgradeManager : Manager<UpgradeManager>
     /// <summary>The floating "+n" diamond popup and where it rises.</summary>
     public Template? DiaUpAni;
     public Vector3 DiaPos;
-#pragma warning restore IDE1006
 
     private IPreferenceStore _store = null!;
     private int _shownGold = int.MinValue;

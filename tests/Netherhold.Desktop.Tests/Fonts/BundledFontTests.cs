@@ -6,7 +6,7 @@ namespace Netherhold.Desktop.Tests.Fonts;
 /// <summary>The bundled font draws every text of the game; a missing glyph would show as a box or '?'.</summary>
 public class BundledFontTests
 {
-    private static readonly Lazy<IReadOnlySet<int>> s_codepoints =
+    private static readonly Lazy<IReadOnlySet<int>> LazyCodepoints =
         new(() => OpenTypeCmap.ReadCodepointsFromFile(Path.Combine(RepoAssets.Folder, "fonts", "NetherholdSans.ttf")));
 
     [Fact]
@@ -40,7 +40,7 @@ public class BundledFontTests
     [Fact]
     public void The_font_is_a_subset_with_the_basics()
     {
-        var codepoints = s_codepoints.Value;
+        var codepoints = LazyCodepoints.Value;
 
         Assert.All(Enumerable.Range(0x20, 0x7F - 0x20), cp => Assert.Contains(cp, codepoints));
         Assert.InRange(codepoints.Count, 500, 3000);
@@ -55,7 +55,7 @@ public class BundledFontTests
     /// <summary>The distinct characters (line breaks aside) that the font cannot draw.</summary>
     private static IEnumerable<string> Missing(IEnumerable<string> texts) =>
         texts.SelectMany(t => t.EnumerateRunes())
-            .Where(r => r.Value != '\n' && !s_codepoints.Value.Contains(r.Value))
+            .Where(r => r.Value != '\n' && !LazyCodepoints.Value.Contains(r.Value))
             .Select(r => r.ToString())
             .Distinct();
 }

@@ -6,29 +6,29 @@ namespace Netherhold.Desktop.Tests.Fonts;
 public class OpenTypeCmapTests
 {
     // Every format 4 table ends with the 0xFFFF segment, mapped to glyph 0.
-    private static readonly Segment s_last = new(0xFFFF, 0xFFFF, 1);
+    private static readonly Segment LastSegment = new(0xFFFF, 0xFFFF, 1);
 
     public static TheoryData<string, byte[], int[]> Fonts => new()
     {
         {
             "format 4 by delta",
-            WithWindowsSubtable(Format4(new Segment(0x41, 0x43, -0x40), s_last)),
+            WithWindowsSubtable(Format4(new Segment(0x41, 0x43, -0x40), LastSegment)),
             [0x41, 0x42, 0x43]
         },
         {
             // A zero in the glyph array is an unmapped code point; the delta applies to the others only.
             "format 4 by glyph array",
-            WithWindowsSubtable(Format4(new Segment(0x3041, 0x3044, 5, [7, 0, 9, 10]), s_last)),
+            WithWindowsSubtable(Format4(new Segment(0x3041, 0x3044, 5, [7, 0, 9, 10]), LastSegment)),
             [0x3041, 0x3043, 0x3044]
         },
         {
             "format 4 delta wrapping to glyph 0",
-            WithWindowsSubtable(Format4(new Segment(0x50, 0x51, 0x10000 - 0x50), s_last)),
+            WithWindowsSubtable(Format4(new Segment(0x50, 0x51, 0x10000 - 0x50), LastSegment)),
             [0x51]
         },
         {
             "format 4 surrogates are not characters",
-            WithWindowsSubtable(Format4(new Segment(0xD7FF, 0xD800, 1), new Segment(0xE000, 0xE000, 1), s_last)),
+            WithWindowsSubtable(Format4(new Segment(0xD7FF, 0xD800, 1), new Segment(0xE000, 0xE000, 1), LastSegment)),
             [0xD7FF, 0xE000]
         },
         {
@@ -40,15 +40,15 @@ public class OpenTypeCmapTests
         {
             "the Unicode maps are merged and a Mac map is ignored",
             Font("cmap", Cmap(
-                new Subtable(1, 0, Format4(new Segment(0x61, 0x61, 1), s_last)),
-                new Subtable(3, 1, Format4(new Segment(0x41, 0x41, 1), s_last)),
+                new Subtable(1, 0, Format4(new Segment(0x61, 0x61, 1), LastSegment)),
+                new Subtable(3, 1, Format4(new Segment(0x41, 0x41, 1), LastSegment)),
                 new Subtable(3, 10, Format12(new Group(0x20000, 0x20000, 3))),
-                new Subtable(0, 3, Format4(new Segment(0x42, 0x42, 1), s_last)))),
+                new Subtable(0, 3, Format4(new Segment(0x42, 0x42, 1), LastSegment)))),
             [0x41, 0x42, 0x20000]
         },
         {
             "an OpenType CFF font",
-            Font("cmap", Cmap(new Subtable(3, 1, Format4(new Segment(0x30, 0x31, 1), s_last))), version: 0x4F54544F),
+            Font("cmap", Cmap(new Subtable(3, 1, Format4(new Segment(0x30, 0x31, 1), LastSegment))), version: 0x4F54544F),
             [0x30, 0x31]
         },
     };
@@ -66,19 +66,19 @@ public class OpenTypeCmapTests
         { "a collection", Font("cmap", [], version: 0x74746366), ".ttc" },
         { "not a font", "<html>  "u8.ToArray(), "not a TrueType/OpenType font" },
         { "no cmap", Font("head", new byte[54]), "no cmap table" },
-        { "table past the end", Truncated(WithWindowsSubtable(Format4(s_last)), 4), "outside the file" },
-        { "no Unicode map", Font("cmap", Cmap(new Subtable(1, 0, Format4(s_last)))), "no Unicode subtable" },
+        { "table past the end", Truncated(WithWindowsSubtable(Format4(LastSegment)), 4), "outside the file" },
+        { "no Unicode map", Font("cmap", Cmap(new Subtable(1, 0, Format4(LastSegment)))), "no Unicode subtable" },
         { "subtable offset past the table", Font("cmap", [0, 0, 0, 1, 0, 3, 0, 1, 0, 0, 0, 200]), "past the end" },
-        { "format 4 cut short", WithWindowsSubtable(Format4(new Segment(1, 2, 1), s_last)[..20]), "ends early" },
-        { "format 4 segment backwards", WithWindowsSubtable(Format4(new Segment(9, 3, 1), s_last)), "starts after it ends" },
+        { "format 4 cut short", WithWindowsSubtable(Format4(new Segment(1, 2, 1), LastSegment)[..20]), "ends early" },
+        { "format 4 segment backwards", WithWindowsSubtable(Format4(new Segment(9, 3, 1), LastSegment)), "starts after it ends" },
         {
             "format 4 glyph array past the end",
-            WithWindowsSubtable(Format4(new Segment(0x41, 0x50, 0, [1]), s_last)),
+            WithWindowsSubtable(Format4(new Segment(0x41, 0x50, 0, [1]), LastSegment)),
             "ends early"
         },
         {
             "format 4 overlapping segments",
-            WithWindowsSubtable(Format4(new Segment(0, 0xFFFE, 1), new Segment(0, 0xFFFE, 1), s_last)),
+            WithWindowsSubtable(Format4(new Segment(0, 0xFFFE, 1), new Segment(0, 0xFFFE, 1), LastSegment)),
             "overlap"
         },
         { "format 12 count past the end", WithWindowsSubtable(Format12(1000, new Group(1, 2, 1))), "past the end" },

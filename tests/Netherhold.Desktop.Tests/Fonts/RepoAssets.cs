@@ -3,9 +3,9 @@ namespace Netherhold.Desktop.Tests.Fonts;
 /// <summary>Finds the repository (the folder holding Netherhold.slnx) and its assets.</summary>
 internal static class RepoAssets
 {
-    private static readonly Lazy<string> s_root = new(FindRoot);
+    private static readonly Lazy<string> LazyRoot = new(FindRoot);
 
-    public static string Root => s_root.Value;
+    public static string Root => LazyRoot.Value;
 
     /// <summary>The assets copied beside the tests, else the repository's own.</summary>
     public static string Folder

@@ -13,7 +13,7 @@ internal sealed unsafe class FontMetrics
     /// <summary>The size the window rasterises the font at.</summary>
     public const int BaseSize = 64;
 
-    private static readonly Lazy<FontMetrics> s_bundled = new(() => new FontMetrics(Path.Combine(RepoAssets.Folder, "fonts", "NetherholdSans.ttf")));
+    private static readonly Lazy<FontMetrics> LazyBundled = new(() => new FontMetrics(Path.Combine(RepoAssets.Folder, "fonts", "NetherholdSans.ttf")));
 
     private readonly Dictionary<int, float> _advance = new();
 
@@ -34,7 +34,7 @@ internal sealed unsafe class FontMetrics
         }
     }
 
-    public static FontMetrics Bundled => s_bundled.Value;
+    public static FontMetrics Bundled => LazyBundled.Value;
 
     /// <summary>Width of a line at a size, as the window's font set measures it.</summary>
     public float Measure(string text, float size)

@@ -23,7 +23,7 @@ public class ReadableScreensTests
     /// </summary>
     public const float MinCanvasSize = 34;
 
-    private static readonly Lazy<AnimationLibrary> s_animations =
+    private static readonly Lazy<AnimationLibrary> LazyAnimations =
         new(() => AnimationLibrary.LoadDirectory(Path.Combine(AssetLocator.FindAssetsRoot(), "anim"), new MemoryLog()));
 
     [Theory]
@@ -110,7 +110,7 @@ public class ReadableScreensTests
         store.SetInt(StoreKeys.diacost, 2_000_000_000);
         store.SetInt(StoreKeys.StageLevel, 1000);
         var world = GameWorld.Create(new WorldOptions { Seed = 5, Log = new MemoryLog() }, store);
-        GameScenes.Register(world, new GameServices { AssetsRoot = AssetLocator.FindAssetsRoot(), Animations = s_animations.Value });
+        GameScenes.Register(world, new GameServices { AssetsRoot = AssetLocator.FindAssetsRoot(), Animations = LazyAnimations.Value });
         var host = new HeadlessHost(world, 40);
         world.LoadScene(scene);
         // The texts are applied when the scene first runs, the composed ones half a second later.

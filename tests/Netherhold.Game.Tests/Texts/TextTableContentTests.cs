@@ -6,9 +6,9 @@ namespace Netherhold.Game.Tests.Texts;
 /// <summary>The shipped tables in assets/texts: complete, parallel and faithful to the English rows.</summary>
 public partial class TextTableContentTests
 {
-    private static readonly Lazy<TextTableSet> s_set = new(() => TextTableSet.Load(TextsFolder()));
+    private static readonly Lazy<TextTableSet> LazySet = new(() => TextTableSet.Load(TextsFolder()));
 
-    private static TextTableSet Set => s_set.Value;
+    private static TextTableSet Set => LazySet.Value;
 
     private static IEnumerable<TextTable> Translations => [Set.Chinese, Set.Japanese];
 

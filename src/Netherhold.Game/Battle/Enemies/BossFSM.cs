@@ -3,9 +3,7 @@ namespace Netherhold.Game.Battle.Enemies;
 /// <summary>A challenge boss: the enemy's twin, a little faster, reporting its death to the boss challenge instead of paying gold.</summary>
 public sealed class BossFSM : HeroFSM
 {
-#pragma warning disable IDE1006 // the game's own field names
     public BossParams? myParams;
-#pragma warning restore IDE1006
 
     public BossFSM()
     {

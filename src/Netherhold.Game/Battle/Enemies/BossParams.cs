@@ -3,12 +3,10 @@ namespace Netherhold.Game.Battle.Enemies;
 /// <summary>Statistics of a challenge boss, from its <see cref="BossLevel"/>: B × (200 × B + 10) HP, hits of 20 × B.</summary>
 public sealed class BossParams : CharactorParams
 {
-#pragma warning disable IDE1006 // the game's own field names
     public string unitname = "";
     public int BossLevel;
     public int exp;
     public int rewardMoney;
-#pragma warning restore IDE1006
 
     protected override void Start() => InitParams();
 

@@ -9,9 +9,7 @@ namespace Netherhold.Game.Battle.Enemies;
 /// <summary>A wave enemy. Its death pays gold equal to the stage number and counts a kill.</summary>
 public sealed class EnemyFSM : HeroFSM
 {
-#pragma warning disable IDE1006 // the game's own field names
     public MonsterParams? myParams;
-#pragma warning restore IDE1006
 
     /// <summary>The floating "+gold" text the scene gives, used until the summoning manager offers its own.</summary>
     public Template? GoldPopup;

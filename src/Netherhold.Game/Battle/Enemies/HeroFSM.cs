@@ -28,7 +28,6 @@ public abstract class HeroFSM : Component, IAnimationEventReceiver
     /// <summary>The distance counted when there is no target.</summary>
     public const float NoTargetDistance = 10f;
 
-#pragma warning disable IDE1006 // the game's own field names
     public State currentState = State.Idle;
 
     /// <summary>The current target: the princess, or a demon that engaged this fighter.</summary>
@@ -61,7 +60,6 @@ public abstract class HeroFSM : Component, IAnimationEventReceiver
     public GameObject? myRespawnObj;
     public int spawnID;
     public Vector3 originPos;
-#pragma warning restore IDE1006
 
     private GameObject? _paramsOwner;
     private PlayerParams? _targetParams;

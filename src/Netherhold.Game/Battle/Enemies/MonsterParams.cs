@@ -6,11 +6,9 @@ namespace Netherhold.Game.Battle.Enemies;
 /// </summary>
 public sealed class MonsterParams : CharactorParams
 {
-#pragma warning disable IDE1006 // the game's own field names
     public string unitname = "";
     public int exp;
     public int rewardMoney;
-#pragma warning restore IDE1006
 
     protected override void Start() => InitParams();
 

@@ -1,4 +1,3 @@
-using System.Net;
 using Netherhold.Desktop.Data;
 
 namespace Netherhold.Desktop.Cloud;
@@ -87,13 +86,7 @@ public sealed class S3CloudOptions
     }
 
     /// <summary>Secrets travel only over https, except to a server on this machine.</summary>
-    public static bool IsAllowedEndpoint(Uri endpoint) =>
-        endpoint.IsAbsoluteUri
-        && string.IsNullOrEmpty(endpoint.UserInfo)
-        && (endpoint.Scheme == Uri.UriSchemeHttps
-            || (endpoint.Scheme == Uri.UriSchemeHttp && (endpoint.IsLoopback || IsLoopbackAddress(endpoint.Host))));
-
-    private static bool IsLoopbackAddress(string host) => IPAddress.TryParse(host, out var address) && IPAddress.IsLoopback(address);
+    public static bool IsAllowedEndpoint(Uri endpoint) => SecretEndpoint.IsAllowed(endpoint);
 
     public static bool IsValidBucketName(string name) =>
         name.Length is >= 3 and <= 63

@@ -102,7 +102,7 @@ public static class SettingsLoader
             log.Write($"settings: {source} networkTimeoutSeconds {s.NetworkTimeoutSeconds} is not between 0 and {MaxNetworkTimeoutSeconds}; using the default");
             s = s with { NetworkTimeoutSeconds = d.NetworkTimeoutSeconds };
         }
-        if (s.CloudEndpoint.Length > 0 && !(Uri.TryCreate(s.CloudEndpoint, UriKind.Absolute, out var endpoint) && Cloud.S3CloudOptions.IsAllowedEndpoint(endpoint)))
+        if (s.CloudEndpoint.Length > 0 && !(Uri.TryCreate(s.CloudEndpoint, UriKind.Absolute, out var endpoint) && SecretEndpoint.IsAllowed(endpoint)))
         {
             log.Write($"settings: {source} cloudEndpoint \"{s.CloudEndpoint}\" is not an https address (http only to 127.0.0.1 or localhost); using the default");
             s = s with { CloudEndpoint = d.CloudEndpoint };

@@ -71,7 +71,9 @@ internal sealed class NamespaceGraph
             }
             used = generic.ElementType;
         }
-        if (used is null || used is GenericParameter || used.Scope != module && used.Module != module)
+        // Only types defined in this module count; a reference into another assembly is never resolved,
+        // so the assemblies it names need not be at hand.
+        if (used is null || used is GenericParameter || used.Scope != module)
         {
             return;
         }

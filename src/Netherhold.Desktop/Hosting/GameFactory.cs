@@ -43,6 +43,8 @@ public static class GameFactory
             start = GameScenes.StartScene(world);
         }
         log.Write($"game: seed {seed}, {services.Animations.Names.Count} animation sets, starting in scene \"{start}\"");
+        // One line per scene shown, so a reader of the log (and a window test) knows where the game is.
+        world.SceneLoaded += name => log.Write($"scene: \"{name}\" loaded");
         world.LoadScene(start);
         return world;
     }

@@ -38,11 +38,14 @@ public class GameSoundCaptureTests(ITestOutputHelper output)
             environment["PULSE_SERVER"] = null;
 
             using var game = GameProcess.Start($"--data-dir \"{dataDir}\" --scene Game --offline --size 540x960 --quit-after 8", environment);
-            Assert.True(GameProcess.WaitForLog(Path.Combine(dataDir, "netherhold.log"), "starting in scene", TimeSpan.FromSeconds(60)), game.Output);
+            // The loop reads keys from the first frame on, and the device opens after it: a summon heard
+            // must come once the device is ready (the demon's MP is there from the start).
+            var logPath = Path.Combine(dataDir, "netherhold.log");
+            Assert.True(GameProcess.WaitForLog(logPath, GameProcess.FirstFrameLine, TimeSpan.FromSeconds(60)), game.Output);
+            Assert.True(GameProcess.WaitForLog(logPath, "sound: device ready", TimeSpan.FromSeconds(30)), GameProcess.ReadShared(logPath));
             var id = desktop.WaitForWindow("Netherhold", TimeSpan.FromSeconds(30));
             Assert.NotNull(id);
             desktop.Activate(id);
-            Thread.Sleep(1000); // the first frames; the demon's MP is there from the start
             if (summon)
             {
                 desktop.Activate(id);

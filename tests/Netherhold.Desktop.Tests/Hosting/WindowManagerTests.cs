@@ -191,11 +191,12 @@ public class WindowManagerTests
             // The game quits by itself, the tap well before: a busy machine may take seconds to show the window.
             using (var game = GameProcess.Start($"--data-dir \"{dataDir}\" --size 540x960 --quit-after 15", desktop.Environment))
             {
-                Assert.True(GameProcess.WaitForLog(Path.Combine(dataDir, "netherhold.log"), "starting in scene", Patience), game.Output);
+                var logPath = Path.Combine(dataDir, "netherhold.log");
+                Assert.True(GameProcess.WaitForLog(logPath, GameProcess.FirstFrameLine, Patience), game.Output);
+                Assert.True(GameProcess.WaitForLog(logPath, GameProcess.SceneLoadedLine("Consent"), Patience), GameProcess.ReadShared(logPath));
                 var id = desktop.WaitForWindow("Netherhold", Patience);
                 Assert.NotNull(id);
                 desktop.Activate(id);
-                Thread.Sleep(500);
                 // The first screen's "Agree"; down and up with nothing between, as a touchpad's tap.
                 desktop.Run("xdotool", $"mousemove --window {id} 375 688 sleep 0.3 mousedown 1 mouseup 1");
                 Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), game.Output);
@@ -252,15 +253,15 @@ public class WindowManagerTests
     private static GameProcess StartAndWait(VirtualDesktop desktop, string dataDir)
     {
         var logPath = Path.Combine(dataDir, "netherhold.log");
-        int started = File.Exists(logPath) ? GameProcess.Occurrences(GameProcess.ReadShared(logPath), "starting in scene") : 0;
+        int started = File.Exists(logPath) ? GameProcess.Occurrences(GameProcess.ReadShared(logPath), GameProcess.FirstFrameLine) : 0;
         var game = GameProcess.Start($"--data-dir \"{dataDir}\" --quit-after 120", desktop.Environment);
-        Assert.True(GameProcess.WaitForLog(logPath, "starting in scene", Patience, count: started + 1), game.Output);
+        // The loop runs (and reads the focus) once the first frame is drawn.
+        Assert.True(GameProcess.WaitForLog(logPath, GameProcess.FirstFrameLine, Patience, count: started + 1), game.Output);
         var id = desktop.WaitForWindow("Netherhold", Patience);
         Assert.NotNull(id);
         // The window manager may not have given the new window the focus yet (or at all, when busy); a test
         // that takes the focus away needs the game to have had it.
         desktop.Activate(id);
-        Thread.Sleep(500); // the first frames
         return game;
     }
 

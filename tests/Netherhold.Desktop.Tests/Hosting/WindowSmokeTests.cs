@@ -87,13 +87,8 @@ public class WindowSmokeTests
             })!;
             var output = process.StandardError.ReadToEndAsync();
             _ = process.StandardOutput.ReadToEndAsync();
-            // Wait until the game runs its scene, then ask it to stop as a service manager would.
-            var until = DateTime.UtcNow.AddSeconds(60);
-            while (DateTime.UtcNow < until && !(File.Exists(logPath) && ReadShared(logPath).Contains("starting in scene")))
-            {
-                Thread.Sleep(100);
-            }
-            Thread.Sleep(500);
+            // Wait until the window has drawn the game's first frame, then ask it to stop as a service manager would.
+            Assert.True(GameProcess.WaitForLog(logPath, GameProcess.FirstFrameLine, TimeSpan.FromSeconds(60)), "the window drew no first frame");
             using (var kill = Process.Start("kill", $"-TERM {process.Id}"))
             {
                 kill.WaitForExit();

@@ -15,7 +15,9 @@ public sealed partial class OffLineReward
     /// the NTP answer shows to be more than 300 s off shows the time-wrong panel (false); an unknown NTP
     /// time goes on to the reward like a good one (true).
     /// </summary>
-    public async Task<bool> check_time()
+    public async Task<bool> check_time() => await check_time(0);
+
+    private async Task<bool> check_time(double playedSeconds)
     {
         NetworkTimeReading? reading;
         try
@@ -45,7 +47,7 @@ public sealed partial class OffLineReward
         {
             _ntpTime = reading;
         }
-        WebTimeCheck = GetWebTime();
+        WebTimeCheck = GetWebTime(playedSeconds);
         return true;
     }
 
@@ -53,7 +55,10 @@ public sealed partial class OffLineReward
     /// Reads the web time (off the main thread; the frame never waits), starts the day's counters afresh on a
     /// new day, and offers the reward for the time since the stamp.
     /// </summary>
-    public async Task GetWebTime()
+    public Task GetWebTime() => GetWebTime(0);
+
+    /// <param name="playedSeconds">Game seconds played since the stamp (in the background): not paid again.</param>
+    private async Task GetWebTime(double playedSeconds)
     {
         // The stamp of the moment the game last went away is the one stored when the check begins: going
         // away again while the answer is on its way writes a new stamp, which must not shorten this absence.
@@ -80,6 +85,7 @@ public sealed partial class OffLineReward
         {
             CheckDay(null);
             World.Log.Write("offline reward: the web time is unknown; no reward this time");
+            ShowTimeUnknown(stored);
             return;
         }
         // Both sides in UTC: the tolerance is centred on a right clock in every time zone.
@@ -92,10 +98,33 @@ public sealed partial class OffLineReward
         }
         _webTime = reading;
         CheckDay(reading);
-        OfferReward(reading, stored);
+        OfferReward(reading, stored, playedSeconds);
     }
 
-    private void OfferReward(NetworkTimeReading web, string stored)
+    /// <summary>Seconds the notice that the time could not be checked stays up.</summary>
+    public const double TimeUnknownNoticeSeconds = 6;
+
+    private Engine.Scheduling.Routine? _unknownNotice;
+
+    // Said only where a reward could have been due (a stamp exists): a first run has nothing to pay anyway.
+    private void ShowTimeUnknown(string stored)
+    {
+        if (stored.Length == 0 || time_unknown_notice is null)
+        {
+            return;
+        }
+        time_unknown_notice.SetActive(true);
+        StopRoutine(_unknownNotice);
+        _unknownNotice = StartRoutine(HideTimeUnknown());
+    }
+
+    private IEnumerator<Wait> HideTimeUnknown()
+    {
+        yield return Wait.Realtime(TimeUnknownNoticeSeconds);
+        time_unknown_notice?.SetActive(false);
+    }
+
+    private void OfferReward(NetworkTimeReading web, string stored, double playedSeconds)
     {
         if (stored.Length == 0)
         {
@@ -107,7 +136,15 @@ public sealed partial class OffLineReward
             World.Log.Write($"offline reward: the stored stamp \"{Shorten(stored)}\" is not a number of seconds; no reward");
             return;
         }
-        long gap = GetTimeStamp(web.NetworkUtc) - stamp;
+        long away = GetTimeStamp(web.NetworkUtc) - stamp;
+        // The world ran on while the window was in the background and earned in play for that time; only
+        // the rest (the machine asleep, the process stopped) is paid as time away.
+        long played = (long)Math.Floor(playedSeconds);
+        long gap = away > 0 ? Math.Max(0, away - played) : away;
+        if (played > 0)
+        {
+            World.Log.Write($"offline reward: away {away} s by the network clock, {played} s of it played in the background");
+        }
         if (gap < OfflineRewardRules.MinimumAwaySeconds)
         {
             if (gap < 0)

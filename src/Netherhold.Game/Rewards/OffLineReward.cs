@@ -34,6 +34,9 @@ public sealed partial class OffLineReward : Manager<OffLineReward>
     public Label? five_reward_gold;
     public Label? five_reward_gem;
     public Panel? time_wrong_panel;
+
+    /// <summary>The short notice that the time away could not be checked, so nothing is paid this time.</summary>
+    public Widget? time_unknown_notice;
     public Label? ad_limit_text;
     public Label? gem_limit_text;
     public Label? ad_count_text;
@@ -46,6 +49,7 @@ public sealed partial class OffLineReward : Manager<OffLineReward>
     private AppPresence? _presence;
     private DateTimeOffset _wentAwayUtc;
     private double _wentAwayReal;
+    private double _wentAwayGame = double.NaN;
 
     // The last web and NTP readings that passed their check against the device clock, carried forward to
     // stamp the moment the game goes away. A reading the game refused (the time-wrong panel) is never kept:
@@ -102,7 +106,14 @@ public sealed partial class OffLineReward : Manager<OffLineReward>
         WriteStamp();
         _wentAwayUtc = World.Clock.UtcNow;
         _wentAwayReal = World.Time.RealTime;
+        _wentAwayGame = World.Time.FrameTime;
     }
+
+    /// <summary>
+    /// The game seconds this run played since it went away (the world runs on in the background): that time
+    /// earned in play and is not paid again as time away. 0 when this run never went away.
+    /// </summary>
+    private double PlayedSinceAway => double.IsNaN(_wentAwayGame) ? 0 : Math.Max(0, World.Time.FrameTime - _wentAwayGame);
 
     /// <summary>Back in front: after 300 s or more away it counts as a return, with the clock check and the reward.</summary>
     public void OnApplicationResume()
@@ -113,7 +124,7 @@ public sealed partial class OffLineReward : Manager<OffLineReward>
         {
             return;
         }
-        ReturnCheck = check_time();
+        ReturnCheck = check_time(PlayedSinceAway);
     }
 
     public void OnApplicationQuit() => WriteStamp();

@@ -31,6 +31,7 @@ public static partial class BattleSceneBuilder
         BuildAwayPanel(dialogs, offline);
         BuildFivePanel(dialogs, offline);
         BuildTimeWrongPanel(dialogs, offline);
+        BuildTimeUnknownNotice(dialogs, offline);
         BuildReceivedPanels(dialogs, claims);
         BuildCombinedPanel(dialogs, combined);
         WatchRewardDialogs(screens?.Control, offline, claims, combined);
@@ -115,6 +116,15 @@ public static partial class BattleSceneBuilder
         box.Add(Button("TimeWrongQuit", "ui:QuitButton", offline.Quit).At(460, 480, 360, 130)).Fit();
         dialogs.Add(screen);
         offline.time_wrong_panel = screen;
+    }
+
+    // A short notice, not a dialog: it takes no clicks and goes by itself.
+    private static void BuildTimeUnknownNotice(Widget dialogs, OffLineReward offline)
+    {
+        var notice = dialogs.Add(new Panel { Name = "time_unknown_notice", SpriteKey = "ui/dialog", Color = new Rgba(40, 24, 52), BlocksPointer = false }.At(90, 420, 900, 170));
+        notice.Add(Text("ui:TimeUnknownNotice", BodySize).At(30, 15, 840, 140)).BlocksPointer = false;
+        notice.Active = false;
+        offline.time_unknown_notice = notice;
     }
 
     // The diamonds a claim or an exchange paid, and the refusal when the points are too few.

@@ -14,7 +14,7 @@ import sys
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
 
-from pixart import arena, bg, demons, events, fx, humans, sheet, ui  # noqa: E402
+from pixart import appicon, arena, bg, demons, events, fx, humans, sheet, ui  # noqa: E402
 from pixart.canvas import Canvas  # noqa: E402
 from pixart.palette import COLOURS, C  # noqa: E402
 from pixart import font  # noqa: E402
@@ -22,6 +22,7 @@ from pixart import font  # noqa: E402
 ROOT = os.path.abspath(os.path.join(HERE, "..", ".."))
 SPRITES = os.path.join(ROOT, "assets", "sprites")
 ANIM = os.path.join(ROOT, "assets", "anim")
+ICON = os.path.join(ROOT, "assets", "icon")
 OUT = os.path.join(HERE, "out")
 PIXEL_SCALE = 5
 
@@ -172,7 +173,26 @@ def outputs(b):
     files[os.path.join("assets", "sprites", "README.md")] = readme(b).encode()
     for name, canvas in sheets(b).items():
         files[os.path.join("tools", "art", "out", name)] = _png_bytes(canvas)
+    icon_pngs = {size: _png_bytes(canvas) for size, canvas in appicon.icons().items()}
+    for size, data in icon_pngs.items():
+        files[os.path.join("assets", "icon", "netherhold-%d.png" % size)] = data
+    files[os.path.join("assets", "icon", "netherhold.ico")] = _ico_bytes(
+        [(size, data) for size, data in icon_pngs.items() if size <= 256])
     return files
+
+
+def _ico_bytes(images):
+    """A Windows icon file holding PNG images (read by Windows since Vista); 256 is written as 0."""
+    import struct
+    head = struct.pack("<HHH", 0, 1, len(images))
+    offset = len(head) + 16 * len(images)
+    entries, bodies = b"", b""
+    for size, data in images:
+        dim = 0 if size == 256 else size
+        entries += struct.pack("<BBBBHHII", dim, dim, 0, 0, 1, 32, len(data), offset)
+        bodies += data
+        offset += len(data)
+    return head + entries + bodies
 
 
 def sheets(b):
@@ -363,7 +383,7 @@ def main():
             p = os.path.join(ROOT, rel)
             if not os.path.exists(p) or open(p, "rb").read() != data:
                 bad.append(rel)
-        for d in (SPRITES, ANIM):
+        for d in (SPRITES, ANIM, ICON):
             for dirpath, _dirs, names in os.walk(d):
                 for n in names:
                     rel = os.path.relpath(os.path.join(dirpath, n), ROOT)
@@ -374,7 +394,7 @@ def main():
             return 1
         print("all %d generated files are up to date" % len(files))
         return 0
-    for d in (SPRITES, ANIM):
+    for d in (SPRITES, ANIM, ICON):
         if os.path.isdir(d):
             shutil.rmtree(d)
     for rel, data in files.items():

@@ -95,6 +95,7 @@ public sealed class GameWindow
         {
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit
             Raylib.SetWindowMinSize(90, 160);
+            WindowIcon.Apply(_assetsRoot, _log);
             if (_options.Size is null)
             {
                 FitOnMonitor();

@@ -11,6 +11,7 @@ using Netherhold.Desktop.Rendering;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Diagnostics;
 using Netherhold.Game.Platform;
+using Netherhold.Game.Store;
 using Raylib_cs;
 
 namespace Netherhold.Desktop.Hosting;
@@ -209,7 +210,7 @@ public sealed class GameWindow
 
                 frame.Restart();
                 long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-                var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var letterbox = FitCanvas(world);
                 painter.Letterbox = letterbox;
                 input.Sample(letterbox);
                 world.SetInput(input.Snapshot);
@@ -363,6 +364,15 @@ public sealed class GameWindow
             SynchronizationContext.SetSynchronizationContext(previous);
         }
         return !saved ? GameLifecycle.SaveFailedExitCode : screenshotDone ? 0 : 3;
+    }
+
+    /// <summary>The canvas in the window at the player's interface scale; a canvas larger than the window follows the pointer.</summary>
+    private static Letterbox FitCanvas(World world)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var mouse = Raylib.GetMousePosition();
+        var anchor = new Vector2(mouse.X / Math.Max(1, w), mouse.Y / Math.Max(1, h));
+        return Letterbox.Fit(w, h, InterfaceScale.Read(GamePrefs.Of(world)) / 100f, anchor);
     }
 
     private bool StopAsked(World world) => _closeRequested || _signalledQuit || world.Screen.QuitRequested || Raylib.WindowShouldClose();

@@ -26,26 +26,18 @@ public sealed class Backdrop(Painter painter)
         // The window's edges in canvas pixels.
         float left = -letterbox.OffsetX / letterbox.Scale, right = (windowWidth - letterbox.OffsetX) / letterbox.Scale;
         float top = -letterbox.OffsetY / letterbox.Scale, bottom = (windowHeight - letterbox.OffsetY) / letterbox.Scale;
-        if (left < -0.5f || right > w + 0.5f)
+        // Copies of the art on every side the window shows past the canvas (all four, and the corners, when
+        // the interface scale leaves a margin round it).
+        int firstI = left < -0.5f ? (int)MathF.Floor(left / w) : 0, lastI = right > w + 0.5f ? (int)MathF.Ceiling(right / w) - 1 : 0;
+        int firstJ = top < -0.5f ? (int)MathF.Floor(top / h) : 0, lastJ = bottom > h + 0.5f ? (int)MathF.Ceiling(bottom / h) - 1 : 0;
+        for (int j = firstJ; j <= lastJ; j++)
         {
-            for (int i = -1; i * w + w > left; i--)
+            for (int i = firstI; i <= lastI; i++)
             {
-                DrawCopy(frame, i, 0);
-            }
-            for (int i = 1; i * w < right; i++)
-            {
-                DrawCopy(frame, i, 0);
-            }
-        }
-        else if (top < -0.5f || bottom > h + 0.5f)
-        {
-            for (int j = -1; j * h + h > top; j--)
-            {
-                DrawCopy(frame, 0, j);
-            }
-            for (int j = 1; j * h < bottom; j++)
-            {
-                DrawCopy(frame, 0, j);
+                if (i != 0 || j != 0)
+                {
+                    DrawCopy(frame, i, j);
+                }
             }
         }
     }

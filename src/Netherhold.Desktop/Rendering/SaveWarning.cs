@@ -15,8 +15,9 @@ public static class SaveWarning
     {
         int size = Math.Clamp(letterbox.Width / 36, 10, 20);
         int width = Raylib.MeasureText(Text, size) + size;
-        int x = letterbox.OffsetX + Math.Max(0, (letterbox.Width - width) / 2);
-        int y = letterbox.OffsetY + size / 2;
+        // a canvas larger than the window (the interface scale) starts above or left of it: the window's edge then
+        int x = Math.Max(0, letterbox.OffsetX) + Math.Max(0, (letterbox.Width - width) / 2);
+        int y = Math.Max(0, letterbox.OffsetY) + size / 2;
         Raylib.DrawRectangle(x, y, width, size + size / 2, new Color(150, 20, 20, 230));
         Raylib.DrawText(Text, x + size / 2, y + size / 4, size, Color.White);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Netherhold.Engine.Storage;
+using Netherhold.Game.Platform;
 using Netherhold.Game.Store;
 
 namespace Netherhold.Game.Accounts;
@@ -90,6 +91,10 @@ public static class SnapshotRules
 
     private static string? IntProblem(string key, StoreKey row, int value)
     {
+        if (key == StoreKeys.interfaceScale)
+        {
+            return InterfaceScale.Steps.Contains(value) ? null : $"\"{key}\" holds {value}, not one of {string.Join(", ", InterfaceScale.Steps)}";
+        }
         var (min, max) = Range(key, row);
         return value < min || value > max ? $"\"{key}\" holds {value}, outside {min} to {max}" : null;
     }

@@ -6,7 +6,7 @@ using static Netherhold.Game.Screens.ScreenWidgets;
 namespace Netherhold.Game.Screens;
 
 // The settings of the option panel: music and effects, each a switch and a volume slider, the mute while
-// the window is in the background, and fullscreen. The switches read "ON" or "OFF" on a green or a grey face.
+// the window is in the background, fullscreen and the interface scale. The switches read "ON" or "OFF" on a green or a grey face.
 public sealed partial class ScreenLayout
 {
     /// <summary>The live settings rows of the option panel.</summary>
@@ -35,6 +35,9 @@ public sealed partial class ScreenLayout
         y += RowHeight + 20;
 
         panel.FullscreenSwitch = Switch(box, "FullscreenSwitch", "ui:Fullscreen", y, panel.ToggleFullscreen);
+        y += RowHeight + 20;
+
+        panel.InterfaceScaleButton = Switch(box, "InterfaceScaleButton", "ui:InterfaceScale", y, panel.StepInterfaceScale);
         y += RowHeight;
 
         panel.LanguageButtons = LanguageButtons;

@@ -3,13 +3,14 @@ using Netherhold.Engine.Rendering;
 using Netherhold.Engine.UI;
 using Netherhold.Game.Audio;
 using Netherhold.Game.Platform;
+using Netherhold.Game.Store;
 using Netherhold.Game.Texts;
 
 namespace Netherhold.Game.Screens;
 
 /// <summary>
 /// Keeps the option panel's settings showing what holds: each switch "ON" on green or "OFF" on grey, the
-/// sliders at their volumes, the chosen language lit; and follows a held slider with the pointer. It works
+/// sliders at their volumes, the interface scale, the chosen language lit; and follows a held slider with the pointer. It works
 /// every frame the panel is open, also while the game is paused.
 /// </summary>
 public sealed class SettingsPanel : Component
@@ -27,6 +28,7 @@ public sealed class SettingsPanel : Component
     public Button EffectsSwitch { get; set; } = null!;
     public Button MuteUnfocusedSwitch { get; set; } = null!;
     public Button FullscreenSwitch { get; set; } = null!;
+    public Button InterfaceScaleButton { get; set; } = null!;
     public VolumeSlider MusicSlider { get; set; } = null!;
     public VolumeSlider EffectsSlider { get; set; } = null!;
     public Button[] LanguageButtons { get; set; } = [];
@@ -36,6 +38,14 @@ public sealed class SettingsPanel : Component
     public IGameWindow? Window => IGameWindow.Of(World);
 
     public void ToggleFullscreen() => Window?.ToggleFullscreen();
+
+    /// <summary>The next interface scale (90, 100, 125, 150 %, then 90 again), kept in the store.</summary>
+    public void StepInterfaceScale()
+    {
+        int percent = InterfaceScale.Step(GamePrefs.Of(World));
+        World.Log.Write($"settings: interface scale {percent} %");
+        Refresh();
+    }
 
     protected override void Start() => Refresh();
 
@@ -65,6 +75,7 @@ public sealed class SettingsPanel : Component
         Show(MuteUnfocusedSwitch, sound is not null && sound.muteUnfocused == 1, sound is not null);
         var window = Window;
         Show(FullscreenSwitch, window is { Fullscreen: true }, window is not null);
+        ShowScale(InterfaceScaleButton, InterfaceScale.Read(GamePrefs.Of(World)), window is not null);
         MusicSlider.Show(sound?.MusicVolume ?? 1f);
         EffectsSlider.Show(sound?.SoundVolume ?? 1f);
         int chosen = Texts?.transNum ?? 0;
@@ -81,6 +92,20 @@ public sealed class SettingsPanel : Component
                     caption.Color = on ? ScreenWidgets.Gold : ScreenWidgets.Ink;
                 }
             }
+        }
+    }
+
+    private static void ShowScale(Button button, int percent, bool usable)
+    {
+        // Not a switch: a neutral face with the scale as its caption.
+        button.Interactable = usable;
+        button.SpriteKey = SwitchArt;
+        button.PressedSpriteKey = SwitchArt;
+        button.Color = Chosen;
+        button.SpriteTint = Rgba.White;
+        if (button.Caption is { } caption)
+        {
+            caption.Text = InterfaceScale.Caption(percent);
         }
     }
 

@@ -80,6 +80,10 @@ public static class StoreKeys
     public const int VolumeDefault = 100;
     public const int muteUnfocusedDefault = 1;
 
+    /// <summary>The interface scale in percent of the fit to the window (90, 100, 125 or 150).</summary>
+    public const string interfaceScale = "interfaceScale";
+    public const int interfaceScaleDefault = 100;
+
     /// <summary>Effects play unless the player switched them off, so the switch reads 1 when absent.</summary>
     public const int soundEffOnOffNumDefault = 1;
 
@@ -150,6 +154,7 @@ public static class StoreKeys
         StoreKey.Int(musicVolume, VolumeDefault),
         StoreKey.Int(soundVolume, VolumeDefault),
         StoreKey.Int(muteUnfocused, muteUnfocusedDefault),
+        StoreKey.Int(interfaceScale, interfaceScaleDefault),
     ];
 
     public static string AutoCount(string unitname) => AutoCountPrefix + unitname;

@@ -56,4 +56,36 @@ public class LetterboxTests
         Assert.False(tall.TryWindowToCanvas(new Vector2(360, tall.OffsetY - 1), out _));
         Assert.Equal(new Vector2(0, 1919), wide.ClampToCanvas(wide.WindowToCanvas(new Vector2(0, 5000))));
     }
+
+    // interface scale and anchor → offset and drawn size: centred with a margin below 100 %, moved by the
+    // anchor's share of the overflow above it (the window then spans the canvas edge to edge)
+    [Theory]
+    [InlineData(540, 960, 0.9f, 0.5f, 0.5f, 27, 48, 486, 864)]         // a margin all round
+    [InlineData(1280, 1024, 1f, 0.5f, 0.5f, 352, 0, 576, 1024)]        // the fit itself
+    [InlineData(1280, 1024, 1.5f, 0.5f, 0f, 208, 0, 864, 1024)]        // the anchor at the top: the canvas's top shows
+    [InlineData(1280, 1024, 1.5f, 0.5f, 1f, 208, -512, 864, 1024)]     // at the bottom: its bottom
+    [InlineData(1280, 1024, 1.25f, 0.5f, 0.5f, 280, -128, 720, 1024)]
+    [InlineData(540, 960, 1.5f, 0f, 2f, 0, -480, 540, 960)]            // too wide as well; an anchor past the edge is held at it
+    public void The_interface_scale_grows_or_shrinks_the_fit_and_an_overflow_follows_the_anchor(
+        int w, int h, float interfaceScale, float ax, float ay, int ox, int oy, int cw, int ch)
+    {
+        var box = Letterbox.Fit(w, h, interfaceScale, new Vector2(ax, ay));
+
+        Assert.Equal(Math.Min(w / 1080f, h / 1920f) * interfaceScale, box.Scale, 5);
+        Assert.Equal((ox, oy, cw, ch), (box.OffsetX, box.OffsetY, box.Width, box.Height));
+    }
+
+    [Theory]
+    [InlineData(1.25f)]
+    [InlineData(1.5f)]
+    public void With_an_overflow_the_pointer_reaches_every_edge_of_the_canvas(float interfaceScale)
+    {
+        const int w = 1280, h = 1024;
+        Vector2 Under(float x, float y) => Letterbox.Fit(w, h, interfaceScale, new Vector2(x / w, y / h)).WindowToCanvas(new Vector2(x, y));
+
+        Assert.Equal(0, Under(640, 0).Y, 1);
+        Assert.Equal(1920, Under(640, h).Y, 1);
+        // in between, the canvas point under the pointer moves the same way as the pointer
+        Assert.True(Under(640, 300).Y < Under(640, 301).Y);
+    }
 }

@@ -22,6 +22,8 @@ public sealed class SnapshotCheckTests
     [InlineData("<int name=\"AD_LIMIT\" value=\"51\" />", "AD_LIMIT")]
     [InlineData("<int name=\"soundVolume\" value=\"101\" />", "soundVolume")]
     [InlineData("<int name=\"muteUnfocused\" value=\"2\" />", "muteUnfocused")]
+    [InlineData("<int name=\"interfaceScale\" value=\"110\" />", "interfaceScale")]
+    [InlineData("<int name=\"interfaceScale\" value=\"0\" />", "interfaceScale")]
     [InlineData("<int name=\"databool3\" value=\"3\" />", "databool3")]
     [InlineData("<int name=\"data01\" value=\"3\" />", "slot index")]
     [InlineData("<int name=\"data2000\" value=\"3\" />", "slot index")]

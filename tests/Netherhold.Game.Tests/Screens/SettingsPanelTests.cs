@@ -106,4 +106,34 @@ public class SettingsPanelTests
         Assert.Equal(ScreenWidgets.Ink, panel.LanguageButtons[0].Caption!.Color);
         Assert.Equal(3, b.Store.GetInt(StoreKeys.transNum));
     }
+
+    [Fact]
+    public void The_interface_scale_button_steps_through_the_scales_and_keeps_the_choice()
+    {
+        var (b, panel, _) = Open();
+        Assert.Equal("100 %", panel.InterfaceScaleButton.Caption!.Text);
+
+        var seen = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            ClickAt(b, panel.InterfaceScaleButton);
+            seen.Add(panel.InterfaceScaleButton.Caption!.Text);
+        }
+
+        Assert.Equal(["125 %", "150 %", "90 %", "100 %"], seen);
+        ClickAt(b, panel.InterfaceScaleButton);
+        Assert.Equal(125, b.Store.GetInt(StoreKeys.interfaceScale));
+    }
+
+    [Theory]
+    [InlineData(90, 90)]
+    [InlineData(150, 150)]
+    [InlineData(110, 100)] // not a step: a hand-edited store
+    [InlineData(-5, 100)]
+    public void A_stored_scale_reads_as_itself_or_as_100(int stored, int read)
+    {
+        var store = new Netherhold.Engine.Storage.MemoryPreferenceStore();
+        store.SetInt(StoreKeys.interfaceScale, stored);
+        Assert.Equal(read, InterfaceScale.Read(store));
+    }
 }

@@ -16,6 +16,7 @@ public sealed class StoreKeysTests
             ["musicVolume"] = 100,
             ["soundVolume"] = 100,
             ["muteUnfocused"] = 1,
+            ["interfaceScale"] = 100,
         };
 
         foreach (var key in StoreKeys.All.Where(k => !k.IsFamily))

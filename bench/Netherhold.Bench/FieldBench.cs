@@ -65,7 +65,7 @@ public static class FieldBench
         }
     }
 
-    private readonly record struct Figures(double UsPerStep, double BytesPerStep, double TimesRealTime, double Enemies, int Gen0, int Falls, long Errors);
+    private readonly record struct Figures(double UsPerStep, double BytesPerStep, double TimesRealTime, double Enemies, int Gen0, int Falls, long Errors, double CpuUsPerStep);
 
     private static Figures Measure(Field field, double seconds, Action? atEachMinute = null)
     {
@@ -76,6 +76,7 @@ public static class FieldBench
         double game0 = world.Time.FixedTime;
         int gen0 = GC.CollectionCount(0);
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         for (double left = seconds; left > 0; left -= 60)
         {
@@ -85,11 +86,12 @@ public static class FieldBench
             sw.Start();
         }
         sw.Stop();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu0;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         long steps = world.Time.StepCount - steps0;
         double game = world.Time.FixedTime - game0;
         return new Figures(sw.Elapsed.TotalMicroseconds / steps, bytes / (double)steps, game / sw.Elapsed.TotalSeconds,
-            field.EnemySamples / (double)Math.Max(1, field.Samples), GC.CollectionCount(0) - gen0, field.Falls, world.ErrorCount);
+            field.EnemySamples / (double)Math.Max(1, field.Samples), GC.CollectionCount(0) - gen0, field.Falls, world.ErrorCount, cpu.TotalMicroseconds / steps);
     }
 
     private static GameServices LoadServices()
@@ -132,6 +134,9 @@ public static class FieldBench
         output.WriteLine(string.Format(inv, "enemies on the field: {0:0.0} on average (held at {1})", f.Enemies, enemies));
         output.WriteLine(string.Format(inv, "game time {0:0} s: {1:0}x real time", seconds, f.TimesRealTime));
         output.WriteLine(string.Format(inv, "per physics step: {0:0.0} us, {1:0.0} bytes allocated; gen0 collections {2}", f.UsPerStep, f.BytesPerStep, f.Gen0));
+        // On a busy machine the wall clock counts the time the scheduler gave to others; the process's CPU
+        // time (every thread, the JIT's included) does not.
+        output.WriteLine(string.Format(inv, "process CPU per physics step: {0:0.0} us ({1:0}x real time by CPU time)", f.CpuUsPerStep, 20_000 / f.CpuUsPerStep));
         output.WriteLine(string.Format(inv, "managed heap: {0:0.0} MiB after the first minute, at each further minute {1}, {2:0.0} MiB at the end (after a full collection)",
             heapAfterFill / 1048576.0, string.Join(" ", heaps.Select(h => (h / 1048576.0).ToString("0.0", inv))), heapAtEnd / 1048576.0));
         output.WriteLine($"princess falls: {f.Falls}; errors: {f.Errors}; objects: {world.Objects.Count}, colliders: {world.Physics.ColliderCount}, routines: {world.Routines.Count}");

@@ -27,6 +27,10 @@ public sealed class Animator : Component
     // an event costs one comparison.
     private double _nextEventTime = double.PositiveInfinity;
 
+    // The frame index last put on the sprite: most frames of a clip last several steps, and writing the
+    // same key again would touch the sprite (and the collector's write barrier) every step for nothing.
+    private int _shownFrame = -1;
+
     public AnimationSet? Set { get; set; }
 
     public AnimationClip? CurrentClip { get; private set; }
@@ -73,6 +77,7 @@ public sealed class Animator : Component
         ClipTime = 0;
         SetNextEvent(0);
         _finished = false;
+        _shownFrame = -1;
         ShowFrame();
     }
 
@@ -191,6 +196,11 @@ public sealed class Animator : Component
         }
         int frame = (int)Math.Floor(ClipTime * _fps + 1e-9);
         frame = Math.Clamp(frame, 0, frames.Length - 1);
+        if (frame == _shownFrame)
+        {
+            return;
+        }
+        _shownFrame = frame;
         _sprite.SpriteKey = frames[frame];
     }
 }

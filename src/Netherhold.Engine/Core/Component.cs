@@ -22,6 +22,10 @@ namespace Netherhold.Engine.Core;
 public abstract class Component
 {
     private bool _enabled = true;
+    private bool _awoken;
+    private bool _destroyed;
+    // Asked of every component on the field every step and frame: kept, rather than read through the object.
+    private bool _activeAndEnabled;
 
     public GameObject GameObject { get; private set; } = null!;
 
@@ -36,7 +40,15 @@ public abstract class Component
         Hooks = ComponentHookCache.For(GetType());
     }
 
-    internal bool Awoken { get; set; }
+    internal bool Awoken
+    {
+        get => _awoken;
+        set
+        {
+            _awoken = value;
+            RefreshActiveAndEnabled();
+        }
+    }
 
     internal bool Started { get; set; }
 
@@ -45,7 +57,15 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
-    internal bool Destroyed { get; set; }
+    internal bool Destroyed
+    {
+        get => _destroyed;
+        set
+        {
+            _destroyed = value;
+            RefreshActiveAndEnabled();
+        }
+    }
 
     public bool Enabled
     {
@@ -57,6 +77,7 @@ public abstract class Component
                 return;
             }
             _enabled = value;
+            RefreshActiveAndEnabled();
             if (!GameObject.IsPrototype)
             {
                 World.OnComponentEnabledChanged(this);
@@ -65,9 +86,17 @@ public abstract class Component
     }
 
     /// <summary>Enabled, awake and on an active object: the component takes part in the world now.</summary>
-    public bool IsActiveAndEnabled => _enabled && Awoken && !Destroyed && GameObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _activeAndEnabled;
 
-    internal void Attach(GameObject gameObject) => GameObject = gameObject;
+    /// <summary>Works the kept answer out again: on each of its own changes, and from its object when that shows or hides.</summary>
+    internal void RefreshActiveAndEnabled() =>
+        _activeAndEnabled = _enabled && _awoken && !_destroyed && GameObject is { ActiveInHierarchy: true };
+
+    internal void Attach(GameObject gameObject)
+    {
+        GameObject = gameObject;
+        RefreshActiveAndEnabled();
+    }
 
     protected internal virtual void Awake()
     {

@@ -102,6 +102,11 @@ public sealed class GameObject
             return;
         }
         _activeInHierarchy = active;
+        var components = _components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            components[i].RefreshActiveAndEnabled();
+        }
         var children = Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {

@@ -125,6 +125,7 @@ public sealed class GameWindow
             var (atlas, font) = canvasAssets.Upload();
             using var disposeAtlas = atlas;
             using var disposeFont = font;
+            HeapTrim.TrimNative();
             StartupTimeline.Mark("atlases");
             Raylib.SetShapesTexture(atlas.White.Texture, atlas.White.Source);
             var stats = new DrawStats { ShapesTexture = atlas.White.Texture.Id };

@@ -106,14 +106,16 @@ public sealed partial class OffLineReward : Manager<OffLineReward>
         WriteStamp();
         _wentAwayUtc = World.Clock.UtcNow;
         _wentAwayReal = World.Time.RealTime;
-        _wentAwayGame = World.Time.FrameTime;
+        _wentAwayGame = World.Time.FixedTime;
     }
 
     /// <summary>
     /// The game seconds this run played since it went away (the world runs on in the background): that time
-    /// earned in play and is not paid again as time away. 0 when this run never went away.
+    /// earned in play and is not paid again as time away. 0 when this run never went away. The physics
+    /// steps count, not the frame clock: the one long frame after a machine's sleep is dropped by the
+    /// catch-up cap, so the sleep counts as not played.
     /// </summary>
-    private double PlayedSinceAway => double.IsNaN(_wentAwayGame) ? 0 : Math.Max(0, World.Time.FrameTime - _wentAwayGame);
+    private double PlayedSinceAway => double.IsNaN(_wentAwayGame) ? 0 : Math.Max(0, World.Time.FixedTime - _wentAwayGame);
 
     /// <summary>Back in front: after 300 s or more away it counts as a return, with the clock check and the reward.</summary>
     public void OnApplicationResume()

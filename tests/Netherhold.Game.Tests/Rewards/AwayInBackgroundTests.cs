@@ -42,6 +42,24 @@ public sealed class AwayInBackgroundTests
     }
 
     [Fact]
+    public void A_machine_asleep_with_the_game_in_the_background_is_paid_as_time_away()
+    {
+        var w = new RewardsWorld(RewardsWorld.StoreQuitAt(Noon.AddSeconds(-10)));
+        var world = w.Battle.World;
+        world.MaxStepsPerFrame = 5; // as the window runs it: a stalled frame is capped
+        var presence = AppPresence.Of(world);
+
+        presence.Report(inFront: false);
+        w.Clock.Advance(TimeSpan.FromSeconds(900));
+        world.Step(900); // the one frame after the sleep: its game time was never played
+        presence.Report(inFront: true);
+        w.Battle.Host.RunFrames(2);
+
+        Assert.True(w.RewardShown);
+        Assert.Equal(900, w.Offline.gapTime);
+    }
+
+    [Fact]
     public void A_closed_game_pays_its_whole_absence_at_the_next_start()
     {
         var w = new RewardsWorld(RewardsWorld.StoreQuitAt(Noon.AddSeconds(-10)));

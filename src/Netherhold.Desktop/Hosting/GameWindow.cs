@@ -221,6 +221,10 @@ public sealed class GameWindow
                 {
                     world.Step(dt / pieces);
                 }
+                if (world.Input.TakeCopyRequest() is { } copied)
+                {
+                    Raylib.SetClipboardText(copied); // a text field's Ctrl+C
+                }
                 lifecycle.Tick(world.Time.RealTime);
                 _sound?.Update();
                 if (input.TakeFullscreenToggle() | (_mode?.TakeRequest() ?? false))

@@ -64,7 +64,7 @@ public sealed class DesktopInput(X11ButtonEvents? serverButtons = null)
                 _fullscreenAsked = true;
                 continue;
             }
-            if (KeyMap.TryGetGameKey(key, out var game))
+            foreach (var game in KeyMap.GameKeys(key))
             {
                 _keysSeen.Add(game);
             }
@@ -125,6 +125,14 @@ public sealed class DesktopInput(X11ButtonEvents? serverButtons = null)
         if (withErase && (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)))
         {
             _typed.Append('\b');
+        }
+        if (withErase && (Raylib.IsKeyPressed(KeyboardKey.Delete) || Raylib.IsKeyPressedRepeat(KeyboardKey.Delete)))
+        {
+            _typed.Append('\u007f');
+        }
+        if (withErase && Raylib.IsKeyPressed(KeyboardKey.V) && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)))
+        {
+            _typed.Append(Clipboard.PasteLine(Raylib.GetClipboardText_()));
         }
     }
 

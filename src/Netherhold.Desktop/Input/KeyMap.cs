@@ -3,15 +3,19 @@ using Raylib_cs;
 
 namespace Netherhold.Desktop.Input;
 
-/// <summary>The keyboard keys the game hears, and what they are called in the game. Escape is the back key.</summary>
+/// <summary>
+/// The keyboard keys the game hears, and what they are called in the game. Escape and Backspace are the
+/// back key and also themselves (a text field owns them); either Ctrl is Control.
+/// </summary>
 public static class KeyMap
 {
     // An array, so the loops over it every frame allocate nothing.
     public static readonly (KeyboardKey Raylib, Key Game)[] Keys = Build().ToArray();
 
-    private static readonly Dictionary<KeyboardKey, Key> ByRaylibKey = Keys.ToDictionary(k => k.Raylib, k => k.Game);
+    private static readonly ILookup<KeyboardKey, Key> ByRaylibKey = Keys.ToLookup(k => k.Raylib, k => k.Game);
 
-    public static bool TryGetGameKey(KeyboardKey key, out Key game) => ByRaylibKey.TryGetValue(key, out game);
+    /// <summary>The game keys a keyboard key stands for (none, one, or two for Escape and Backspace).</summary>
+    public static IEnumerable<Key> GameKeys(KeyboardKey key) => ByRaylibKey[key];
 
     /// <summary>F11, or Enter with Alt held: the window's fullscreen switch, never passed to the game.</summary>
     public static bool IsFullscreenToggle(KeyboardKey key, bool altHeld) =>
@@ -22,7 +26,14 @@ public static class KeyMap
         var map = new List<(KeyboardKey, Key)>
         {
             (KeyboardKey.Escape, Key.Back),
+            (KeyboardKey.Escape, Key.Escape),
             (KeyboardKey.Backspace, Key.Back),
+            (KeyboardKey.Backspace, Key.Backspace),
+            (KeyboardKey.Delete, Key.Delete),
+            (KeyboardKey.Home, Key.Home),
+            (KeyboardKey.End, Key.End),
+            (KeyboardKey.LeftControl, Key.Control),
+            (KeyboardKey.RightControl, Key.Control),
             (KeyboardKey.Space, Key.Space),
             (KeyboardKey.Enter, Key.Enter),
             (KeyboardKey.KpEnter, Key.Enter),

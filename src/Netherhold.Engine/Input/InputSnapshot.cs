@@ -23,8 +23,9 @@ public sealed class InputSnapshot
     public IReadOnlySet<Key> KeysHeld => _keysHeld;
 
     /// <summary>
-    /// Characters typed since the last frame, in order; '\b' stands for one press of the erase key. The
-    /// host clears it once a frame has taken it.
+    /// Characters typed since the last frame, in order; '\b' stands for one press of the erase key
+    /// (Backspace) and '\u007f' for one of Delete, each repeat of a held key included. The host clears it
+    /// once a frame has taken it.
     /// </summary>
     public string TypedText { get; set; } = "";
 

@@ -26,7 +26,7 @@ public sealed class InputState
 
     public float Wheel { get; private set; }
 
-    /// <summary>Characters typed for this frame ('\b' erases one); for text fields, read in Update.</summary>
+    /// <summary>Characters typed for this frame ('\b' erases before the caret, '\u007f' after it); for text fields, read in Update.</summary>
     public string TypedText { get; private set; } = "";
 
     private float _pendingWheel;
@@ -37,6 +37,25 @@ public sealed class InputState
 
     /// <summary>Pressed during the current frame; works while the game is paused and no physics step runs.</summary>
     public bool GetKeyDownThisFrame(Key key) => _framePressed.Contains(key);
+
+    /// <summary>
+    /// A text field has the keyboard: the back key is not reported (Backspace erases, Escape is the
+    /// field's own), so a typo cannot close the dialog around it.
+    /// </summary>
+    public bool TextFieldFocused { get; set; }
+
+    private string? _copyRequest;
+
+    /// <summary>Asks the platform to put this text on the clipboard after the frame (a text field's Ctrl+C).</summary>
+    public void RequestCopy(string text) => _copyRequest = text;
+
+    /// <summary>The text a frame asked to copy, once; the platform takes it after the frame.</summary>
+    public string? TakeCopyRequest()
+    {
+        var text = _copyRequest;
+        _copyRequest = null;
+        return text;
+    }
 
     private readonly HashSet<Key> _framePressed = new();
 
@@ -70,6 +89,11 @@ public sealed class InputState
         }
         _held.Clear();
         _held.UnionWith(snapshot.KeysHeld);
+        if (TextFieldFocused)
+        {
+            _framePressed.Remove(Key.Back);
+            _pendingPressed.Remove(Key.Back);
+        }
     }
 
     /// <summary>Called at the start of each physics step.</summary>

@@ -1,10 +1,20 @@
 namespace Netherhold.Engine.Input;
 
-/// <summary>The keys the game listens to. <see cref="Back"/> is the phone back key; the desktop maps Escape to it.</summary>
+/// <summary>
+/// The keys the game listens to. <see cref="Back"/> is the phone back key; the desktop maps Escape and
+/// Backspace to it and also reports them as themselves, for text fields, which own those keys.
+/// <see cref="Control"/> is held while either Ctrl key is.
+/// </summary>
 public enum Key
 {
     None,
     Back,
+    Escape,
+    Backspace,
+    Delete,
+    Home,
+    End,
+    Control,
     Space,
     Enter,
     Tab,

@@ -5,9 +5,11 @@ using Netherhold.Engine.UI;
 namespace Netherhold.Game.Accounts;
 
 /// <summary>
-/// A small dialog with one line of typed text: the sign-in name, a file path. While it is open it takes
-/// the characters typed each frame ('\b' erases one); Enter or its OK button accepts, its cancel button
-/// closes it. The widgets are set by the scene.
+/// A small dialog with one line of typed text: the sign-in name, a file path. While it is open its field
+/// owns the keyboard: typing goes in at the caret, Backspace and Delete erase, the arrows and Home/End move
+/// the caret, Ctrl+A selects the line, Ctrl+C copies it and Ctrl+V pastes (the platform types the
+/// clipboard in); Enter or its OK button accepts, Escape or its cancel button closes it. The back key does
+/// nothing meanwhile, so a typo cannot cancel the dialog. The widgets are set by the scene.
 /// </summary>
 public sealed class TextPrompt : Component
 {
@@ -22,9 +24,12 @@ public sealed class TextPrompt : Component
 
     private Action<string>? _onOk;
     private Action? _onCancel;
-    private int _maxLength = DefaultMaxLength;
+    private TextEdit _edit = new("", DefaultMaxLength);
 
-    public string Value { get; private set; } = "";
+    public string Value => _edit.Value;
+
+    /// <summary>The caret's index into <see cref="Value"/>.</summary>
+    public int Caret => _edit.Caret;
 
     public bool IsOpen => screen is { Active: true };
 
@@ -44,8 +49,7 @@ public sealed class TextPrompt : Component
 
     public void Open(string titleText, string hintText, string initial, int maxLength, Action<string> onOk, Action? onCancel = null)
     {
-        _maxLength = maxLength;
-        Value = initial.Length <= maxLength ? initial : initial[..maxLength];
+        _edit = new TextEdit(initial, maxLength);
         _onOk = onOk;
         _onCancel = onCancel;
         if (title is not null)
@@ -59,6 +63,7 @@ public sealed class TextPrompt : Component
         }
 
         Show();
+        World.Input.TextFieldFocused = _focused = true;
         if (screen is not null)
         {
             screen.Active = true;
@@ -98,42 +103,77 @@ public sealed class TextPrompt : Component
     {
         if (!IsOpen)
         {
+            // Hidden by someone else: the keyboard goes back to the screen.
+            if (_focused)
+            {
+                World.Input.TextFieldFocused = false;
+                _focused = false;
+            }
             return;
         }
 
-        var typed = World.Input.TypedText;
-        if (typed.Length > 0)
+        var input = World.Input;
+        input.TextFieldFocused = _focused = true;
+        bool ctrl = input.GetKey(Key.Control);
+        if (ctrl && input.GetKeyDownThisFrame(Key.A))
         {
-            foreach (var c in typed)
-            {
-                if (c == '\b')
-                {
-                    // An erase removes a whole character, not half of a surrogate pair.
-                    int cut = Value.Length >= 2 && char.IsLowSurrogate(Value[^1]) ? 2 : Value.Length > 0 ? 1 : 0;
-                    Value = Value[..^cut];
-                }
-                else if (!char.IsControl(c) && Value.Length < _maxLength)
-                {
-                    Value += c;
-                }
-            }
-
-            Show();
+            _edit.SelectAll();
         }
+        else if (ctrl && input.GetKeyDownThisFrame(Key.C))
+        {
+            input.RequestCopy(Value);
+        }
+        if (input.TypedText.Length > 0)
+        {
+            _edit.Type(input.TypedText);
+        }
+        if (input.GetKeyDownThisFrame(Key.Left))
+        {
+            _edit.Left();
+        }
+        if (input.GetKeyDownThisFrame(Key.Right))
+        {
+            _edit.Right();
+        }
+        if (input.GetKeyDownThisFrame(Key.Home))
+        {
+            _edit.Home();
+        }
+        if (input.GetKeyDownThisFrame(Key.End))
+        {
+            _edit.End();
+        }
+        Show();
 
-        if (World.Input.GetKeyDownThisFrame(Key.Enter))
+        if (input.GetKeyDownThisFrame(Key.Enter))
         {
             Accept();
         }
-    }
-
-    private void Show()
-    {
-        if (field is not null)
+        else if (input.GetKeyDownThisFrame(Key.Escape))
         {
-            field.Text = Value + "_";
+            Cancel();
         }
     }
+
+    private static readonly Engine.Rendering.Rgba SelectedColor = new(120, 200, 255);
+
+    // The caret is a bar between characters; a selected line shows in the selection colour.
+    private void Show()
+    {
+        if (field is null)
+        {
+            return;
+        }
+        _fieldColor ??= field.Color;
+        string text = _edit.AllSelected ? Value : Value.Insert(_edit.Caret, "|");
+        if (field.Text != text)
+        {
+            field.Text = text;
+        }
+        field.Color = _edit.AllSelected ? SelectedColor : _fieldColor.Value;
+    }
+
+    private Engine.Rendering.Rgba? _fieldColor;
 
     private void Close()
     {
@@ -141,5 +181,17 @@ public sealed class TextPrompt : Component
         {
             screen.Active = false;
         }
+        World.Input.TextFieldFocused = _focused = false;
     }
+
+    protected override void OnDestroy()
+    {
+        if (_focused)
+        {
+            World.Input.TextFieldFocused = false;
+        }
+        base.OnDestroy();
+    }
+
+    private bool _focused;
 }

@@ -165,18 +165,13 @@ public sealed partial class account_manager : Manager<account_manager>, IAccount
 
     /// <summary>
     /// The back key over this screen's panels: it cancels the dialog on top, or closes a notice or the saves
-    /// panel; false when none is open (the start screen then asks whether to quit). Backspace is the back
-    /// key too, so while a text is typed an erase ('\b' in the typed text) does not cancel.
+    /// panel; false when none is open (the start screen then asks whether to quit). A text prompt owns
+    /// its keys (Escape cancels it there): the back key does nothing to it.
     /// </summary>
     public bool TakeBackKey()
     {
         if (prompt is { IsOpen: true })
         {
-            if (!World.Input.TypedText.Contains('\b'))
-            {
-                prompt.Cancel();
-            }
-
             return true;
         }
 

@@ -76,7 +76,7 @@ public sealed class AccountManagerTests
         Assert.False(f.Visible("StartButton"));
 
         f.Host.Type("Liliz\bth");
-        Assert.Equal("Lilith_", f.Text("TextPromptField"));
+        Assert.Equal("Lilith|", f.Text("TextPromptField"));
         f.Click("TextPromptOk");
 
         Assert.False(f.Visible("TextPrompt"));

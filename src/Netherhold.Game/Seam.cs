@@ -9,12 +9,8 @@ namespace Netherhold.Game;
 /// the lower one calls the interface's own accessor, <c>ICurrencies.In(World)?.AddToGold(12)</c>, built on
 /// this. An empty slot means that manager is not in the scene and the call does nothing.
 /// </summary>
-public static class Seam
+internal static class Seam
 {
-    /// <summary>The seam of the world running now, or null; with no current world it throws <see cref="NoCurrentWorldException"/>.</summary>
-    public static T? Get<T>() where T : class =>
-        (World.Current ?? NoCurrentWorldException.Throw("the " + typeof(T).Name + " seam")).GetService<T>();
-
     /// <summary>The seam of a given world, or null.</summary>
     public static T? Get<T>(World world) where T : class => world.GetService<T>();
 }

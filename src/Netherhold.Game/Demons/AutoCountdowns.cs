@@ -28,7 +28,7 @@ public sealed class AutoCountdowns
     }
 
     // The board sits above the field; with no board every length and switch reads 0.
-    private static IAutomationBoard? Board => Seam.Get<IAutomationBoard>();
+    private IAutomationBoard? Board => IAutomationBoard.In(_host.World);
 
     public int Summon;
     public int Recovery;

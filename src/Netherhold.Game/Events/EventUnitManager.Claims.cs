@@ -225,7 +225,7 @@ public sealed partial class EventUnitManager
     /// <summary>Starts the summon bonus with the current <see cref="SummonBonusTime"/>.</summary>
     public void SummonLevelBonusStart() => Timers.StartSummonBonus();
 
-    private void AddDollar() => Seam.Get<IAdPoints>(World)?.AddDollar();
+    private void AddDollar() => IAdPoints.In(World)?.AddDollar();
 
     internal static void SetInteractable(Button? button, bool on)
     {

@@ -14,7 +14,7 @@ public static partial class BattleSceneBuilder
         var world = ctx.World;
         var (_, sound) = SceneAudio.Create(world, MusicKey.Battle);
         // The meteor strike and the recovery skill name their sounds ("Fire", "Heal").
-        if (world.GetService<SummoningScene>()?.Units is { } units)
+        if (SummoningScene.In(world)?.Units is { } units)
         {
             units.PlaySound ??= key =>
             {
@@ -24,7 +24,7 @@ public static partial class BattleSceneBuilder
                 }
             };
         }
-        if (ctx.World.GetService<BattleScreens>() is { } screens)
+        if (BattleScreens.In(ctx.World) is { } screens)
         {
             sound.SoundOnOff = screens.Layout.Settings.MusicSwitch.Caption;
             sound.EffSoundOnOff = screens.Layout.Settings.EffectsSwitch.Caption;

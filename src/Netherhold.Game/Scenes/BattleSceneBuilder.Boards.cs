@@ -10,6 +10,9 @@ namespace Netherhold.Game.Scenes;
 /// <summary>What the boards part of the battle scene made.</summary>
 public sealed record BoardsScene(AutoUpgrade Automation, CollectionUp Collection, QuestManager Quests)
 {
+    /// <summary>What the boards part made in this world, or null where it was not built.</summary>
+    public static BoardsScene? In(Engine.Core.World world) => world.GetService<BoardsScene>();
+
     /// <summary>The recovery and meteor buttons above the bottom row, once the screens placed them.</summary>
     public Button? Recovery { get; set; }
 
@@ -31,14 +34,14 @@ public static partial class BattleSceneBuilder
         var collection = boards.AddComponent<CollectionUp>();
         var quests = boards.AddComponent<QuestManager>();
         quests.ApplyTuning(tuning);
-        if (world.GetService<SummoningScene>() is { } summoning)
+        if (SummoningScene.In(world) is { } summoning)
         {
             collection.ApplyDemons(summoning.Units.Unit.Count, summoning.Units.UnitIcons);
             summoning.Units.MeteorEffect = EffectTemplate("MeteorEffect", "fx_meteor", "fx/meteor_0", ctx.Animations);
             summoning.Units.RecoveryEffect = EffectTemplate("RecoveryEffect", "fx_heal", "fx/heal_0", ctx.Animations);
         }
         var scene = new BoardsScene(automation, collection, quests);
-        if (world.GetService<SummoningScene>() is { } hud)
+        if (SummoningScene.In(world) is { } hud)
         {
             // Made before the screens, so the tab panels cover them.
             SkillButtons(scene, hud);

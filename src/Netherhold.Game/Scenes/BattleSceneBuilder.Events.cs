@@ -10,7 +10,7 @@ public static partial class BattleSceneBuilder
     /// <summary>The boss challenges, the event units and bonuses.</summary>
     static partial void BuildEvents(BattleSceneContext ctx)
     {
-        var screens = ctx.World.GetService<BattleScreens>();
+        var screens = BattleScreens.In(ctx.World);
         BossSceneBuilder.BuildIcon(ctx.World, screens);
         var layer = ctx.Canvas.Add(ScreenWidgets.Layer("EventsLayer"));
         var bosses = BossSceneBuilder.Build(ctx, screens, layer);

@@ -18,7 +18,7 @@ public static partial class BattleSceneBuilder
     static partial void BuildRewards(BattleSceneContext ctx)
     {
         var world = ctx.World;
-        var screens = world.GetService<BattleScreens>();
+        var screens = BattleScreens.In(world);
         Widget dialogs = screens?.Layout.Dialogs ?? world.Canvas.Add(Layer("RewardsDialogs"));
 
         var obj = world.CreateObject("Rewards");

@@ -50,13 +50,13 @@ public static partial class BattleSceneBuilder
         // Below the held-stage banner (y 232–304), which can show at the same time.
         ctx.SpeedBonusPanel.Y = 316;
 
-        if (world.GetService<SummoningScene>() is { } summoning)
+        if (SummoningScene.In(world) is { } summoning)
         {
             WireSummoning(summoning, screens);
         }
-        if (world.GetService<BoardsScene>() is { } boards)
+        if (BoardsScene.In(world) is { } boards)
         {
-            WireBoards(boards, screens, world.GetService<SummoningScene>());
+            WireBoards(boards, screens, SummoningScene.In(world));
         }
     }
 

@@ -11,7 +11,11 @@ using Netherhold.Game.Upgrades;
 namespace Netherhold.Game.Scenes;
 
 /// <summary>What the summoning part of the battle scene made.</summary>
-public sealed record SummoningScene(UnitCreate Units, UpgradeManager Money, DragAndDrop Drag, SummonKeys Keys, SummoningHud Hud);
+public sealed record SummoningScene(UnitCreate Units, UpgradeManager Money, DragAndDrop Drag, SummonKeys Keys, SummoningHud Hud)
+{
+    /// <summary>What the summoning part made in this world, or null where it was not built.</summary>
+    public static SummoningScene? In(Engine.Core.World world) => world.GetService<SummoningScene>();
+}
 
 /// <summary>The widgets of the summoning part, for the screen control and tests.</summary>
 public sealed record SummoningHud(

@@ -11,6 +11,9 @@ namespace Netherhold.Game.Screens;
 /// </summary>
 public sealed class BattleScreens
 {
+    /// <summary>The battle scene's screens in this world, or null where they were not built.</summary>
+    public static BattleScreens? In(Engine.Core.World world) => world.GetService<BattleScreens>();
+
     public required TextManager Texts { get; init; }
 
     public required PrincessDialogue Dialogue { get; init; }

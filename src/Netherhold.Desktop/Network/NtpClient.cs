@@ -11,8 +11,10 @@ namespace Netherhold.Desktop.Network;
 
 /// <summary>
 /// An SNTP client: one request over UDP, the reply checked as NTP clients check it, then the clock offset
-/// and round trip worked out from the four stamps. The whole query (name look-up included) is bounded by
-/// the time-out and runs off the caller's thread.
+/// and round trip worked out from the four stamps. Packets that do not answer our request (from another
+/// address or port, not a server reply, not echoing our nonce, too short) are ignored, however many come,
+/// and the client waits on for the answer. The whole query (name look-up included) is bounded by the
+/// time-out and runs off the caller's thread.
 /// </summary>
 public sealed class NtpClient(string host, int port, TimeSpan timeout, IClock clock, ILog log) : INetworkTime
 {
@@ -45,6 +47,7 @@ public sealed class NtpClient(string host, int port, TimeSpan timeout, IClock cl
         }
         using var bounded = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
         bounded.CancelAfter(timeout);
+        var ignored = new IgnoredPackets();
         try
         {
             var address = await ResolveAsync(bounded.Token).ConfigureAwait(false);
@@ -52,11 +55,11 @@ public sealed class NtpClient(string host, int port, TimeSpan timeout, IClock cl
             {
                 return NtpOutcome.Failed(NtpFailure.NoAddress, host);
             }
-            return await ExchangeAsync(new IPEndPoint(address, port), bounded.Token).ConfigureAwait(false);
+            return await ExchangeAsync(new IPEndPoint(address, port), ignored, bounded.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested)
         {
-            return NtpOutcome.Failed(NtpFailure.TimedOut, $"no reply in {timeout.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s");
+            return NtpOutcome.Failed(NtpFailure.TimedOut, $"no reply in {timeout.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s{ignored}");
         }
         catch (SocketException e) when (e.SocketErrorCode == SocketError.HostNotFound || e.SocketErrorCode == SocketError.NoData || e.SocketErrorCode == SocketError.TryAgain)
         {
@@ -80,10 +83,11 @@ public sealed class NtpClient(string host, int port, TimeSpan timeout, IClock cl
             ?? Array.Find(addresses, a => a.AddressFamily == AddressFamily.InterNetworkV6);
     }
 
-    private async Task<NtpOutcome> ExchangeAsync(IPEndPoint server, CancellationToken ct)
+    private async Task<NtpOutcome> ExchangeAsync(IPEndPoint server, IgnoredPackets ignored, CancellationToken ct)
     {
         using var socket = new Socket(server.AddressFamily, SocketType.Dgram, ProtocolType.Udp);
-        // Connected: the kernel drops datagrams from any other address or port.
+        // Connected: the kernel drops datagrams from any other address or port (and the sender is checked
+        // again below, in case a platform does not).
         await socket.ConnectAsync(server, ct).ConfigureAwait(false);
 
         var nonce = NewNonce();
@@ -93,19 +97,49 @@ public sealed class NtpClient(string host, int port, TimeSpan timeout, IClock cl
         var t1 = clock.UtcNow;
         long sentAt = Stopwatch.GetTimestamp();
         await socket.SendAsync(buffer.AsMemory(0, NtpPacket.Size), SocketFlags.None, ct).ConfigureAwait(false);
-        int received = await socket.ReceiveAsync(buffer.AsMemory(), SocketFlags.None, ct).ConfigureAwait(false);
-        var t4 = t1 + Stopwatch.GetElapsedTime(sentAt);
+        var anySender = new IPEndPoint(server.AddressFamily == AddressFamily.InterNetworkV6 ? IPAddress.IPv6Any : IPAddress.Any, 0);
+        while (true)
+        {
+            var got = await socket.ReceiveFromAsync(buffer.AsMemory(), SocketFlags.None, anySender, ct).ConfigureAwait(false);
+            var t4 = t1 + Stopwatch.GetElapsedTime(sentAt);
+            if (!server.Equals(got.RemoteEndPoint))
+            {
+                ignored.Add("from " + got.RemoteEndPoint);
+                continue;
+            }
+            if (got.ReceivedBytes < NtpPacket.Size)
+            {
+                ignored.Add($"{NtpFailure.TooShort}, {got.ReceivedBytes} bytes");
+                continue;
+            }
+            var reply = NtpPacket.Read(buffer.AsSpan(0, got.ReceivedBytes));
+            if (NtpReplyCheck.NotAnAnswer(reply, nonce) is { } notOurs)
+            {
+                ignored.Add(notOurs == NtpFailure.WrongMode ? $"{notOurs}, mode {reply.Mode}" : notOurs.ToString());
+                continue;
+            }
+            if (NtpReplyCheck.Check(reply) is { } failure)
+            {
+                return Reject(reply, failure);
+            }
+            return NtpOutcome.Of(Reading(t1, reply.Receive.ToDateTimeOffset(), reply.Transmit.ToDateTimeOffset(), t4));
+        }
+    }
 
-        if (received < NtpPacket.Size)
+    /// <summary>The packets a query ignored, for the time-out's detail: how many, and the last one's reason.</summary>
+    private sealed class IgnoredPackets
+    {
+        private int _count;
+        private string _last = "";
+
+        public void Add(string why)
         {
-            return NtpOutcome.Failed(NtpFailure.TooShort, $"{received} bytes");
+            _count++;
+            _last = why;
         }
-        var reply = NtpPacket.Read(buffer.AsSpan(0, received));
-        if (NtpReplyCheck.Check(reply, nonce) is { } failure)
-        {
-            return Reject(reply, failure);
-        }
-        return NtpOutcome.Of(Reading(t1, reply.Receive.ToDateTimeOffset(), reply.Transmit.ToDateTimeOffset(), t4));
+
+        public override string ToString() =>
+            _count == 0 ? "" : $"; ignored {_count} packet{(_count == 1 ? "" : "s")} that did not answer the request (the last: {_last})";
     }
 
     private NtpOutcome Reject(NtpPacket reply, NtpFailure failure)
@@ -113,7 +147,6 @@ public sealed class NtpClient(string host, int port, TimeSpan timeout, IClock cl
         return failure switch
         {
             NtpFailure.KissOfDeath => Kissed(reply.KissCode),
-            NtpFailure.WrongMode => NtpOutcome.Failed(failure, $"mode {reply.Mode}"),
             NtpFailure.WrongVersion => NtpOutcome.Failed(failure, $"version {reply.Version}"),
             NtpFailure.Unsynchronised => NtpOutcome.Failed(failure, $"stratum {reply.Stratum}"),
             _ => NtpOutcome.Failed(failure),

@@ -9,13 +9,13 @@ public enum NtpFailure
     /// <summary>The socket failed: refused, unreachable, no route.</summary>
     Network,
 
-    /// <summary>No reply within the time-out.</summary>
+    /// <summary>No answer to our request within the time-out (packets that were not one are counted in the detail).</summary>
     TimedOut,
 
-    /// <summary>Fewer than 48 bytes.</summary>
+    /// <summary>Fewer than 48 bytes: not an answer, ignored (named in the time-out's detail).</summary>
     TooShort,
 
-    /// <summary>Not a server reply (mode 4): a broadcast, a client echo, a control message.</summary>
+    /// <summary>Not a server reply (mode 4): a broadcast, a client echo, a control message; ignored.</summary>
     WrongMode,
 
     /// <summary>A version we did not speak (0, or above 4).</summary>
@@ -30,7 +30,7 @@ public enum NtpFailure
     /// <summary>Leap indicator 3: the server's clock is not synchronised.</summary>
     LeapAlarm,
 
-    /// <summary>The origin stamp is not the one we sent: a stale, stray or forged reply.</summary>
+    /// <summary>The origin stamp is not the one we sent: a stale, stray or forged reply; ignored.</summary>
     OriginMismatch,
 
     /// <summary>A zero receive or transmit stamp: no time in it.</summary>

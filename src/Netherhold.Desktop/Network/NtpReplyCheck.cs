@@ -3,21 +3,31 @@ namespace Netherhold.Desktop.Network;
 /// <summary>The checks an NTP client makes before it believes a reply.</summary>
 public static class NtpReplyCheck
 {
-    /// <summary>Null when the reply may be used; otherwise why not.</summary>
-    public static NtpFailure? Check(NtpPacket reply, NtpTimestamp sentTransmit)
+    /// <summary>
+    /// Null when the packet answers our request: a server reply (mode 4) that echoes the nonce we sent as
+    /// its origin. Anything else (a broadcast, our own request echoed, a stale or forged reply) is not an
+    /// answer at all, and the client goes on waiting for one.
+    /// </summary>
+    public static NtpFailure? NotAnAnswer(NtpPacket packet, NtpTimestamp sentTransmit)
     {
-        if (reply.Mode != NtpPacket.ModeServer)
+        if (packet.Mode != NtpPacket.ModeServer)
         {
             return NtpFailure.WrongMode;
         }
+        // The origin is checked before the stratum: a kiss code is only believed from a reply to our request.
+        if (packet.Origin != sentTransmit)
+        {
+            return NtpFailure.OriginMismatch;
+        }
+        return null;
+    }
+
+    /// <summary>For an answer to our request: null when its time may be used; otherwise why not.</summary>
+    public static NtpFailure? Check(NtpPacket reply)
+    {
         if (reply.Version is < 1 or > 4)
         {
             return NtpFailure.WrongVersion;
-        }
-        // The origin is checked before the stratum: a kiss code is only believed from a reply to our request.
-        if (reply.Origin != sentTransmit)
-        {
-            return NtpFailure.OriginMismatch;
         }
         if (reply.Stratum == 0)
         {

@@ -43,12 +43,9 @@ public class NtpClientTests(ITestOutputHelper output)
 
     public static TheoryData<string, Func<NtpPacket, NtpPacket>, NtpFailure, string> BadReplies => new()
     {
-        { "broadcast", p => p with { Mode = NtpPacket.ModeBroadcast }, NtpFailure.WrongMode, "mode 5" },
-        { "our request echoed", p => p with { Mode = NtpPacket.ModeClient }, NtpFailure.WrongMode, "mode 3" },
         { "version 0", p => p with { Version = 0 }, NtpFailure.WrongVersion, "version 0" },
         { "zero transmit", p => p with { Transmit = default }, NtpFailure.ZeroTimestamp, "" },
         { "zero receive", p => p with { Receive = default }, NtpFailure.ZeroTimestamp, "" },
-        { "origin mismatch", p => p with { Origin = NtpTimestamp.FromRaw(p.Origin.Raw ^ 1) }, NtpFailure.OriginMismatch, "" },
         { "kiss-of-death", p => p with { Stratum = 0, ReferenceId = 0x52415445 }, NtpFailure.KissOfDeath, "RATE" },
         { "stratum 16", p => p with { Stratum = 16 }, NtpFailure.Unsynchronised, "stratum 16" },
         { "leap indicator 3", p => p with { LeapIndicator = NtpPacket.LeapAlarm }, NtpFailure.LeapAlarm, "" },
@@ -71,15 +68,49 @@ public class NtpClientTests(ITestOutputHelper output)
         Assert.True(server.Requests == 1, name);
     }
 
-    [Fact]
-    public async Task A_short_reply_is_unknown()
+    // Packets that do not answer our request, sent 50 at a time ahead of the reply (or instead of it).
+    public static TheoryData<string, Func<NtpTestServer, NtpPacket, byte[]>, bool, string> NotAnswers => new()
+    {
+        { "broadcast", (s, p) => NtpTestServer.Bytes(s.GoodPacket(p) with { Mode = NtpPacket.ModeBroadcast }), false, "WrongMode, mode 5" },
+        { "our request echoed", (s, p) => NtpTestServer.Bytes(p), false, "WrongMode, mode 3" },
+        { "wrong origin", (s, p) => NtpTestServer.Bytes(s.GoodPacket(p) with { Origin = NtpTimestamp.FromRaw(p.Transmit.Raw ^ 1) }), false, "OriginMismatch" },
+        { "a forged kiss of death", (s, p) => NtpTestServer.Bytes(s.GoodPacket(p) with { Stratum = 0, ReferenceId = 0x44454E59, Origin = default }), false, "OriginMismatch" },
+        { "too short", (s, p) => s.GoodReply(p)[..40], false, "TooShort, 40 bytes" },
+        // A well-formed answer with a time a day off, but from another port: never believed.
+        { "from another port", (s, p) => NtpTestServer.Bytes(s.GoodPacket(p) with { Transmit = NtpTimestamp.FromDateTimeOffset(Today.AddDays(1)) }), true, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotAnswers))]
+    public async Task A_flood_of_packets_that_do_not_answer_the_request_is_ignored_until_the_answer_comes(string name, Func<NtpTestServer, NtpPacket, byte[]> junk, bool fromOtherPort, string reason)
     {
         using var server = new NtpTestServer(Today);
-        server.Answer = request => server.GoodReply(request)[..40];
+        server.Flood = request => Enumerable.Repeat((junk(server, request), fromOtherPort), 50);
 
         var outcome = await Client(server, new ManualClock(Today)).QueryAsync(CancellationToken.None);
 
-        Assert.Equal(NtpFailure.TooShort, outcome.Failure);
+        var r = Assert.IsType<NetworkTimeReading>(outcome.Reading);
+        Assert.InRange((r.NetworkUtc - Today).TotalSeconds, 0, 1);
+        Assert.Equal(1, server.Requests);
+        output.WriteLine($"{name} ({reason}): answered after the flood");
+    }
+
+    [Theory]
+    [MemberData(nameof(NotAnswers))]
+    public async Task Only_packets_that_do_not_answer_wait_out_the_time_out_and_are_named(string name, Func<NtpTestServer, NtpPacket, byte[]> junk, bool fromOtherPort, string reason)
+    {
+        using var server = new NtpTestServer(Today) { Answer = _ => null };
+        server.Flood = request => Enumerable.Repeat((junk(server, request), fromOtherPort), 50);
+        var timeout = TimeSpan.FromMilliseconds(400);
+        var watch = Stopwatch.StartNew();
+
+        var outcome = await Client(server, new ManualClock(Today), timeout: timeout).QueryAsync(CancellationToken.None);
+
+        Assert.Equal(NtpFailure.TimedOut, outcome.Failure);
+        Assert.InRange(watch.Elapsed.TotalMilliseconds, 390, 5000);
+        // The kernel drops another port's datagrams for the connected socket: nothing to name then.
+        Assert.EndsWith(fromOtherPort ? "s" : $"ignored 50 packets that did not answer the request (the last: {reason})", outcome.Detail);
+        output.WriteLine($"{name}: {outcome.Detail}");
     }
 
     [Fact]

@@ -7,11 +7,13 @@ namespace Netherhold.Desktop.Tests.Network;
 /// <summary>
 /// A one-socket NTP server on 127.0.0.1 for tests. Each request is handed to <see cref="Answer"/>, which
 /// shapes the reply (or returns null to stay silent); by default it answers as a good stratum-2 server whose
-/// clock reads <see cref="TrueTime"/>.
+/// clock reads <see cref="TrueTime"/>. <see cref="Flood"/> sends datagrams ahead of the reply, from this
+/// server's port or from a second socket on another port.
 /// </summary>
 public sealed class NtpTestServer : IDisposable
 {
     private readonly UdpClient _udp = new(new IPEndPoint(IPAddress.Loopback, 0));
+    private readonly UdpClient _otherPort = new(new IPEndPoint(IPAddress.Loopback, 0));
     private readonly CancellationTokenSource _stop = new();
     private int _requests;
 
@@ -30,6 +32,9 @@ public sealed class NtpTestServer : IDisposable
     /// <summary>Shapes the reply to a request; null sends nothing.</summary>
     public Func<NtpPacket, byte[]?>? Answer { get; set; }
 
+    /// <summary>Datagrams sent to the client before the reply, each from this port or from another one.</summary>
+    public Func<NtpPacket, IEnumerable<(byte[] Data, bool FromOtherPort)>>? Flood { get; set; }
+
     private async Task ServeAsync()
     {
         while (!_stop.IsCancellationRequested)
@@ -44,7 +49,12 @@ public sealed class NtpTestServer : IDisposable
                 return;
             }
             Interlocked.Increment(ref _requests);
-            var reply = (Answer ?? GoodReply)(NtpPacket.Read(got.Buffer));
+            var request = NtpPacket.Read(got.Buffer);
+            foreach (var (data, fromOtherPort) in Flood?.Invoke(request) ?? [])
+            {
+                await (fromOtherPort ? _otherPort : _udp).SendAsync(data, got.RemoteEndPoint);
+            }
+            var reply = (Answer ?? GoodReply)(request);
             if (reply is not null)
             {
                 await _udp.SendAsync(reply, got.RemoteEndPoint);
@@ -80,6 +90,7 @@ public sealed class NtpTestServer : IDisposable
         _disposed = true;
         _stop.Cancel();
         _udp.Dispose();
+        _otherPort.Dispose();
         _stop.Dispose();
     }
 }

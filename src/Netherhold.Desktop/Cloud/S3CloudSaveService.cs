@@ -37,7 +37,11 @@ public sealed class S3CloudSaveService : ICloudSaveService, IDisposable
             AuthenticationRegion = options.Region,
             ForcePathStyle = true,
             Timeout = options.Timeout,
+            // One request per call: no error retries, none of the immediate re-sends after a cut connection
+            // (they have a budget of their own), and none by the HTTP handler below (see the factory).
             MaxErrorRetry = 0,
+            MaxStaleConnectionRetries = 0,
+            HttpClientFactory = new SingleSendHttpClientFactory(),
             // The settings file names the one endpoint; an AWS_ENDPOINT_URL in the environment must not redirect the saves.
             IgnoreConfiguredEndpointUrls = true,
             // Checksum trailers are not understood by every S3-compatible server; the record's SHA-256 guards the file instead.

@@ -40,7 +40,7 @@ public sealed class AvatarLoader(string dataDir, ILog log, HttpMessageHandler? h
 
         if (problem is not null)
         {
-            var line = $"avatar: {Describe(text)} not used: {problem}";
+            var line = $"avatar: {LogText.Outside(Describe(text))} not used: {LogText.Outside(problem)}";
             log.Write(line);
             return ServiceResult<byte[]>.Fail(line);
         }

@@ -100,7 +100,7 @@ public sealed class S3CloudSaveService : ICloudSaveService, IDisposable
         var id = item.Key[Prefix.Length..^RecordExtension.Length];
         if (!CloudRecordJson.IsValidId(id))
         {
-            _log.Write($"cloud: object {item.Key} skipped: its name is not one of ours");
+            _log.Write($"cloud: object {LogText.Outside(item.Key)} skipped: its name is not one of ours");
             return null;
         }
 
@@ -262,7 +262,7 @@ public sealed class S3CloudSaveService : ICloudSaveService, IDisposable
             AmazonServiceException s => $"{s.ErrorCode} ({(int)s.StatusCode}) {s.Message}",
             _ => e.InnerException is { } inner ? $"{e.Message} ({inner.Message})" : e.Message,
         };
-        var line = $"cloud: {operation} in {Description} failed: {Redact(reason)}";
+        var line = $"cloud: {operation} in {Description} failed: {LogText.Outside(Redact(reason))}";
         _log.Write(line);
         return ServiceResult<T>.Fail(line);
     }

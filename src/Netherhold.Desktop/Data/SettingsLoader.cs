@@ -63,7 +63,7 @@ public static class SettingsLoader
         }
         catch (JsonException e)
         {
-            log.Write($"settings: {source} is not valid ({e.Message}); using the defaults");
+            log.Write($"settings: {source} is not valid ({LogText.Outside(e.Message)}); using the defaults");
             return Settings.Defaults;
         }
         if (parsed is null)
@@ -125,7 +125,7 @@ public static class SettingsLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"settings: {path} was missing and cannot be written ({e.Message}); using the defaults");
+            log.Write($"settings: {path} was missing and cannot be written ({LogText.Outside(e.Message)}); using the defaults");
         }
     }
 

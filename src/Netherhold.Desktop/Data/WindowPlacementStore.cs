@@ -39,7 +39,7 @@ public static class WindowPlacementStore
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            log.Write($"window: {path} cannot be read ({e.Message}); using the default size");
+            log.Write($"window: {path} cannot be read ({LogText.Outside(e.Message)}); using the default size");
             return new WindowPlacement();
         }
     }
@@ -70,7 +70,7 @@ public static class WindowPlacementStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"window: cannot save {path}: {e.Message}");
+            log.Write($"window: cannot save {path}: {LogText.Outside(e.Message)}");
         }
     }
 }

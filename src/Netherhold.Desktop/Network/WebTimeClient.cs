@@ -97,7 +97,7 @@ public sealed class WebTimeClient : INetworkTime, IDisposable
             var text = values.ToString();
             if (!HttpDate.TryParse(text, sentUtc, out var date) || date < NtpTimestamp.Pivot)
             {
-                return WebTimeOutcome.Failed(WebTimeFailure.BadDate, Printable(text));
+                return WebTimeOutcome.Failed(WebTimeFailure.BadDate, LogText.Outside(text, 64));
             }
             // The server stamped its Date somewhere in the round trip; the middle is the best guess.
             return WebTimeOutcome.Of(new NetworkTimeReading(date, sentUtc + roundTrip / 2, NetworkTimeSource.Web, roundTrip));
@@ -108,21 +108,8 @@ public sealed class WebTimeClient : INetworkTime, IDisposable
         }
         catch (HttpRequestException e)
         {
-            return WebTimeOutcome.Failed(WebTimeFailure.Network, e.HttpRequestError + ": " + (e.InnerException?.Message ?? e.Message));
+            return WebTimeOutcome.Failed(WebTimeFailure.Network, e.HttpRequestError + ": " + LogText.Outside(e.InnerException?.Message ?? e.Message));
         }
-    }
-
-    /// <summary>A bad header goes into the log cut short and with control characters replaced.</summary>
-    private static string Printable(string text)
-    {
-        var cut = text.Length > 64 ? text[..64] + "…" : text;
-        return string.Create(cut.Length, cut, (span, s) =>
-        {
-            for (int i = 0; i < s.Length; i++)
-            {
-                span[i] = char.IsControl(s[i]) ? '?' : s[i];
-            }
-        });
     }
 
     public void Dispose() => _http.Dispose();

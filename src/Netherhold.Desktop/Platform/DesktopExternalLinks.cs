@@ -28,7 +28,7 @@ public sealed class DesktopExternalLinks(ILog log) : IExternalLinks
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            log.Write($"could not open {httpsAddress.AbsoluteUri}: {e.Message}");
+            log.Write($"could not open {LogText.Outside(httpsAddress.AbsoluteUri)}: {LogText.Outside(e.Message)}");
             return false;
         }
     }

@@ -1,3 +1,5 @@
+using Netherhold.Engine.Diagnostics;
+
 namespace Netherhold.Game.Accounts;
 
 public sealed partial class account_manager
@@ -82,7 +84,7 @@ public sealed partial class account_manager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World.Log.Write($"account: the time of {path} is unknown ({e.Message})");
+            World.Log.Write($"account: the time of {LogText.Outside(path)} is unknown ({LogText.Outside(e.Message)})");
         }
 
         return World.Clock.LocalNow;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Netherhold.Engine.Diagnostics;
 
 namespace Netherhold.Game.Accounts;
 
@@ -77,7 +78,7 @@ public sealed partial class account_manager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            World.Log.Write($"account: the time of {path} is unknown ({e.Message})");
+            World.Log.Write($"account: the time of {LogText.Outside(path)} is unknown ({LogText.Outside(e.Message)})");
         }
 
         AskThenApply(AccountTexts.Get(World, "AcctImportTitle"), AccountTexts.Get(World, "AcctFile"), plan.Value!, fileDate ?? World.Clock.LocalNow, () =>

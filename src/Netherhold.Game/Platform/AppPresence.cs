@@ -1,4 +1,5 @@
 using Netherhold.Engine.Core;
+using Netherhold.Engine.Diagnostics;
 
 namespace Netherhold.Game.Platform;
 
@@ -68,7 +69,7 @@ public sealed class AppPresence
                 }
                 catch (Exception e) when (!_world.RethrowErrors)
                 {
-                    _world.Log.Write($"app {what} notice: {e.GetType().Name}: {e.Message}");
+                    _world.Log.Write($"app {what} notice: {LogText.Outside(e)}");
                 }
             }
         }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Scheduling;
 using Netherhold.Game.Battle;
 using Netherhold.Game.Economy;
@@ -30,7 +31,7 @@ public sealed partial class OffLineReward
         }
         catch (Exception e)
         {
-            World.Log.Write($"offline reward: the NTP time failed ({e.GetType().Name}: {e.Message}); counted as unknown");
+            World.Log.Write($"offline reward: the NTP time failed ({LogText.Outside(e)}); counted as unknown");
             reading = null;
         }
         if (GameObject.IsDestroyed)
@@ -74,7 +75,7 @@ public sealed partial class OffLineReward
         }
         catch (Exception e)
         {
-            World.Log.Write($"offline reward: the web time failed ({e.GetType().Name}: {e.Message}); counted as unknown");
+            World.Log.Write($"offline reward: the web time failed ({LogText.Outside(e)}); counted as unknown");
             reading = null;
         }
         if (GameObject.IsDestroyed)
@@ -220,5 +221,5 @@ public sealed partial class OffLineReward
     /// <summary>Writes a duration into a label as hours:minutes:seconds.</summary>
     public static void ToDataTime(long seconds, Engine.UI.Label? label) => Amounts.Show(label, OfflineRewardRules.ToDataTime(seconds));
 
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+    private static string Shorten(string text) => LogText.Outside(text, 40);
 }

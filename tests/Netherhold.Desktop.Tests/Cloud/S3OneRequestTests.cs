@@ -66,5 +66,21 @@ public sealed class S3OneRequestTests(ITestOutputHelper output) : IDisposable
         Assert.StartsWith(requestStart, Assert.Single(_server.Requests));
     }
 
+    [Fact]
+    public async Task Control_characters_in_a_server_reply_reach_the_log_escaped_and_cut()
+    {
+        _server.Respond = (_, _) => CountingHttpServer.Raw("HTTP/1.1 ?\b\v?\u001b[2J" + new string('\a', 5000) + "\r\n\r\n");
+        using var cloud = Service();
+
+        var result = await cloud.ListAsync();
+
+        var line = Assert.Single(_log.Lines, l => l.StartsWith("cloud: list", StringComparison.Ordinal));
+        output.WriteLine(line);
+        Assert.False(result.Succeeded);
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.Contains("\\x08\\x0B", line);
+        Assert.InRange(line.Length, 1, 400);
+    }
+
     public void Dispose() => _server.Dispose();
 }

@@ -59,6 +59,20 @@ public class WebTimeClientTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public async Task A_Date_with_control_characters_is_logged_escaped()
+    {
+        _server.Headers = ["Date: Wed, 23 Dec 2026\u0008\u001b[2J 23:14:10 GMT"];
+        using var client = Client();
+
+        var outcome = await client.QueryAsync(CancellationToken.None);
+
+        Assert.Equal(WebTimeFailure.BadDate, outcome.Failure);
+        var line = Assert.Single(_log.Lines);
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.Contains("2026\\x08\\x1B[2J 23:14:10", line);
+    }
+
+    [Fact]
     public async Task A_slow_reply_times_out_as_unknown_and_on_time()
     {
         _server.Headers = ["Date: Wed, 23 Dec 2026 23:14:10 GMT"];

@@ -50,7 +50,8 @@ public static class Program
         var services = Task.Run(() =>
         {
             var settings = SettingsLoader.Load(dataDir, log);
-            return (Settings: settings, Cloud: CloudServices.Create(settings, dataDir, SystemClock.Instance, log, Environment.GetEnvironmentVariable));
+            var cloud = CloudServices.Create(settings, dataDir, SystemClock.Instance, log, Environment.GetEnvironmentVariable, offline: options.Offline || settings.Offline);
+            return (Settings: settings, Cloud: cloud);
         });
         var assetsRoot = AssetLocator.FindAssetsRoot();
         using var store = new FilePreferenceStore(Path.Combine(dataDir, "store.xml"), log.Write);

@@ -8,9 +8,10 @@ namespace Netherhold.Desktop.Cloud;
 /// <summary>
 /// Fetches an avatar: a local file (absolute, or relative to the data folder) or an https address,
 /// downloaded with a time-out and a size cap. Only PNG and JPEG images are handed on; anything else
-/// fails with a log line, and the account screen simply shows no avatar.
+/// fails with a log line, and the account screen simply shows no avatar. When <paramref name="offline"/>,
+/// an address is not downloaded at all (a local file is still read).
 /// </summary>
-public sealed class AvatarLoader(string dataDir, ILog log, HttpMessageHandler? handler = null, TimeSpan? timeout = null) : IAvatarSource, IDisposable
+public sealed class AvatarLoader(string dataDir, ILog log, HttpMessageHandler? handler = null, TimeSpan? timeout = null, bool offline = false) : IAvatarSource, IDisposable
 {
     public const int MaxBytes = 1024 * 1024;
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
@@ -30,8 +31,9 @@ public sealed class AvatarLoader(string dataDir, ILog log, HttpMessageHandler? h
             return ServiceResult<byte[]>.Fail("avatar: none set");
         }
 
-        var (bytes, problem) = Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme != Uri.UriSchemeFile
-            ? await DownloadAsync(text, cancel).ConfigureAwait(false)
+        bool remote = Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme != Uri.UriSchemeFile;
+        var (bytes, problem) = remote && offline ? (null, "the game is offline, so nothing is downloaded")
+            : remote ? await DownloadAsync(text, cancel).ConfigureAwait(false)
             : ReadFile(uri?.LocalPath ?? text);
         if (bytes is not null && !IsImage(bytes))
         {

@@ -19,6 +19,7 @@ public static class AccountTexts
         ["AcctSavedAt"] = "保存时间:{0}",
         ["AcctRefreshIn"] = "{0}小时{1}分钟后刷新",
         ["AcctCloudDamaged"] = "云存档无法读取",
+        ["AcctCloudOffline"] = "云存档离线",
         ["AcctDataWrong"] = "存档数据异常",
         ["AcctPickSaveGame"] = "Save Game",
         ["AcctPickSlotSave"] = "Select Slot to Save",

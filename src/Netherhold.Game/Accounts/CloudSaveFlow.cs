@@ -74,6 +74,12 @@ public sealed class CloudSaveFlow
             return;
         }
 
+        if (cloud.IsOffline)
+        {
+            _row.SetCloudText(AccountTexts.Get(World, "AcctCloudOffline"));
+            return;
+        }
+
         if (await ListOrNull(cloud) is not { } list)
         {
             return;

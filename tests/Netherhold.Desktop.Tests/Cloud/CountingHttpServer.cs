@@ -29,6 +29,11 @@ public sealed class CountingHttpServer : IDisposable
 
     public Uri Endpoint => new($"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/");
 
+    private int _connections;
+
+    /// <summary>Connections accepted (a TLS client that never sends a plain request is counted here only).</summary>
+    public int Connections => Volatile.Read(ref _connections);
+
     /// <summary>The request lines received ("PUT /bucket/key HTTP/1.1"), in order.</summary>
     public IReadOnlyList<string> Requests => [.. _requests];
 
@@ -52,6 +57,7 @@ public sealed class CountingHttpServer : IDisposable
             {
                 return;
             }
+            Interlocked.Increment(ref _connections);
             _ = Task.Run(() => ServeAsync(client));
         }
     }

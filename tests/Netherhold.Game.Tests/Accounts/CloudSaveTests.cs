@@ -41,6 +41,22 @@ public sealed class CloudSaveTests
     }
 
     [Fact]
+    public void An_offline_cloud_says_so_on_the_cloud_row_and_an_upload_fails_with_its_reason()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(StoreKeys.diacost, 40);
+        var f = new StartScreenFixture(store, cloud: new Netherhold.Game.Platform.Cloud.OfflineCloudSaveService("the game is offline"));
+        f.Click("AccountSavesOpen");
+
+        Assert.Equal("云存档离线", f.Text("cloud_game_save"));
+        f.Click("account_upload");
+
+        Assert.True(f.Visible("account_upload"));
+        Assert.Equal("", f.Store.GetString(StoreKeys.UPLOAD_NEXT_TIME));
+        Assert.True(f.Log.Contains("the game is offline"));
+    }
+
+    [Fact]
     public void A_failed_upload_gives_the_button_back_and_spends_no_throttle()
     {
         var f = WithProgress(500, 40);

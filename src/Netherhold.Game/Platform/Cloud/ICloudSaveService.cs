@@ -15,6 +15,9 @@ public interface ICloudSaveService
     /// <summary>Where the saves go, for log lines and the account screen ("folder …", "s3 …"); holds no secret.</summary>
     string Description { get; }
 
+    /// <summary>True when the game is offline: the service makes no network call and every call fails at once.</summary>
+    bool IsOffline => false;
+
     /// <summary>The saves, oldest first, so the last entry is the newest upload.</summary>
     Task<ServiceResult<IReadOnlyList<CloudSaveRecord>>> ListAsync(CancellationToken cancel = default);
 

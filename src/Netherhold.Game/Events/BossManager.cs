@@ -218,7 +218,7 @@ public sealed partial class BossManager : Manager<BossManager>, IBossChallenges
         list.AddRange(lines);
     }
 
-    private IChallengeScreens? Screens => Seam.Get<IChallengeScreens>(World);
+    private IChallengeScreens? Screens => IChallengeScreens.In(World);
 
     private static void SetInteractable(Button? button, bool on)
     {

@@ -43,6 +43,9 @@ public sealed partial class World
 
             bool pointerToWorld = Canvas.ProcessPointer(_input);
             Input.OnFrame(_input, pointerToWorld);
+            // What happened once (characters typed, wheel notches) is this frame's: a host that steps a long
+            // frame in pieces without new input must not type each character again.
+            _input.TakeFrameEvents();
 
             double gameDelta = realDeltaSeconds * Time.TimeScale;
             Time.FrameDeltaTime = gameDelta;

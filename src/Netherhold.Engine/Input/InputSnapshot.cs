@@ -41,6 +41,13 @@ public sealed class InputSnapshot
         }
     }
 
+    /// <summary>Forgets the events a frame takes once (typed text, wheel); what is held stays.</summary>
+    public void TakeFrameEvents()
+    {
+        TypedText = "";
+        Wheel = 0;
+    }
+
     public void CopyFrom(InputSnapshot other)
     {
         PointerPosition = other.PointerPosition;

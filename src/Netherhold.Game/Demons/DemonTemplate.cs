@@ -36,6 +36,7 @@ public static class DemonTemplate
             {
                 obj.AddComponent<Animator>().Set = set;
             }
+            fsm.myAni = obj.AddComponent<Effects.UnitAni>();
             var coll = obj.AddComponent<CircleCollider>();
             coll.Radius = values.radius;
             var stats = obj.AddComponent<PlayerParams>();

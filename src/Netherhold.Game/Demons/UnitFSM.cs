@@ -50,6 +50,9 @@ public sealed partial class UnitFSM : Component, IAnimationEventReceiver
     public int UnitNum;
 
     public SpriteRenderer? spr;
+
+    /// <summary>The animation relay beside the animator (no behaviour of the demon asks it for a clip).</summary>
+    public UnitAni? myAni;
     public GameObject? Enemy;
 
     /// <summary>Reach: engage and hit only within this distance.</summary>

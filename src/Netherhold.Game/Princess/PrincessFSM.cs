@@ -48,6 +48,9 @@ public sealed partial class PrincessFSM : Component, IEnemyTarget
     public PlayerParams? myParams;
     public Animator? ani;
 
+    /// <summary>The animation relay beside the animator (her behaviour asks it for no clip).</summary>
+    public UnitAni? myAni;
+
     /// <summary>Shown while she is down.</summary>
     public GameObject? DeadEffect;
 

@@ -37,7 +37,7 @@ public static partial class BattleSceneBuilder
         if (SummoningScene.In(world) is { } summoning)
         {
             collection.ApplyDemons(summoning.Units.Unit.Count, summoning.Units.UnitIcons);
-            summoning.Units.MeteorEffect = EffectTemplate("MeteorEffect", "fx_meteor", "fx/meteor_0", ctx.Animations);
+            summoning.Units.MeteorEffect = MeteorTemplate(ctx.Animations);
             summoning.Units.RecoveryEffect = EffectTemplate("RecoveryEffect", "fx_heal", "fx/heal_0", ctx.Animations);
         }
         var scene = new BoardsScene(automation, collection, quests);

@@ -23,6 +23,7 @@ public static partial class BattleSceneBuilder
         HpBar.Add(o, stats, d.HpBarHeight, "ui/bar_hp_enemy");
         var fsm = o.AddComponent<EnemyFSM>();
         Configure(fsm, d, ctx);
+        fsm.myAni = o.AddComponent<EnemyAni>();
         fsm.GoldPopup = ctx.GoldPopup;
         o.AddComponent(new FieldEntry { Height = d.HpBarHeight + 0.15f });
     });
@@ -34,7 +35,9 @@ public static partial class BattleSceneBuilder
         AddFighterBody(o, d, ctx.Animations);
         var stats = o.AddComponent(new BossParams { BossLevel = d.BossLevel });
         HpBar.Add(o, stats, d.HpBarHeight, "ui/bar_hp_enemy");
-        Configure(o.AddComponent<BossFSM>(), d, ctx);
+        var boss = o.AddComponent<BossFSM>();
+        Configure(boss, d, ctx);
+        boss.myAni = o.AddComponent<EnemyAni>();
         o.AddComponent(new FieldEntry { Height = d.HpBarHeight + 0.15f });
     });
 
@@ -63,6 +66,7 @@ public static partial class BattleSceneBuilder
         var stats = o.AddComponent<PlayerParams>();
         HpBar.Add(o, stats, d.HpBarHeight, "ui/bar_hp");
         var fsm = o.AddComponent<PrincessFSM>();
+        fsm.myAni = o.AddComponent<UnitAni>();
         if (!o.IsPrototype)
         {
             var down = o.World.CreateObject("DeadEffect", default, o.Transform);
@@ -83,6 +87,17 @@ public static partial class BattleSceneBuilder
         var clips = animations.Find(set);
         o.AddComponent(new Animator { Set = clips });
         AniSelfDestroy.AddTo(o, clips?.Default, clips is null ? 0.5 : clips.Default.Length + 0.1);
+    });
+
+    /// <summary>
+    /// A meteor of the skill: it falls onto the field and is depth-sorted among the fighters where it lands;
+    /// its clip's end removes it.
+    /// </summary>
+    private static Template MeteorTemplate(AnimationLibrary animations) => new("MeteorEffect", o =>
+    {
+        o.AddComponent(new SpriteRenderer { SpriteKey = "fx/meteor_0" });
+        o.AddComponent(new Animator { Set = animations.Find("fx_meteor") });
+        o.AddComponent<EffectAni>().thisObj = o;
     });
 
     private static Template GoldPopupTemplate() => new("GoldPopup", o =>

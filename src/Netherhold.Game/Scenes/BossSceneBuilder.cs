@@ -4,6 +4,7 @@ using Netherhold.Engine.Animation;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Rendering;
 using Netherhold.Engine.UI;
+using Netherhold.Game.Effects;
 using Netherhold.Game.Events;
 using Netherhold.Game.Screens;
 using static Netherhold.Game.Screens.ScreenWidgets;
@@ -54,8 +55,10 @@ public static class BossSceneBuilder
         boss.BossBG = arena;
 
         var king = world.CreateObject("DevilKing", new Vector3(0, 0.6f, 0));
-        king.AddComponent(new SpriteRenderer { SpriteKey = "devilking/idle_0", SortingOrder = 20000 });
+        king.AddComponent(new SpriteRenderer { SpriteKey = "devilking/idle_0" });
         king.AddComponent(new Animator { Set = ctx.Animations.Find("devilking") });
+        // A prop of the arena: the princess and the hero pass in front of him or behind him by height.
+        king.AddComponent<Bg_Sorting>();
         king.SetActive(false);
         boss.DevilKing = king;
 

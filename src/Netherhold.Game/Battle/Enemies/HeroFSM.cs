@@ -57,6 +57,9 @@ public abstract class HeroFSM : Component, IAnimationEventReceiver
     public Template? DeadEffect;
     public SpriteRenderer? spriteRenderer;
     public Animator? ani;
+
+    /// <summary>The animation relay, which does nothing: the clips follow the animator's triggers.</summary>
+    public EnemyAni? myAni;
     public GameObject? myRespawnObj;
     public int spawnID;
     public Vector3 originPos;

@@ -15,7 +15,7 @@ public sealed partial class UIControl
             ShopClose();
             return;
         }
-        Show(ShopScreenNew, false);
+        ShopScreenNewClose();
         UpgradeManager.instance?.PrincessHPMPRE();
         OpenTab(ShopScreen, ShopTab);
         Shopis = true;
@@ -39,7 +39,7 @@ public sealed partial class UIControl
         }
         OpenTab(CollScreen, CollTab);
         Collis = true;
-        Show(CollScreenNew, false);
+        CollScreenNewClose();
         CloseOthers(CollScreen);
         screenOpen = true;
     }
@@ -61,7 +61,7 @@ public sealed partial class UIControl
         QuestScreenOnOff = true;
         OpenTab(QuestScreen, QuestTab);
         Questis = true;
-        Show(QuestScreenNew, false);
+        QuestScreenNewClose();
         CloseOthers(QuestScreen);
         screenOpen = true;
     }
@@ -84,7 +84,7 @@ public sealed partial class UIControl
         CashShopOpened?.Invoke();
         OpenTab(CashShopScreen, CashShopTab);
         CashShopis = true;
-        Show(CashShopScreenNew, false);
+        CashShopScreenNewClose();
         CloseOthers(CashShopScreen);
         screenOpen = true;
     }

@@ -6,6 +6,7 @@ using Netherhold.Desktop.Options;
 using Netherhold.Desktop.Platform;
 using Netherhold.Engine.Clocks;
 using Netherhold.Engine.Core;
+using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Storage;
 
 namespace Netherhold.Desktop;
@@ -37,7 +38,7 @@ public static class Program
         if (options.ExportPath is not null || options.ImportPath is not null)
         {
             // The save as a file needs no window.
-            using var fileStore = new FilePreferenceStore(Path.Combine(dataDir, "store.xml"), log.Write);
+            using var fileStore = new FilePreferenceStore(Path.Combine(dataDir, "store.xml"), StoreLog(log));
             return SaveFileCommand.Run(options, fileStore, log);
         }
         if (!display.IsUsable)
@@ -54,7 +55,7 @@ public static class Program
             return (Settings: settings, Cloud: cloud);
         });
         var assetsRoot = AssetLocator.FindAssetsRoot();
-        using var store = new FilePreferenceStore(Path.Combine(dataDir, "store.xml"), log.Write);
+        using var store = new FilePreferenceStore(Path.Combine(dataDir, "store.xml"), StoreLog(log));
         StartupTimeline.Mark("data_folder_store");
         try
         {
@@ -72,4 +73,7 @@ public static class Program
             services.GetAwaiter().GetResult().Cloud.Dispose();
         }
     }
+
+    /// <summary>The store's lines carry what it read from its file (key names, parse errors): escaped and cut like all outside text.</summary>
+    private static Action<string> StoreLog(ILog log) => line => log.Write(LogText.Outside(line, 1000));
 }

@@ -62,7 +62,7 @@ public sealed class FolderCloudSaveService(string folder, IClock clock, ILog log
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Failed<IReadOnlyList<CloudSaveRecord>>($"cannot list {Folder} ({e.Message})");
+            return Failed<IReadOnlyList<CloudSaveRecord>>($"cannot list {Folder} ({LogText.Outside(e.Message)})");
         }
     }
 
@@ -75,13 +75,13 @@ public sealed class FolderCloudSaveService(string folder, IClock clock, ILog log
             var record = bytes is null ? null : CloudRecordJson.Parse(bytes, id, out problem);
             if (record is null)
             {
-                log.Write($"cloud: record {path} skipped: {problem}; the file is left as it is");
+                log.Write($"cloud: record {LogText.Outside(path)} skipped: {LogText.Outside(problem)}; the file is left as it is");
                 return null;
             }
 
             if (!File.Exists(SnapshotPath(id)))
             {
-                log.Write($"cloud: record {path} skipped: its game file {id}{SnapshotExtension} is missing");
+                log.Write($"cloud: record {LogText.Outside(path)} skipped: its game file {id}{SnapshotExtension} is missing");
                 return null;
             }
 
@@ -89,7 +89,7 @@ public sealed class FolderCloudSaveService(string folder, IClock clock, ILog log
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"cloud: record {path} skipped: it cannot be read ({e.Message})");
+            log.Write($"cloud: record {LogText.Outside(path)} skipped: it cannot be read ({LogText.Outside(e.Message)})");
             return null;
         }
     }
@@ -99,7 +99,7 @@ public sealed class FolderCloudSaveService(string folder, IClock clock, ILog log
         var record = CloudUpload.Prepare(draft, clock.UtcNow, out var problem);
         if (record is null)
         {
-            return Failed<CloudSaveRecord>($"upload refused: {problem}");
+            return Failed<CloudSaveRecord>($"upload refused: {LogText.Outside(problem)}");
         }
 
         try
@@ -111,7 +111,7 @@ public sealed class FolderCloudSaveService(string folder, IClock clock, ILog log
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Failed<CloudSaveRecord>($"cannot store save {record.Id} in {Folder} ({e.Message})");
+            return Failed<CloudSaveRecord>($"cannot store save {record.Id} in {Folder} ({LogText.Outside(e.Message)})");
         }
     }
 
@@ -129,11 +129,11 @@ public sealed class FolderCloudSaveService(string folder, IClock clock, ILog log
             problem ??= CloudUpload.DownloadProblem(record, bytes!);
             return problem is null
                 ? ServiceResult<byte[]>.Ok(bytes!)
-                : Failed<byte[]>($"game file {path} not used: {problem}; the file is left as it is");
+                : Failed<byte[]>($"game file {LogText.Outside(path)} not used: {LogText.Outside(problem)}; the file is left as it is");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Failed<byte[]>($"cannot read game file {path} ({e.Message})");
+            return Failed<byte[]>($"cannot read game file {LogText.Outside(path)} ({LogText.Outside(e.Message)})");
         }
     }
 
@@ -153,7 +153,7 @@ public sealed class FolderCloudSaveService(string folder, IClock clock, ILog log
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Failed<bool>($"cannot delete save {record.Id} in {Folder} ({e.Message})");
+            return Failed<bool>($"cannot delete save {record.Id} in {Folder} ({LogText.Outside(e.Message)})");
         }
     }
 

@@ -43,7 +43,7 @@ public sealed class FolderLeaderboard(string gameServicesFolder, IClock clock, I
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"leaderboard: cannot write {path} ({e.Message})");
+            log.Write($"leaderboard: cannot write {LogText.Outside(path)} ({LogText.Outside(e.Message)})");
             return false;
         }
     }
@@ -84,15 +84,15 @@ public sealed class FolderLeaderboard(string gameServicesFolder, IClock clock, I
         }
         catch (Exception e) when (e is JsonException or DecoderFallbackException)
         {
-            problem = $"it is not a best score ({e.Message})";
+            problem = $"it is not a best score ({LogText.Outside(e.Message)})";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"leaderboard: cannot read {path} ({e.Message})");
+            log.Write($"leaderboard: cannot read {LogText.Outside(path)} ({LogText.Outside(e.Message)})");
             return null;
         }
 
-        log.Write($"leaderboard: {path} not used: {problem}; the file is left as it is");
+        log.Write($"leaderboard: {LogText.Outside(path)} not used: {LogText.Outside(problem)}; the file is left as it is");
         return null;
     }
 

@@ -57,7 +57,7 @@ public sealed class FolderSavedGameStore(string folder, IClock clock, ILog log) 
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"saved games: cannot list {Folder} ({e.Message})");
+            log.Write($"saved games: cannot list {Folder} ({LogText.Outside(e.Message)})");
             return SavedGameResult<IReadOnlyList<SavedGameMetadata>>.Fail(SavedGameStatus.StorageError);
         }
     }
@@ -101,7 +101,7 @@ public sealed class FolderSavedGameStore(string folder, IClock clock, ILog log) 
 
         if (data.Length > MaxDataBytes || update.Description.Length > MaxDescriptionLength)
         {
-            log.Write($"saved games: commit of {name} refused: {data.Length} bytes of data or a description of {update.Description.Length} characters is over the limit");
+            log.Write($"saved games: commit of {LogText.Outside(name)} refused: {data.Length} bytes of data or a description of {update.Description.Length} characters is over the limit");
             return SavedGameResult<SavedGameMetadata>.Fail(SavedGameStatus.TooLarge);
         }
 
@@ -129,7 +129,7 @@ public sealed class FolderSavedGameStore(string folder, IClock clock, ILog log) 
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"saved games: cannot delete {path} ({e.Message})");
+            log.Write($"saved games: cannot delete {LogText.Outside(path)} ({LogText.Outside(e.Message)})");
             return SavedGameStatus.StorageError;
         }
     }
@@ -145,7 +145,7 @@ public sealed class FolderSavedGameStore(string folder, IClock clock, ILog log) 
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"saved games: cannot write {path} ({e.Message})");
+            log.Write($"saved games: cannot write {LogText.Outside(path)} ({LogText.Outside(e.Message)})");
             return SavedGameResult<SavedGameMetadata>.Fail(SavedGameStatus.StorageError);
         }
     }
@@ -179,16 +179,16 @@ public sealed class FolderSavedGameStore(string folder, IClock clock, ILog log) 
         }
         catch (Exception e) when (e is JsonException or DecoderFallbackException or FormatException)
         {
-            problem = $"it is not a valid saved game ({e.Message})";
+            problem = $"it is not a valid saved game ({LogText.Outside(e.Message)})";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"saved games: cannot read {path} ({e.Message})");
+            log.Write($"saved games: cannot read {LogText.Outside(path)} ({LogText.Outside(e.Message)})");
             status = SavedGameStatus.StorageError;
             return null;
         }
 
-        log.Write($"saved games: {path} not used: {problem}; the file is left as it is");
+        log.Write($"saved games: {LogText.Outside(path)} not used: {LogText.Outside(problem)}; the file is left as it is");
         status = SavedGameStatus.Corrupt;
         return null;
     }

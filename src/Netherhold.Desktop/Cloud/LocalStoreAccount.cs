@@ -91,7 +91,7 @@ public sealed class LocalStoreAccount : IStoreAccount
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var line = $"account: cannot write {_path} ({e.Message})";
+            var line = $"account: cannot write {_path} ({LogText.Outside(e.Message)})";
             _log.Write(line);
             return line;
         }
@@ -123,11 +123,11 @@ public sealed class LocalStoreAccount : IStoreAccount
         }
         catch (Exception e) when (e is JsonException or DecoderFallbackException)
         {
-            problem = $"it is not a valid profile ({e.Message})";
+            problem = $"it is not a valid profile ({LogText.Outside(e.Message)})";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"it cannot be read ({e.Message})";
+            problem = $"it cannot be read ({LogText.Outside(e.Message)})";
         }
 
         _log.Write($"account: {_path} not used: {problem}; signing in again replaces it");

@@ -37,7 +37,7 @@ public static class SettingsLoader
         // Only a regular file is read, and never past the cap: a FIFO would hang the start, a device never end.
         if (!SmallFile.TryRead(path, MaxBytes, out var bytes, out var failure))
         {
-            log.Write($"settings: {path} is not used: {failure}; using the defaults");
+            log.Write($"settings: {path} is not used: {LogText.Outside(failure)}; using the defaults");
             return Settings.Defaults;
         }
         string text;

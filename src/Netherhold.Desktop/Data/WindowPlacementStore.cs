@@ -25,7 +25,7 @@ public static class WindowPlacementStore
             }
             if (!SmallFile.TryRead(path, MaxBytes, out var bytes, out var failure))
             {
-                log.Write($"window: {path} is not used: {failure}; using the default size");
+                log.Write($"window: {path} is not used: {LogText.Outside(failure)}; using the default size");
                 return new WindowPlacement();
             }
             var p = JsonSerializer.Deserialize(bytes, DataJsonContext.Info<WindowPlacement>(ReadOptions));

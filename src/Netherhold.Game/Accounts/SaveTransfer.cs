@@ -1,4 +1,5 @@
 using System.Globalization;
+using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Storage;
 using Netherhold.Game.Platform.Cloud;
 
@@ -37,7 +38,7 @@ public static class SaveTransfer
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return ServiceResult<string>.Fail($"cannot write {path} ({e.Message})");
+            return ServiceResult<string>.Fail($"cannot write {LogText.Outside(path)} ({LogText.Outside(e.Message)})");
         }
     }
 
@@ -51,7 +52,7 @@ public static class SaveTransfer
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            return ServiceResult<SnapshotPlan>.Fail($"\"{path}\" is not a path ({e.Message})");
+            return ServiceResult<SnapshotPlan>.Fail($"\"{LogText.Outside(path)}\" is not a path ({LogText.Outside(e.Message)})");
         }
 
         if (!File.Exists(full))
@@ -87,7 +88,7 @@ public static class SaveTransfer
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return ServiceResult<string>.Fail($"no backup of the store could be kept in {backupFolder} ({e.Message}); nothing imported");
+            return ServiceResult<string>.Fail($"no backup of the store could be kept in {backupFolder} ({LogText.Outside(e.Message)}); nothing imported");
         }
 
         SnapshotCheck.Apply(store, plan);

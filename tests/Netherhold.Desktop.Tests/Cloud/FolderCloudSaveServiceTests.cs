@@ -37,6 +37,19 @@ public sealed class FolderCloudSaveServiceTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
+    [Fact]
+    public async Task A_record_whose_name_and_content_carry_control_characters_is_logged_escaped()
+    {
+        File.WriteAllText(Path.Combine(_folder, "x\u001b[2J\u0007.json"), "{\"name\": \"\u0008\"\u0007}");
+
+        var listed = await _service.ListAsync();
+
+        Assert.Empty(listed.Value!);
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains("x\\x1B[2J\\x07.json skipped", line);
+        Assert.DoesNotContain(line, char.IsControl);
+    }
+
     public static TheoryData<string, byte[]> BadSnapshots => new()
     {
         { "empty", [] },

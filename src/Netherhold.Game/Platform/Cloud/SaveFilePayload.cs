@@ -1,5 +1,6 @@
-using System.Text;
 using System.Text.Json;
+using System.Text;
+using Netherhold.Engine.Diagnostics;
 
 namespace Netherhold.Game.Platform.Cloud;
 
@@ -36,7 +37,7 @@ public static class SaveFilePayload
         }
         catch (Exception e) when (e is JsonException or DecoderFallbackException)
         {
-            return ServiceResult<CloudData>.Fail($"the payload is not valid ({e.Message})");
+            return ServiceResult<CloudData>.Fail($"the payload is not valid ({LogText.Outside(e.Message)})");
         }
 
         if (data is null)

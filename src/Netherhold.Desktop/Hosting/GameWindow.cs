@@ -18,11 +18,12 @@ namespace Netherhold.Desktop.Hosting;
 
 /// <summary>
 /// The native window and its loop: input → world step → draw, once per frame at the game's target frame
-/// rate, and at most <see cref="FramePacing.BackgroundFps"/> frames a second in the background while the
-/// game runs on. The 9:16 canvas is drawn straight to the window through a scale transform and
-/// letterboxed at any size, the battlefield's art carried on, dimmed, beside it. F11 and Alt+Enter switch borderless fullscreen. Closing the window, a signal,
-/// the game's own quit and the command line's time limit all end the loop the same way: the store
-/// flushed, the placement saved. It takes the screenshot when asked, and remembers its placement.
+/// rate; in the background the world steps on at <see cref="FramePacing.BackgroundFps"/> frames a second
+/// and <see cref="BackgroundRedraw"/> decides which are drawn. The 9:16 canvas is drawn straight to the
+/// window through a scale transform and letterboxed at any size, the battlefield's art carried on, dimmed,
+/// beside it. The window's size, place and fullscreen switch (F11, Alt+Enter) are the
+/// <see cref="WindowPlacementKeeper"/>'s. Closing the window, a signal, the game's own quit and the command
+/// line's time limit all end the loop the same way: the store flushed, the placement saved.
 /// </summary>
 public sealed class GameWindow
 {
@@ -35,10 +36,8 @@ public sealed class GameWindow
     private readonly DisplayStatus _display;
     private volatile bool _signalledQuit;
     private bool _closeRequested;
-    private bool _fullscreen;
     private DeferredAudioSink? _sound;
     private DesktopWindowMode? _mode;
-    private WindowPlacement _windowed = new();
 
     public GameWindow(DesktopOptions options, string dataDir, string assetsRoot, DisplayStatus display, ILog log)
     {
@@ -60,30 +59,20 @@ public sealed class GameWindow
         // frame, not left to the runtime, which would end the game at once with nothing saved.
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal);
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal);
-        var placement = WindowPlacementStore.Load(_dataDir, _log);
-        int width = _options.Size?.Width ?? placement.Width;
-        int height = _options.Size?.Height ?? placement.Height;
-        // A remembered size is fitted to the screen before any window exists: 16384×16384 would cost
-        // gigabytes. A size asked for on the command line is taken as asked.
-        var (fitW, fitH) = WindowPlacementStore.FitInto(width, height, _display.ScreenWidth, _display.ScreenHeight);
-        if (_options.Size is null && (fitW, fitH) != (width, height))
-        {
-            _log.Write($"window: {width}×{height} does not fit on the {_display.ScreenWidth}×{_display.ScreenHeight} screen; opening at {fitW}×{fitH}");
-            (width, height) = (fitW, fitH);
-        }
+        var placement = new WindowPlacementKeeper(_options, _dataDir, _display, _log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The atlases are read (or packed) on a worker thread while the window opens.
         using var canvasAssets = CanvasAssets.Start(_assetsRoot, Path.Combine(_dataDir, "cache"), _log);
         // The sound device opens after the first frame is shown (DeferredAudioSink).
         using var sound = DeferredAudioSink.ForThisMachine(Path.Combine(_assetsRoot, "sounds"), _log);
-        (_sound, _mode) = (sound, new DesktopWindowMode(() => _fullscreen));
+        (_sound, _mode) = (sound, new DesktopWindowMode(() => placement.Fullscreen));
         // The world is built on a worker while the window opens (nothing in it draws or needs the window),
         // with the game's sound and its fullscreen switch registered among the desktop's other ports.
         var building = Task.Run(() => createWorld(new WindowPorts(sound, _mode)));
         // Always run: raylib would otherwise wait for window events while minimised, and an idle game plays on.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(width, height, "Netherhold");
+        Raylib.InitWindow(placement.OpenWidth, placement.OpenHeight, "Netherhold");
         if (!Raylib.IsWindowReady())
         {
             _log.Write("window: cannot open a window (is there a display?)");
@@ -97,26 +86,7 @@ public sealed class GameWindow
             Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit
             Raylib.SetWindowMinSize(90, 160);
             WindowIcon.Apply(_assetsRoot, _log);
-            if (_options.Size is null)
-            {
-                FitOnMonitor();
-            }
-            if (_options.Size is null && placement.X is int x && placement.Y is int y)
-            {
-                if (OnSomeMonitor(x, y, width))
-                {
-                    Raylib.SetWindowPosition(x, y);
-                }
-                else
-                {
-                    _log.Write($"window: the remembered position {x},{y} is off every screen; letting the system place the window");
-                }
-            }
-            _windowed = CurrentPlacement();
-            if (_options.Size is null && placement.Fullscreen)
-            {
-                ToggleFullscreen();
-            }
+            placement.Restore();
             StartupTimeline.Mark("window_placement");
             // The window shows the canvas at once; the atlases become textures and the world is taken
             // over after that first frame.
@@ -132,12 +102,12 @@ public sealed class GameWindow
             var painter = new Painter(atlas, font, stats);
             var world = building.GetAwaiter().GetResult();
             StartupTimeline.Mark("world");
-            exitCode = Loop(world, lifecycle, painter);
+            exitCode = Loop(world, lifecycle, painter, placement);
         }
         finally
         {
             WaitOut(building);
-            SavePlacement();
+            placement.Save();
             Raylib.CloseWindow();
         }
         return exitCode;
@@ -167,7 +137,7 @@ public sealed class GameWindow
         }
     }
 
-    private int Loop(World world, GameLifecycle lifecycle, Painter painter)
+    private int Loop(World world, GameLifecycle lifecycle, Painter painter, WindowPlacementKeeper placement)
     {
         var worldRenderer = new WorldRenderer(painter);
         var uiRenderer = new UiRenderer(painter);
@@ -229,7 +199,7 @@ public sealed class GameWindow
                 _sound?.Update();
                 if (input.TakeFullscreenToggle() | (_mode?.TakeRequest() ?? false))
                 {
-                    ToggleFullscreen();
+                    placement.ToggleFullscreen();
                 }
                 double updateMs = frame.Elapsed.TotalMilliseconds;
 
@@ -307,7 +277,7 @@ public sealed class GameWindow
                 if (!screenshotDone && now >= _options.ScreenshotAfter)
                 {
                     screenshotDone = true;
-                    SaveScreenshot(_options.ScreenshotPath!);
+                    Screenshot.Save(_options.ScreenshotPath!, _log);
                 }
                 Raylib.EndDrawing();
                 redraw.Drew(now, world.Time.FrameTime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -404,45 +374,6 @@ public sealed class GameWindow
         return false;
     }
 
-    /// <summary>Borderless fullscreen on the monitor the window is on, and back to the window it was.</summary>
-    private void ToggleFullscreen()
-    {
-        if (!_fullscreen)
-        {
-            _windowed = CurrentPlacement();
-        }
-        Raylib.ToggleBorderlessWindowed();
-        _fullscreen = !_fullscreen;
-        _log.Write(_fullscreen
-            ? $"window: fullscreen on monitor {Raylib.GetCurrentMonitor()} ({Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor())}×{Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor())})"
-            : $"window: back to a {_windowed.Width}×{_windowed.Height} window");
-    }
-
-    /// <summary>A window opened larger than the monitor it landed on is made to fit it.</summary>
-    private void FitOnMonitor()
-    {
-        int monitor = Raylib.GetCurrentMonitor();
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var (fw, fh) = WindowPlacementStore.FitInto(w, h, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        if ((fw, fh) != (w, h))
-        {
-            _log.Write($"window: {w}×{h} does not fit on monitor {monitor}; resized to {fw}×{fh}");
-            Raylib.SetWindowSize(fw, fh);
-        }
-    }
-
-    private static WindowPlacement CurrentPlacement()
-    {
-        var pos = Raylib.GetWindowPosition();
-        return new WindowPlacement
-        {
-            Width = Math.Clamp(Raylib.GetScreenWidth(), WindowPlacementStore.MinSide, WindowPlacementStore.MaxSide),
-            Height = Math.Clamp(Raylib.GetScreenHeight(), WindowPlacementStore.MinSide, WindowPlacementStore.MaxSide),
-            X = (int)pos.X,
-            Y = (int)pos.Y,
-        };
-    }
-
     /// <summary>
     /// Waits out the rest of the frame, reading the input every millisecond or so meanwhile: raylib reads
     /// it once per frame, and a click that goes down and up within one frame (a quick click) would
@@ -481,56 +412,9 @@ public sealed class GameWindow
         return nextFrameAt;
     }
 
-    /// <summary>Whether the window's title bar would be on a screen, so a monitor unplugged since cannot hide the window.</summary>
-    private static bool OnSomeMonitor(int x, int y, int width)
-    {
-        int count = Raylib.GetMonitorCount();
-        if (count == 0)
-        {
-            return true; // nothing to check against; trust the remembered place
-        }
-        for (int i = 0; i < count; i++)
-        {
-            var origin = Raylib.GetMonitorPosition(i);
-            int mx = (int)origin.X, my = (int)origin.Y;
-            int mw = Raylib.GetMonitorWidth(i), mh = Raylib.GetMonitorHeight(i);
-            bool titleVisible = x + width > mx + 64 && x < mx + mw - 64 && y >= my - 8 && y < my + mh - 64;
-            if (titleVisible)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     private void OnQuitSignal(PosixSignalContext context)
     {
         context.Cancel = true;
         _signalledQuit = true;
-    }
-
-    private void SaveScreenshot(string path)
-    {
-        // Read the finished frame before it is swapped away; TakeScreenshot would drop the folder of the path.
-        var full = Path.GetFullPath(path);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            bool ok = Raylib.ExportImage(image, full);
-            _log.Write(ok ? $"screenshot: saved {full} ({image.Width}×{image.Height})" : $"screenshot: could not write {full}");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    private void SavePlacement()
-    {
-        // In fullscreen the window to come back to is remembered, with the choice of fullscreen.
-        var placement = _fullscreen ? _windowed with { Fullscreen = true } : CurrentPlacement();
-        WindowPlacementStore.Save(_dataDir, placement, _log);
     }
 }

@@ -1,4 +1,5 @@
 using Netherhold.Desktop.Data;
+using Netherhold.Engine.Diagnostics;
 
 namespace Netherhold.Desktop.Cloud;
 
@@ -63,7 +64,7 @@ public sealed class S3CloudOptions
 
         if (!Uri.TryCreate(endpointText, UriKind.Absolute, out var endpoint) || !IsAllowedEndpoint(endpoint))
         {
-            problem = $"the S3 endpoint \"{endpointText}\" is not an https address (http is allowed only on 127.0.0.1 or localhost)";
+            problem = $"the S3 endpoint \"{LogText.Outside(endpointText)}\" is not an https address (http is allowed only on 127.0.0.1 or localhost)";
             return null;
         }
 
@@ -77,7 +78,7 @@ public sealed class S3CloudOptions
         var bucket = Pick(BucketVariable, settings.CloudBucket.Length > 0 ? settings.CloudBucket : DefaultBucket);
         if (!IsValidBucketName(bucket))
         {
-            problem = $"the S3 bucket name \"{bucket}\" is not valid (3 to 63 lower-case letters, digits, '.' and '-')";
+            problem = $"the S3 bucket name \"{LogText.Outside(bucket)}\" is not valid (3 to 63 lower-case letters, digits, '.' and '-')";
             return null;
         }
 

@@ -79,17 +79,17 @@ public static class SettingsLoader
         var d = Settings.Defaults;
         if (!IsHttps(s.ReviewPageUrl))
         {
-            log.Write($"settings: {source} reviewPageUrl \"{s.ReviewPageUrl}\" is not an https address; using the default");
+            log.Write($"settings: {source} reviewPageUrl \"{LogText.Outside(s.ReviewPageUrl)}\" is not an https address; using the default");
             s = s with { ReviewPageUrl = d.ReviewPageUrl };
         }
         if (!IsHttps(s.WebTimeUrl))
         {
-            log.Write($"settings: {source} webTimeUrl \"{s.WebTimeUrl}\" is not an https address; using the default");
+            log.Write($"settings: {source} webTimeUrl \"{LogText.Outside(s.WebTimeUrl)}\" is not an https address; using the default");
             s = s with { WebTimeUrl = d.WebTimeUrl };
         }
         if (Uri.CheckHostName(s.NtpServer) == UriHostNameType.Unknown)
         {
-            log.Write($"settings: {source} ntpServer \"{s.NtpServer}\" is not a host name; using the default");
+            log.Write($"settings: {source} ntpServer \"{LogText.Outside(s.NtpServer)}\" is not a host name; using the default");
             s = s with { NtpServer = d.NtpServer };
         }
         if (s.NtpPort is < 1 or > 65535)
@@ -104,7 +104,7 @@ public static class SettingsLoader
         }
         if (s.CloudEndpoint.Length > 0 && !(Uri.TryCreate(s.CloudEndpoint, UriKind.Absolute, out var endpoint) && SecretEndpoint.IsAllowed(endpoint)))
         {
-            log.Write($"settings: {source} cloudEndpoint \"{s.CloudEndpoint}\" is not an https address (http only to 127.0.0.1 or localhost); using the default");
+            log.Write($"settings: {source} cloudEndpoint \"{LogText.Outside(s.CloudEndpoint)}\" is not an https address (http only to 127.0.0.1 or localhost); using the default");
             s = s with { CloudEndpoint = d.CloudEndpoint };
         }
         return s;

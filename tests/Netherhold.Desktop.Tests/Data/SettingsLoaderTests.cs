@@ -52,6 +52,21 @@ public class SettingsLoaderTests
         Assert.Contains(key, log.Lines[0]);
     }
 
+    [Theory]
+    [InlineData("ntpServer")]
+    [InlineData("webTimeUrl")]
+    [InlineData("cloudEndpoint")]
+    public void A_refused_value_with_control_characters_is_logged_escaped(string key)
+    {
+        var log = new MemoryLog();
+
+        SettingsLoader.Parse($"{{\"{key}\": \"bad\\u001b[2J\\u0007value\"}}", log);
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("bad\\x1B[2J\\x07value", line);
+        Assert.DoesNotContain(line, char.IsControl);
+    }
+
     [Fact]
     public void Given_keys_override_the_defaults_and_the_rest_stay()
     {

@@ -15,7 +15,7 @@ public static class AccountTexts
     {
         ["AcctUserName"] = "用户名:{0}",
         ["AcctNoCloudSave"] = "没有云存档",
-        ["AcctSummary"] = "广告积分:{0},宝石:{1}\n金币:{2}\n总勋章数:{3}",
+        ["AcctSummary"] = "关卡:{0}\n金币:{1}\n钻石:{2}\n最高恶魔:{3}",
         ["AcctSavedAt"] = "保存时间:{0}",
         ["AcctRefreshIn"] = "{0}小时{1}分钟后刷新",
         ["AcctCloudDamaged"] = "云存档无法读取",
@@ -35,15 +35,25 @@ public static class AccountTexts
     }
 
     /// <summary>
-    /// The summary of a save: "广告积分:" ad points ",宝石:" gems, a line "金币:" with the gold total in its
-    /// short form, a line "总勋章数:" medals, and, when known, a line "保存时间:" with the date of the save.
+    /// The summary of a save, one line each, so two saves side by side tell apart: the stage, the gold held
+    /// (every digit, with separators), the diamonds, the highest demon seen (level and name), and, when
+    /// known, the time the save was made.
     /// </summary>
     public static string Summary(World world, SaveSummary s, DateTime? savedAt)
     {
-        var gold = s.GoldTotal.Length == 0 ? 0m
-            : decimal.TryParse(s.GoldTotal, NumberStyles.None, CultureInfo.InvariantCulture, out var g) ? g : 0m;
-        var text = Format(world, "AcctSummary", Int(s.Dollar), Int(s.Gems), account_manager.number_string_convert(gold), Int(s.Metal));
+        var text = Format(world, "AcctSummary", Int(s.Stage), Grouped(s.Gold), Grouped(s.Gems), Demon(world, s.HighestDemon));
         return savedAt is { } at ? text + "\n" + Format(world, "AcctSavedAt", Date(at)) : text;
+    }
+
+    private static string Grouped(int v) => v.ToString("N0", CultureInfo.InvariantCulture);
+
+    // "Lv 13 Vampire": the level and the collection's name in the language shown.
+    private static string Demon(World world, int index)
+    {
+        var texts = TextManager.In(world);
+        string level = (texts?.Ui("BoardLevel") is { Length: > 0 } lv ? lv : "Lv") + " " + Int(index + 1);
+        string name = texts?.Element("CU_Title", index) ?? "";
+        return name.Length > 0 ? level + " " + name : level;
     }
 
     /// <summary>"用户名:" and the display name.</summary>

@@ -38,7 +38,7 @@ public static class SnapshotRules
         var row = CatalogueRow(key, out var suffixProblem);
         if (row is null)
         {
-            return $"\"{Shown(key)}\" is not a key of the game";
+            return $"an entry the game does not know (\"{Shown(key)}\")";
         }
 
         if (suffixProblem is not null)
@@ -48,7 +48,7 @@ public static class SnapshotRules
 
         if (entry.Kind != row.Value.Kind)
         {
-            return $"\"{key}\" must be {KindName(row.Value.Kind)}, not {KindName(entry.Kind)}";
+            return $"{Word(key)} must be {KindName(row.Value.Kind)}, not {KindName(entry.Kind)}";
         }
 
         return entry.Kind == PreferenceKind.Int ? IntProblem(key, row.Value, entry.IntValue) : TextProblem(key, entry.StringValue);
@@ -93,11 +93,37 @@ public static class SnapshotRules
     {
         if (key == StoreKeys.interfaceScale)
         {
-            return InterfaceScale.Steps.Contains(value) ? null : $"\"{key}\" holds {value}, not one of {string.Join(", ", InterfaceScale.Steps)}";
+            return InterfaceScale.Steps.Contains(value) ? null : $"{Word(key)} is {value}, not one of {string.Join(", ", InterfaceScale.Steps)}";
         }
         var (min, max) = Range(key, row);
-        return value < min || value > max ? $"\"{key}\" holds {value}, outside {min} to {max}" : null;
+        return value > max ? $"{Word(key)} above {Number(max)} ({Number(value)})"
+            : value < min ? $"{Word(key)} below {Number(min)} ({Number(value)})"
+            : null;
     }
+
+    private static string Number(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
+
+    /// <summary>What a player calls the value under a key; the key itself only where no word says it better.</summary>
+    private static string Word(string key) => key switch
+    {
+        StoreKeys.diacost => "diamonds",
+        StoreKeys.dollar => "ad points",
+        StoreKeys.goldcost => "gold",
+        StoreKeys.StageLevel => "the stage",
+        StoreKeys.transNum => "the language",
+        StoreKeys.GEM_LIMIT => "today's free diamonds",
+        StoreKeys.AD_LIMIT => "today's ad points",
+        StoreKeys.summonCoolTime => "the automatic summoning time",
+        StoreKeys.mergeCoolTime => "the automatic merging time",
+        StoreKeys.musicVolume => "the music volume",
+        StoreKeys.soundVolume => "the sound volume",
+        StoreKeys.interfaceScale => "the interface scale",
+        StoreKeys.LAST_LOGIN => "the last login day",
+        StoreKeys.GOLD_TOTAL => "the gold total",
+        _ when key.StartsWith(StoreKeys.DataBoolPrefix, StringComparison.Ordinal) => $"the protection of slot {key[StoreKeys.DataBoolPrefix.Length..]}",
+        _ when key.StartsWith(StoreKeys.DataPrefix, StringComparison.Ordinal) => $"the demon of slot {key[StoreKeys.DataPrefix.Length..]}",
+        _ => $"the value \"{Shown(key)}\"",
+    };
 
     private static (int Min, int Max) Range(string key, StoreKey row)
     {
@@ -131,8 +157,8 @@ public static class SnapshotRules
 
     private static string? TextProblem(string key, string text) => key switch
     {
-        StoreKeys.LAST_LOGIN when text.Length > 0 && !IsDate(text) => $"\"{key}\" is not a date (yyyyMMdd)",
-        StoreKeys.GOLD_TOTAL when text.Length > MaxGoldTotalDigits || !text.All(char.IsAsciiDigit) => $"\"{key}\" is not a whole number of at most {MaxGoldTotalDigits} digits",
+        StoreKeys.LAST_LOGIN when text.Length > 0 && !IsDate(text) => $"{Word(key)} is not a date (yyyyMMdd)",
+        StoreKeys.GOLD_TOTAL when text.Length > MaxGoldTotalDigits || !text.All(char.IsAsciiDigit) => $"{Word(key)} is not a whole number of at most {MaxGoldTotalDigits} digits",
         _ => null,
     };
 

@@ -169,27 +169,34 @@ public sealed class AccountManagerTests
         Assert.Equal("1000.00K", account_manager.number_string_convert(999999m));
     }
 
-    [Fact]
-    public void The_save_summary_shows_the_gold_total_in_its_short_form()
+    // Saves holding 4,115 and 123,456 gold once both read "Gold: 0" (the summary showed the gold total).
+    [Theory]
+    [InlineData(4115, "Stage: 12\nGold: 4,115\nDiamonds: 40\nHighest demon: Lv 13 Vampire")]
+    [InlineData(123456, "Stage: 12\nGold: 123,456\nDiamonds: 40\nHighest demon: Lv 13 Vampire")]
+    public void The_save_summary_shows_the_stage_gold_diamonds_and_highest_demon(int gold, string summary)
     {
         var store = new MemoryPreferenceStore();
-        store.SetString(StoreKeys.GOLD_TOTAL, "2000000");
+        store.SetInt(StoreKeys.transNum, 2);
+        store.SetInt(StoreKeys.goldcost, gold);
+        store.SetInt(StoreKeys.diacost, 40);
+        store.SetInt(StoreKeys.StageLevel, 12);
+        store.SetInt(StoreKeys.saveNewUnitNum, 12);
 
         var f = new StartScreenFixture(store);
 
-        Assert.Contains("金币:2.0M", f.Text("local_game_save"));
+        Assert.StartsWith(summary + "\nSaved: ", f.Text("local_game_save"));
     }
 
     [Fact]
     public void The_account_texts_follow_the_chosen_language()
     {
         var f = new StartScreenFixture();
-        Assert.StartsWith("广告积分:0,宝石:0\n金币:0\n总勋章数:0", f.Text("local_game_save"));
+        Assert.StartsWith("关卡:0\n金币:0\n钻石:0\n最高恶魔:等级 1 地狱小鸡", f.Text("local_game_save"));
 
         f.Click("StartLanguage1");
 
         Assert.Equal("Name: Lilith", f.Text("user_name"));
-        Assert.StartsWith("Ad points: 0, gems: 0\nGold: 0\nMedals: 0\nSaved: ", f.Text("local_game_save"));
+        Assert.StartsWith("Stage: 0\nGold: 0\nDiamonds: 0\nHighest demon: Lv 1 HellChick\nSaved: ", f.Text("local_game_save"));
         Assert.Equal("No cloud save", f.Text("cloud_game_save"));
     }
 }

@@ -36,7 +36,7 @@ public sealed class CloudSaveTests
         Assert.False(f.Visible("account_upload"));
         Assert.Equal("36小时00分钟后刷新", f.Text("cloud_game_save_time"));
         // The list is read again: the new save is what the cloud side shows, with its date.
-        Assert.Equal("广告积分:7,宝石:40\n金币:0\n总勋章数:0\n保存时间:2026-03-01 12:00", f.Text("cloud_game_save"));
+        Assert.Equal("关卡:12\n金币:500\n钻石:40\n最高恶魔:等级 1 地狱小鸡\n保存时间:2026-03-01 12:00", f.Text("cloud_game_save"));
         Assert.True(f.Visible("cloud_btn_obj"));
     }
 
@@ -112,8 +112,9 @@ public sealed class CloudSaveTests
 
         Assert.True(f.Visible("ConfirmDialog"));
         Assert.Equal(("本地存档", "云存档"), (f.Text("ConfirmLeftHeading"), f.Text("ConfirmRightHeading")));
-        Assert.StartsWith("广告积分:7,宝石:90\n金币:1.2M\n总勋章数:0\n保存时间:2026-03-01 13:00", f.Text("ConfirmLeft"));
-        Assert.Equal("广告积分:7,宝石:40\n金币:1.2M\n总勋章数:0\n保存时间:2026-03-01 12:00", f.Text("ConfirmRight"));
+        // Side by side the two saves differ where they differ: the stage, the gold, the diamonds.
+        Assert.StartsWith("关卡:30\n金币:9,000\n钻石:90\n最高恶魔:等级 1 地狱小鸡\n保存时间:2026-03-01 13:00", f.Text("ConfirmLeft"));
+        Assert.Equal("关卡:12\n金币:500\n钻石:40\n最高恶魔:等级 1 地狱小鸡\n保存时间:2026-03-01 12:00", f.Text("ConfirmRight"));
         Assert.Equal(9000, f.Store.GetInt(StoreKeys.goldcost));
 
         f.Click("ConfirmOk");
@@ -128,7 +129,7 @@ public sealed class CloudSaveTests
         Assert.Equal((StartScreenFixture.Start.ToUnixTimeSeconds() + 3600 + 172800).ToString(), f.Store.GetString(StoreKeys.DOWNLOAD_NEXT_TIME));
         Assert.False(f.Visible("account_download"));
         Assert.Equal("48小时00分钟后刷新", f.Text("local_game_save_time"));
-        Assert.StartsWith("广告积分:7,宝石:40", f.Text("local_game_save"));
+        Assert.StartsWith("关卡:12\n金币:500\n钻石:40", f.Text("local_game_save"));
     }
 
     [Fact]
@@ -176,7 +177,7 @@ public sealed class CloudSaveTests
 
         Assert.False(f.Visible("ConfirmDialog"));
         Assert.True(f.Visible("data_wrong_obj"));
-        Assert.Contains("diacost", f.Text("data_wrong_objReason"));
+        Assert.Contains("diamonds above 200,000", f.Text("data_wrong_objReason"));
         Assert.Equal((500, 12), (f.Store.GetInt(StoreKeys.goldcost), f.Store.GetInt(StoreKeys.StageLevel)));
         Assert.Equal("", f.Store.GetString(StoreKeys.DOWNLOAD_NEXT_TIME));
         Assert.Equal("云存档无法读取", f.Text("cloud_game_save"));

@@ -37,7 +37,7 @@ public sealed class SaveTransferTests : IDisposable
     }
 
     [Theory]
-    [InlineData("<map><int name=\"diacost\" value=\"999999\" /></map>", "diacost")]
+    [InlineData("<map><int name=\"diacost\" value=\"999999\" /></map>", "diamonds above 200,000")]
     [InlineData("<map><int name=\"goldcost\" value=\"5\"", "readable")]
     [InlineData(null, "does not exist")]
     public void A_bad_file_is_refused_with_a_reason_and_the_store_is_untouched(string? content, string reason)

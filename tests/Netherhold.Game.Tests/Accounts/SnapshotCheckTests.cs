@@ -15,22 +15,22 @@ public sealed class SnapshotCheckTests
     [InlineData("<int name=\"goldcost\" value=\"5\" /><int name=\"hackedKey\" value=\"1\" />", "hackedKey")]
     [InlineData("<string name=\"goldcost\">5</string>", "must be an int")]
     [InlineData("<int name=\"GOLD_TOTAL\" value=\"5\" />", "must be a string")]
-    [InlineData("<int name=\"diacost\" value=\"200001\" />", "diacost")]
-    [InlineData("<int name=\"dollar\" value=\"50001\" />", "dollar")]
-    [InlineData("<int name=\"goldcost\" value=\"-1\" />", "goldcost")]
-    [InlineData("<int name=\"transNum\" value=\"4\" />", "transNum")]
-    [InlineData("<int name=\"AD_LIMIT\" value=\"51\" />", "AD_LIMIT")]
-    [InlineData("<int name=\"soundVolume\" value=\"101\" />", "soundVolume")]
+    [InlineData("<int name=\"diacost\" value=\"200001\" />", "diamonds above 200,000 (200,001)")] // in words, not the store key
+    [InlineData("<int name=\"dollar\" value=\"50001\" />", "ad points above 50,000")]
+    [InlineData("<int name=\"goldcost\" value=\"-1\" />", "gold below 0")]
+    [InlineData("<int name=\"transNum\" value=\"4\" />", "the language above 3")]
+    [InlineData("<int name=\"AD_LIMIT\" value=\"51\" />", "today's ad points above 50")]
+    [InlineData("<int name=\"soundVolume\" value=\"101\" />", "the sound volume above 100")]
     [InlineData("<int name=\"muteUnfocused\" value=\"2\" />", "muteUnfocused")]
-    [InlineData("<int name=\"interfaceScale\" value=\"110\" />", "interfaceScale")]
-    [InlineData("<int name=\"interfaceScale\" value=\"0\" />", "interfaceScale")]
-    [InlineData("<int name=\"databool3\" value=\"3\" />", "databool3")]
+    [InlineData("<int name=\"interfaceScale\" value=\"110\" />", "the interface scale is 110")]
+    [InlineData("<int name=\"interfaceScale\" value=\"0\" />", "the interface scale is 0")]
+    [InlineData("<int name=\"databool3\" value=\"3\" />", "the protection of slot 3 above 2")]
     [InlineData("<int name=\"data01\" value=\"3\" />", "slot index")]
     [InlineData("<int name=\"data2000\" value=\"3\" />", "slot index")]
     [InlineData("<int name=\"AutoCount../x\" value=\"3\" />", "board row")]
     [InlineData("<int name=\"goldcost\" value=\"99999999999\" />", "cannot read")]
-    [InlineData("<string name=\"GOLD_TOTAL\">12e5</string>", "GOLD_TOTAL")]
-    [InlineData("<string name=\"LAST_LOGIN\">20261399</string>", "LAST_LOGIN")]
+    [InlineData("<string name=\"GOLD_TOTAL\">12e5</string>", "the gold total is not a whole number")]
+    [InlineData("<string name=\"LAST_LOGIN\">20261399</string>", "the last login day is not a date")]
     public void A_snapshot_that_breaks_one_rule_is_refused_whole(string body, string named)
     {
         var result = SnapshotCheck.Read(Xml(body));
@@ -86,7 +86,7 @@ public sealed class SnapshotCheckTests
         Assert.Equal(("100", "200", ""), (store.GetString(StoreKeys.DOWNLOAD_NEXT_TIME), store.GetString(StoreKeys.LastTimeStamp), store.GetString(StoreKeys.UPLOAD_NEXT_TIME)));
         Assert.Equal(3, store.GetInt(StoreKeys.MPLevel));
         Assert.False(store.HasKey("anything"));
-        Assert.Equal(new SaveSummary(50000, 200000, "123456789012345678901234", 0), plan.Value!.Summary);
+        Assert.Equal(new SaveSummary(50000, 200000, "123456789012345678901234", 0) { Gold = 600 }, plan.Value!.Summary);
     }
 
     [Fact]

@@ -22,6 +22,8 @@ public sealed class TextEdit
 
     public string Value { get; private set; }
 
+    public int MaxLength => _maxLength;
+
     /// <summary>The caret, as an index into <see cref="Value"/> (0 before the first character).</summary>
     public int Caret { get; private set; }
 

@@ -22,6 +22,12 @@ public sealed class TextPrompt : Component
     public Button? ok;
     public Button? cancel;
 
+    /// <summary>The rows of ready answers under the dialog (the import's save files), each a button with a caption.</summary>
+    public Widget? choices;
+    public Button[] choiceButtons = [];
+
+    private IReadOnlyList<(string Caption, string Value)> _choices = [];
+
     private Action<string>? _onOk;
     private Action? _onCancel;
     private TextEdit _edit = new("", DefaultMaxLength);
@@ -47,8 +53,52 @@ public sealed class TextPrompt : Component
         }
     }
 
+    /// <summary>Opens with ready answers listed under the field: a press puts one into the field.</summary>
+    public void Open(string titleText, string hintText, string initial, int maxLength, Action<string> onOk, IReadOnlyList<(string Caption, string Value)> answers)
+    {
+        Open(titleText, hintText, initial, maxLength, onOk);
+        _choices = answers;
+        ShowChoices();
+    }
+
+    /// <summary>Puts ready answer <paramref name="index"/> into the field (its row's press).</summary>
+    public void Choose(int index)
+    {
+        if (IsOpen && index >= 0 && index < _choices.Count)
+        {
+            _edit = new TextEdit(_choices[index].Value, _edit.MaxLength);
+            Show();
+        }
+    }
+
+    /// <summary>Wires the rows of ready answers; the scene calls it once the buttons are set.</summary>
+    public void BindChoices()
+    {
+        for (int i = 0; i < choiceButtons.Length; i++)
+        {
+            int n = i;
+            choiceButtons[i].Clicked += () => Choose(n);
+        }
+    }
+
+    private void ShowChoices()
+    {
+        choices?.SetActive(_choices.Count > 0);
+        for (int i = 0; i < choiceButtons.Length; i++)
+        {
+            var row = choiceButtons[i];
+            row.Active = i < _choices.Count;
+            if (row.Caption is { } caption && i < _choices.Count)
+            {
+                caption.Text = _choices[i].Caption;
+            }
+        }
+    }
+
     public void Open(string titleText, string hintText, string initial, int maxLength, Action<string> onOk, Action? onCancel = null)
     {
+        _choices = [];
+        ShowChoices();
         _edit = new TextEdit(initial, maxLength);
         _onOk = onOk;
         _onCancel = onCancel;

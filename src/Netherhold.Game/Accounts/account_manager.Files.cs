@@ -53,7 +53,9 @@ public sealed partial class account_manager
             return;
         }
 
-        prompt.Open(AccountTexts.Get(World, "AcctImportPathTitle"), AccountTexts.Get(World, "AcctPathHint"), suggested, MaxPathLength, ImportFrom);
+        var folder = SaveTransfer.StoreFolder(Store);
+        var files = ImportChoices.List(World, Path.Combine(folder, SaveTransfer.ExportFolderName), Path.Combine(folder, SaveTransfer.BackupFolderName));
+        prompt.Open(AccountTexts.Get(World, "AcctImportPathTitle"), AccountTexts.Get(World, "AcctPathHint"), suggested, MaxPathLength, ImportFrom, files);
     }
 
     /// <summary>Checks the file whole, shows both summaries, and on agreement backs the store up and applies the file.</summary>

@@ -100,6 +100,23 @@ public static partial class StartSceneBuilder
         prompt.cancel = box.Add(Button("TextPromptCancel", "ui:AcctCancel", () => { }).At(80, 440, 380, 120)).Fit();
         prompt.ok = box.Add(Button("TextPromptOk", "ui:AcctOk", () => { }).At(540, 440, 380, 120)).Fit();
         prompt.Bind();
+
+        // The import's save files, newest first, under the dialog: a press puts the path into the field.
+        var list = screen.Add(new Panel { Name = "TextPromptChoices", SpriteKey = "ui/panel", Color = new Rgba(40, 24, 52) }.At(40, 1290, 1000, 610));
+        list.Add(Text("ui:AcctImportFiles", 34).At(20, 8, 960, 56));
+        var rows = new Button[ImportChoices.MaxShown];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var row = list.Add(Button("TextPromptChoice" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "", () => { }, 30).At(20, 70 + i * 88, 960, 80));
+            row.Caption!.ShrinkToFit = true;
+            row.Caption.Align = TextAlign.Left;
+            row.Caption.At(16, 0, 928, 80);
+            rows[i] = row;
+        }
+        list.Active = false;
+        prompt.choices = list;
+        prompt.choiceButtons = rows;
+        prompt.BindChoices();
         root.Add(screen);
     }
 

@@ -36,6 +36,9 @@ public sealed class Button : Panel
     /// <summary>The caption, when the button has one.</summary>
     public Label? Caption { get; set; }
 
+    /// <summary>What the button's tooltip says now (read while it is hovered), or null for none.</summary>
+    public Func<string?>? Tooltip { get; set; }
+
     public event Action? Clicked;
 
     /// <summary>Clicks the button as the pointer would: nothing happens when it is not interactable or hidden.</summary>

@@ -53,6 +53,7 @@ public static partial class BattleSceneBuilder
         if (SummoningScene.In(world) is { } summoning)
         {
             WireSummoning(summoning, screens);
+            WireReasons(summoning, screens);
         }
         if (BoardsScene.In(world) is { } boards)
         {

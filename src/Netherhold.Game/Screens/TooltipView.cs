@@ -1,0 +1,65 @@
+using Netherhold.Engine.Core;
+using Netherhold.Engine.Rendering;
+using Netherhold.Engine.UI;
+
+namespace Netherhold.Game.Screens;
+
+/// <summary>
+/// The tooltip: when the pointer rests on a button that has one (greyed buttons too), a box above it (or
+/// below, near the top) says what the button's tooltip says now: a row's value, its next one and its price,
+/// the reason a button is greyed, the button's key. The box takes no clicks.
+/// </summary>
+public sealed class TooltipView : Component
+{
+    /// <summary>Seconds the pointer rests before the tooltip shows.</summary>
+    public const double Delay = 0.35;
+
+    private const float Width = 760, Height = 170, Gap = 10;
+
+    private Panel? _box;
+    private Label? _text;
+    private Button? _over;
+    private double _since;
+
+    /// <summary>The tooltip's box, built on the canvas when the component wakes.</summary>
+    public Panel? Box => _box;
+
+    protected override void Awake()
+    {
+        _box = World.Canvas.Add(new Panel { Name = "Tooltip", SpriteKey = "ui/panel", Color = new Rgba(20, 12, 28, 240), BlocksPointer = false, Active = false }.At(0, 0, Width, Height));
+        _text = _box.Add(new Label { Name = "TooltipText", FontSize = 34, Color = new Rgba(240, 230, 210), BlocksPointer = false }.At(18, 10, Width - 36, Height - 20));
+    }
+
+    protected override void Update()
+    {
+        if (_box is null || _text is null)
+        {
+            return;
+        }
+        var hovered = World.Canvas.HoveredButton;
+        if (!ReferenceEquals(hovered, _over))
+        {
+            _over = hovered;
+            _since = World.Time.RealTime;
+        }
+        string? text = hovered is { Tooltip: { } tip } && World.Time.RealTime - _since >= Delay ? tip() : null;
+        if (string.IsNullOrEmpty(text))
+        {
+            _box.Active = false;
+            return;
+        }
+        if (_text.Text != text)
+        {
+            _text.Text = text;
+        }
+        var at = hovered!.CanvasPosition;
+        float x = Math.Clamp(at.X + hovered.Width / 2 - Width / 2, 0, World.Canvas.Width - Width);
+        float y = at.Y - Height - Gap >= 0 ? at.Y - Height - Gap : Math.Min(at.Y + hovered.Height + Gap, World.Canvas.Height - Height);
+        _box.At(x, y, Width, Height);
+        if (!_box.Active)
+        {
+            _box.Active = true;
+            _box.BringToFront(); // over every panel, the dialogs too
+        }
+    }
+}

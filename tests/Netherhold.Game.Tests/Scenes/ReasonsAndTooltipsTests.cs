@@ -1,0 +1,103 @@
+using Netherhold.Engine.Storage;
+using Netherhold.Engine.UI;
+using Netherhold.Game.Demons;
+using Netherhold.Game.Store;
+
+namespace Netherhold.Game.Tests.Scenes;
+
+/// <summary>A greyed button says why, under itself and on hover; shop rows tell their value, the next and the price.</summary>
+public sealed class ReasonsAndTooltipsTests
+{
+    private static BattleWorld English(params (string Key, int Value)[] stored)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(StoreKeys.transNum, 2);
+        store.SetInt(StoreKeys.tutorialScreenNum, 1);
+        foreach (var (key, value) in stored)
+        {
+            store.SetInt(key, value);
+        }
+        var b = new BattleWorld(store);
+        b.Host.RunFrames(3);
+        return b;
+    }
+
+    private static T Find<T>(BattleWorld b, string name) where T : Widget => (T)b.World.Canvas.FindChild(name)!;
+
+    [Fact]
+    public void A_summon_without_mp_says_not_enough_mp_where_its_price_was()
+    {
+        var b = English();
+        var units = UnitCreate.In(b.World)!;
+        units.curMp = 0;
+        b.Host.RunFrames(2);
+
+        var reason = Find<Label>(b, "SummonReason");
+        Assert.False(Find<Button>(b, "Summon").Interactable);
+        Assert.True(reason.ActiveInHierarchy);
+        Assert.Equal("Not enough MP", reason.Text);
+    }
+
+    [Fact]
+    public void A_summon_with_full_slots_says_merge_or_sell()
+    {
+        var b = English();
+        var units = UnitCreate.In(b.World)!;
+        units.slotCount = 0; // every slot taken
+        b.Host.RunFrames(6);
+
+        Assert.Equal("Slots full: merge or sell", Find<Label>(b, "SummonReason").Text);
+    }
+
+    [Theory]
+    [InlineData(0, "Needs 450 more gold")]
+    [InlineData(449, "Needs 1 more gold")]
+    [InlineData(450, "")] // affordable: no reason, the row is usable
+    public void A_greyed_shop_row_says_how_much_gold_is_missing(int gold, string why)
+    {
+        var b = English((StoreKeys.goldcost, gold));
+        using (b.World.Enter())
+        {
+            Netherhold.Game.Screens.UIControl.In(b.World)!.ShopOpen();
+        }
+        b.Host.RunFrames(3);
+
+        var reason = Find<Label>(b, "ShopReason03");
+        Assert.Equal(why.Length > 0, reason.ActiveInHierarchy);
+        if (why.Length > 0)
+        {
+            Assert.Equal(why, reason.Text);
+        }
+    }
+
+    [Fact]
+    public void Resting_on_a_shop_row_shows_its_value_the_next_one_and_the_price()
+    {
+        var b = English((StoreKeys.goldcost, 100));
+        using (b.World.Enter())
+        {
+            Netherhold.Game.Screens.UIControl.In(b.World)!.ShopOpen();
+        }
+        b.Host.RunFrames(2);
+        var row = Find<Panel>(b, "ShopSlot03").Children.OfType<Button>().Single();
+        var at = row.CanvasPosition;
+        b.Host.Input.PointerPosition = new System.Numerics.Vector2(at.X + 20, at.Y + 20);
+
+        b.Host.Run(Netherhold.Game.Screens.TooltipView.Delay + 0.2);
+
+        var tip = Find<Panel>(b, "Tooltip");
+        Assert.True(tip.Active);
+        Assert.Equal("Increase max MP 100 → 125\nPrice: 450 gold\nNeeds 350 more gold", Find<Label>(b, "TooltipText").Text);
+    }
+
+    [Theory]
+    [InlineData("ShopTab", "Key: 1")]
+    [InlineData("CashShopTab", "Key: 4")]
+    [InlineData("OptionIcon", "Key: P")]
+    public void A_button_with_a_key_names_it(string button, string tip)
+    {
+        var b = English();
+
+        Assert.Equal(tip, Find<Button>(b, button).Tooltip!());
+    }
+}

@@ -173,9 +173,19 @@ public sealed class TextPrompt : Component
         {
             input.RequestCopy(Value);
         }
-        if (input.TypedText.Length > 0)
+        string typed = input.TypedText;
+        // A tap quicker than a frame reaches the game as a key press without its erase in the typed text.
+        if (input.GetKeyDownThisFrame(Key.Backspace) && !typed.Contains(TextEdit.Erase))
         {
-            _edit.Type(input.TypedText);
+            typed += TextEdit.Erase;
+        }
+        if (input.GetKeyDownThisFrame(Key.Delete) && !typed.Contains(TextEdit.DeleteForward))
+        {
+            typed += TextEdit.DeleteForward;
+        }
+        if (typed.Length > 0)
+        {
+            _edit.Type(typed);
         }
         if (input.GetKeyDownThisFrame(Key.Left))
         {

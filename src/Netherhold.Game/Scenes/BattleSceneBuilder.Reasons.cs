@@ -12,7 +12,7 @@ namespace Netherhold.Game.Scenes;
 
 public static partial class BattleSceneBuilder
 {
-    private static readonly Rgba ReasonColor = new(255, 150, 130);
+    private static readonly Rgba ReasonColor = new(255, 176, 150);
 
     /// <summary>
     /// Reasons and tooltips: a greyed summon button or shop row says why under itself and on hover; a shop
@@ -59,7 +59,7 @@ public static partial class BattleSceneBuilder
             }
             // Under the row's button, inside the row's border.
             var row = screens.Layout.ShopSlots[i].Parent!;
-            var reason = row.Add(new Label { Name = "ShopReason0" + (i + 1).ToString(CultureInfo.InvariantCulture), FontSize = 28, Color = ReasonColor, Align = TextAlign.Right, BlocksPointer = false }.At(560, 172, 460, 34));
+            var reason = row.Add(new Label { Name = "ShopReason0" + (i + 1).ToString(CultureInfo.InvariantCulture), FontSize = 30, Color = ReasonColor, Align = TextAlign.Right, BlocksPointer = false }.At(520, 170, 500, 36));
             reasons.Add(button, reason, Why);
             button.Tooltip = () =>
             {

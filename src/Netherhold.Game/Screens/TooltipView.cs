@@ -14,7 +14,7 @@ public sealed class TooltipView : Component
     /// <summary>Seconds the pointer rests before the tooltip shows.</summary>
     public const double Delay = 0.35;
 
-    private const float Width = 760, Height = 170, Gap = 10;
+    private const float Width = 760, LineHeight = 46, Padding = 24, Gap = 10;
 
     private Panel? _box;
     private Label? _text;
@@ -26,8 +26,8 @@ public sealed class TooltipView : Component
 
     protected override void Awake()
     {
-        _box = World.Canvas.Add(new Panel { Name = "Tooltip", SpriteKey = "ui/panel", Color = new Rgba(20, 12, 28, 240), BlocksPointer = false, Active = false }.At(0, 0, Width, Height));
-        _text = _box.Add(new Label { Name = "TooltipText", FontSize = 34, Color = new Rgba(240, 230, 210), BlocksPointer = false }.At(18, 10, Width - 36, Height - 20));
+        _box = World.Canvas.Add(new Panel { Name = "Tooltip", SpriteKey = "ui/panel", Color = new Rgba(20, 12, 28, 240), BlocksPointer = false, Active = false }.At(0, 0, Width, LineHeight + 2 * Padding));
+        _text = _box.Add(new Label { Name = "TooltipText", FontSize = 34, Color = new Rgba(240, 230, 210), BlocksPointer = false }.At(18, Padding, Width - 36, LineHeight));
     }
 
     protected override void Update()
@@ -52,10 +52,14 @@ public sealed class TooltipView : Component
         {
             _text.Text = text;
         }
+        // As tall as its lines.
+        int lines = 1 + text.Count(c => c == '\n');
+        float height = lines * LineHeight + 2 * Padding;
+        _text.At(18, Padding, Width - 36, lines * LineHeight);
         var at = hovered!.CanvasPosition;
         float x = Math.Clamp(at.X + hovered.Width / 2 - Width / 2, 0, World.Canvas.Width - Width);
-        float y = at.Y - Height - Gap >= 0 ? at.Y - Height - Gap : Math.Min(at.Y + hovered.Height + Gap, World.Canvas.Height - Height);
-        _box.At(x, y, Width, Height);
+        float y = at.Y - height - Gap >= 0 ? at.Y - height - Gap : Math.Min(at.Y + hovered.Height + Gap, World.Canvas.Height - height);
+        _box.At(x, y, Width, height);
         if (!_box.Active)
         {
             _box.Active = true;

@@ -55,6 +55,6 @@ public sealed class SaveFileCommandTests : IDisposable
         Assert.Equal(1, Run("--import", bad));
         Assert.Equal(321, StoredGold());
         Assert.False(Directory.Exists(Path.Combine(DataDir, "backups")));
-        Assert.Contains("dollar", File.ReadAllText(Path.Combine(DataDir, "netherhold.log")));
+        Assert.Contains("ad points above 50,000", File.ReadAllText(Path.Combine(DataDir, "netherhold.log"))); // in words
     }
 }

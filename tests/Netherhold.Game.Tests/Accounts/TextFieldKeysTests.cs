@@ -23,18 +23,18 @@ public class TextFieldKeysTests
     public void Backspace_in_the_name_prompt_erases_and_leaves_the_dialog_open()
     {
         var f = new StartScreenFixture(signedIn: false);
-        f.Host.Type("Lilitx");
+        f.Host.Type("Lilithxy");
 
-        // The desktop reports Backspace as the back key, as Backspace, and as an erase in the typed text;
-        // the press and the erase need not come in the same frame (the erase repeats while it is held).
+        // The desktop reports Backspace as the back key, as Backspace, and (when the press lasts into a
+        // frame) as an erase in the typed text: one erase, not two.
         f.Host.Input.SetKey(Key.Back, true);
         f.Host.Input.SetKey(Key.Backspace, true);
-        f.Host.RunFrames(1);
         f.Host.Type("\b");
         f.Host.Input.SetKey(Key.Back, false);
         f.Host.Input.SetKey(Key.Backspace, false);
-        f.Host.Type("h");
         f.Host.RunFrames(1);
+        // A tap quicker than a frame: the press alone.
+        Press(f, Key.Back, Key.Backspace);
 
         Assert.True(f.Visible("TextPrompt"));
         Assert.Equal("Lilith|", f.Text("TextPromptField"));

@@ -140,6 +140,13 @@ public sealed partial class UnitCreate
             SetInteractable(View.AutounitSellButton, false);
             AutounitSellOnOff = false;
         }
+        else if (DemonCount > 0)
+        {
+            // No demon is low enough for the search (it starts at the highest level seen): the press is
+            // refused by the level rule all the same, and says so instead of doing nothing.
+            Amounts.Show(View.sellinfoText, SaleRuleText());
+            View.sellinfo?.SetActive(true);
+        }
     }
 
     /// <summary>Protects the selected demons and stores the list at once.</summary>

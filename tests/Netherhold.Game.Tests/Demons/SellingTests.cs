@@ -57,6 +57,24 @@ public class SellingTests
     }
 
     [Fact]
+    public void The_sell_button_early_on_says_the_rule_instead_of_doing_nothing()
+    {
+        // Only level-1 demons and nothing higher seen: the search for the lowest finds none below it.
+        var f = new SummonFixture((StoreKeys.saveNewUnitNum, 0));
+        var refusal = new Netherhold.Engine.UI.Panel { Active = false };
+        f.Units.View.sellinfo = refusal;
+        f.Units.View.sellinfoText = new Netherhold.Engine.UI.Label();
+        f.SpawnDemon(1, 0, 0);
+        f.Call(f.Units.SaveUnit);
+
+        f.Call(f.Units.UnitAutoSellinit);
+
+        Assert.True(refusal.Active);
+        Assert.Equal("Demons can be sold once a level 9 demon has appeared", f.Units.View.sellinfoText.Text);
+        Assert.Equal(1, f.Units.DemonCount);
+    }
+
+    [Fact]
     public void ProtectionDoesNotPreventASale()
     {
         var f = new SummonFixture((StoreKeys.saveNewUnitNum, 20));

@@ -10,7 +10,7 @@ namespace Netherhold.Game;
 /// from outside one (a test, a tool, an asynchronous reply) enters its world first with
 /// <c>using (world.Enter()) { … }</c>. Without this error the call would find no manager and do nothing.
 /// </summary>
-public sealed class NoCurrentWorldException : InvalidOperationException
+internal sealed class NoCurrentWorldException : InvalidOperationException
 {
     public NoCurrentWorldException(string slot)
         : this(slot, Caller())

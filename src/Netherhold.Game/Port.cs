@@ -18,7 +18,7 @@ internal static class Port
 }
 
 /// <summary>A port every game world has was read from a world made without the defaults.</summary>
-public sealed class MissingPortException(string port)
+internal sealed class MissingPortException(string port)
     : InvalidOperationException($"this world has no {port}: make game worlds with GameWorld.Create, which registers every port's default")
 {
     public string Port { get; } = port;

@@ -5,7 +5,7 @@ namespace Netherhold.Game;
 /// wave's HP no longer fits. Every formula is worked out in 64 bits and held at the 32-bit limits instead
 /// of wrapping to a negative number.
 /// </summary>
-public static class SafeInt
+internal static class SafeInt
 {
     public static int Clamp(long value) => value > int.MaxValue ? int.MaxValue : value < int.MinValue ? int.MinValue : (int)value;
 }

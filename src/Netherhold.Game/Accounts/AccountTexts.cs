@@ -9,7 +9,7 @@ namespace Netherhold.Game.Accounts;
 /// The account screen's texts in the chosen language (the "ui" texts named "Acct…"). The screen's own
 /// literals are Chinese; a world without text tables (or no world at all) shows those.
 /// </summary>
-public static class AccountTexts
+internal static class AccountTexts
 {
     private static readonly Dictionary<string, string> Chinese = new(StringComparer.Ordinal)
     {

@@ -9,7 +9,7 @@ namespace Netherhold.Game.Accounts;
 /// stage is reported when it is above the best the board holds. Nothing happens without a leaderboard or
 /// its id (the setting "leaderboardId").
 /// </summary>
-public sealed class BestStageBoard : Component
+internal sealed class BestStageBoard : Component
 {
     private GameManager? _game;
     private long _best = -1;

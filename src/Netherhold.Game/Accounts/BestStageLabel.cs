@@ -9,7 +9,7 @@ namespace Netherhold.Game.Accounts;
 /// The game-services panel's line about the best-stage leaderboard: the best stage reached and its date,
 /// read each time the panel opens and written again in a newly chosen language.
 /// </summary>
-public sealed class BestStageLabel : Component
+internal sealed class BestStageLabel : Component
 {
     /// <summary>The panel the line stands on, and the line.</summary>
     public Widget? panel;

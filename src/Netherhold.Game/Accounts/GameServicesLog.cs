@@ -4,7 +4,7 @@ using Netherhold.Engine.UI;
 namespace Netherhold.Game.Accounts;
 
 /// <summary>The six diagnostic lines the "SaveFile" operations write into (UILogText01 to UILogText06), set by a scene.</summary>
-public sealed class GameServicesLog
+internal sealed class GameServicesLog
 {
     /// <summary>The lines of the start scene's game-services panel, or null where no such panel was built.</summary>
     public static GameServicesLog? Of(World world) => Port.Optional<GameServicesLog>(world);

@@ -6,7 +6,7 @@ namespace Netherhold.Game.Accounts;
 /// The game services' sign-in in one world. The desktop's saved games need no account, so signing in
 /// succeeds at once; the state still decides, as on the phone, whether "SaveFile" may be read or written.
 /// </summary>
-public sealed class GameServicesSession
+internal sealed class GameServicesSession
 {
     /// <summary>The world's session (made with the world).</summary>
     public static GameServicesSession Of(World world) => Port.Required<GameServicesSession>(world);

@@ -7,7 +7,7 @@ namespace Netherhold.Game.Accounts;
 /// keeps its own English words (they travel in the slot); only the known ones are put into words of the
 /// language, anything else (a file name, a number, a loaded text) shows as it is.
 /// </summary>
-public static class SlotTexts
+internal static class SlotTexts
 {
     private const string Modified = ", modified";
 

@@ -11,7 +11,7 @@ namespace Netherhold.Game.Accounts;
 /// (a value that is not a 32-bit integer, a key outside the catalogue, a wrong kind, a value out of range)
 /// refuses the whole snapshot. Applying a plan writes all of it and saves once.
 /// </summary>
-public static class SnapshotCheck
+internal static class SnapshotCheck
 {
     public static ServiceResult<SnapshotPlan> Read(byte[] snapshot)
     {

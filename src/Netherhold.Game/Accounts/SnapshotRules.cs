@@ -10,7 +10,7 @@ namespace Netherhold.Game.Accounts;
 /// value the game can hold. A cloud save or an imported file that breaks one rule is refused whole, so a
 /// bad save never leaves the store half cloud and half local.
 /// </summary>
-public static class SnapshotRules
+internal static class SnapshotRules
 {
     /// <summary>Above this many ad points the start screen refuses to start.</summary>
     public const int DollarLimit = 50000;

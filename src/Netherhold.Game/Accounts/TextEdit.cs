@@ -6,7 +6,7 @@ namespace Netherhold.Game.Accounts;
 /// and "select all" makes the next character or erase replace the whole line. A surrogate pair is one
 /// character for every move and erase.
 /// </summary>
-public sealed class TextEdit
+internal sealed class TextEdit
 {
     public const char Erase = '\b';
     public const char DeleteForward = '\u007f';

@@ -4,7 +4,7 @@ using Netherhold.Engine.UI;
 namespace Netherhold.Game.Audio;
 
 /// <summary>Every button the pointer clicks in this world sounds the button effect.</summary>
-public sealed class ButtonClickSound : Component
+internal sealed class ButtonClickSound : Component
 {
     protected override void Awake() => World.Canvas.ButtonClicked += OnClicked;
 

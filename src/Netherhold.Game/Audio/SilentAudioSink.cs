@@ -4,7 +4,7 @@ namespace Netherhold.Game.Audio;
 /// Sound where the host gave none (a test, a tool): clips load by name, sources take their settings and
 /// never play. The game behaves as on a machine without a sound device.
 /// </summary>
-public sealed class SilentAudioSink : IAudioSink
+internal sealed class SilentAudioSink : IAudioSink
 {
     public AudioClip? LoadClip(string path) => new(path);
 

@@ -7,7 +7,7 @@ namespace Netherhold.Game.Audio;
 /// Plays an effect when its object appears: a template that carries it sounds at every copy (the gold
 /// popup rings the coin). With <see cref="MinGapSeconds"/> above 0 the key sounds at most that often.
 /// </summary>
-public sealed class SoundOnWake : Component, IPooledEffect
+internal sealed class SoundOnWake : Component, IPooledEffect
 {
     public AudioKey Key { get; set; }
 

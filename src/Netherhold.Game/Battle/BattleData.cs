@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Netherhold.Game.Battle;
 
 /// <summary>The battle's per-template values and spawn points (assets/data/battle.json).</summary>
-public sealed record BattleData
+internal sealed record BattleData
 {
     public List<float[]> SpawnPoints { get; init; } = new();
 
@@ -19,7 +19,7 @@ public sealed record BattleData
 }
 
 /// <summary>Where the princess stands and how she is set up.</summary>
-public sealed record PrincessData
+internal sealed record PrincessData
 {
     public string Set { get; init; } = "princess";
 
@@ -31,7 +31,7 @@ public sealed record PrincessData
 }
 
 /// <summary>One fighter template: its art, its walk and reach, its collider and bar.</summary>
-public sealed record FighterData
+internal sealed record FighterData
 {
     public string Name { get; init; } = "";
 

@@ -8,7 +8,7 @@ namespace Netherhold.Game.Battle;
 /// Reads assets/data/battle.json strictly (unknown or duplicated properties are faults), capped in size and
 /// checked for sense. A file that is missing or bad is logged and the battle runs on a minimal field.
 /// </summary>
-public static class BattleDataLoader
+internal static class BattleDataLoader
 {
     public const long MaxBytes = 256 * 1024;
 

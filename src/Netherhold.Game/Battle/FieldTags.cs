@@ -1,7 +1,7 @@
 namespace Netherhold.Game.Battle;
 
 /// <summary>The object categories the demons deal with.</summary>
-public static class FieldTags
+internal static class FieldTags
 {
     public const string Princess = "Princess";
     public const string Unit = "Unit";

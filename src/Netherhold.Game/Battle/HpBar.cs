@@ -5,7 +5,7 @@ using Netherhold.Engine.Rendering;
 namespace Netherhold.Game.Battle;
 
 /// <summary>The world-space HP bar above a fighter (enemies, the princess and the demons share it).</summary>
-public static class HpBar
+internal static class HpBar
 {
     /// <summary>HP bars draw above every fighter.</summary>
     public const int SortingOrder = 500;

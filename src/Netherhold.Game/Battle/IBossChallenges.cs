@@ -3,7 +3,7 @@ using Netherhold.Engine.Core;
 namespace Netherhold.Game.Battle;
 
 /// <summary>The boss-challenge manager as the battle sees it.</summary>
-public interface IBossChallenges
+internal interface IBossChallenges
 {
     /// <summary>The manager that serves this in the world, or null when none is in the scene (the call does nothing).</summary>
     static IBossChallenges? In(World world) => Seam.Get<IBossChallenges>(world);

@@ -4,7 +4,7 @@ namespace Netherhold.Game.Battle;
 /// The behaviour of something an enemy can strike: the princess or a demon. A dying enemy tells its target
 /// to forget it, and an enemy turns away from a target that is down.
 /// </summary>
-public interface IEnemyTarget
+internal interface IEnemyTarget
 {
     /// <summary>Fainted (a demon) or fallen (the princess).</summary>
     bool IsDown { get; }

@@ -3,7 +3,7 @@ using Netherhold.Engine.Core;
 namespace Netherhold.Game.Battle;
 
 /// <summary>The event-unit manager's part in the waves: the gold bonus follows the stage, and the bonus timers show the paid speed-up.</summary>
-public interface IEventUnits
+internal interface IEventUnits
 {
     /// <summary>The manager that serves this in the world, or null when none is in the scene (the call does nothing).</summary>
     static IEventUnits? In(World world) => Seam.Get<IEventUnits>(world);

@@ -4,7 +4,7 @@ using Netherhold.Engine.Core;
 namespace Netherhold.Game.Battle;
 
 /// <summary>What the fighters use of the summoning manager: its popup and meteor templates, the challenge pause, the gold popup.</summary>
-public interface ISummoning
+internal interface ISummoning
 {
     /// <summary>The manager that serves this in the world, or null when none is in the scene (the call does nothing).</summary>
     static ISummoning? In(World world) => Seam.Get<ISummoning>(world);

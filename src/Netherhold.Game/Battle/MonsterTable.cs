@@ -10,7 +10,7 @@ namespace Netherhold.Game.Battle;
 /// name in any order. Numbers are signed 16-bit decimal integers. The text is outside input: no DTD, no
 /// resolver, a size cap.
 /// </summary>
-public static class MonsterTable
+internal static class MonsterTable
 {
     /// <summary>The largest table read, in characters.</summary>
     public const long MaxCharacters = 1 << 20;

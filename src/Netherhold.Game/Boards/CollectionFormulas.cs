@@ -6,7 +6,7 @@ namespace Netherhold.Game.Boards;
 /// The collection board's figures for demon level a at collection level c, worked out wide and held at the
 /// stored range, so no level, however large, can give a negative price or statistic.
 /// </summary>
-public static class CollectionFormulas
+internal static class CollectionFormulas
 {
     /// <summary>Gold price of the next collection level: a × c² × 30.</summary>
     public static int Price(int a, int c) => c > CollectionUp.MaxCount ? int.MaxValue : Amounts.Clamp((long)a * c * c * 30);

@@ -6,7 +6,7 @@ using Netherhold.Game.Effects;
 namespace Netherhold.Game.Boards;
 
 /// <summary>How a row shows its state: the price in gold when it can be paid, red when not, "MAX" when maxed, grey when locked.</summary>
-public static class RowLook
+internal static class RowLook
 {
     public const string MaxText = "MAX";
 

@@ -9,7 +9,7 @@ using Netherhold.Game.Battle;
 namespace Netherhold.Game.Demons;
 
 /// <summary>The recipe of one demon template: template k makes the demon of level k + 1.</summary>
-public static class DemonTemplate
+internal static class DemonTemplate
 {
     /// <summary>
     /// A demon: sprite and animator from its art set, a circle collider, its statistics (unitname = its number),

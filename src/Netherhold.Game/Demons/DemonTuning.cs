@@ -4,7 +4,7 @@ using Netherhold.Engine.Diagnostics;
 namespace Netherhold.Game.Demons;
 
 /// <summary>Per-template values of one demon (assets/tuning/demons.json): its art, reach and body size.</summary>
-public sealed record DemonTemplateValues
+internal sealed record DemonTemplateValues
 {
     public int UnitNum { get; init; }
 
@@ -21,7 +21,7 @@ public sealed record DemonTemplateValues
 }
 
 /// <summary>The demon templates in order: entry k is the demon of level k + 1.</summary>
-public sealed record DemonTuning
+internal sealed record DemonTuning
 {
     private const long MaxFileBytes = 64 * 1024;
 

@@ -6,7 +6,7 @@ namespace Netherhold.Game.Demons;
 /// The automation board's game-wide lengths and switches as the summoning manager's countdowns read them.
 /// The board sits above the field and implements this; with no board every length and switch is 0.
 /// </summary>
-public interface IAutomationBoard
+internal interface IAutomationBoard
 {
     /// <summary>The manager that serves this in the world, or null when none is in the scene (the call does nothing).</summary>
     static IAutomationBoard? In(World world) => Seam.Get<IAutomationBoard>(world);

@@ -1,7 +1,7 @@
 namespace Netherhold.Game.Demons;
 
 /// <summary>An event unit as drag and drop handles it: picked up, and opened when let go.</summary>
-public interface IDroppedEvent
+internal interface IDroppedEvent
 {
     /// <summary>The unit is busy: a drop does not open it.</summary>
     bool Eventing { get; }

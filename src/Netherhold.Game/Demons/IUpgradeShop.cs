@@ -6,7 +6,7 @@ namespace Netherhold.Game.Demons;
 /// What the summoning manager asks of the upgrade manager, which sits above the field: the gold balance and
 /// its payments, diamonds for a first appearance, the summon level, the upgrade counter and the princess panel.
 /// </summary>
-public interface IUpgradeShop
+internal interface IUpgradeShop
 {
     /// <summary>The manager that serves this in the world, or null when none is in the scene (the call does nothing).</summary>
     static IUpgradeShop? In(World world) => Seam.Get<IUpgradeShop>(world);

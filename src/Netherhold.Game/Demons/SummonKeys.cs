@@ -7,7 +7,7 @@ namespace Netherhold.Game.Demons;
 /// Keyboard shortcuts of the battle field: S summons (as the summon button does), P pauses and resumes the
 /// game time. Read every frame, so P works while the game is paused.
 /// </summary>
-public sealed class SummonKeys : Component
+internal sealed class SummonKeys : Component
 {
     public const Key SummonKey = Key.S;
     public const Key PauseKey = Key.P;

@@ -4,7 +4,7 @@ using Netherhold.Engine.UI;
 namespace Netherhold.Game.Economy;
 
 /// <summary>Arithmetic and printing of prices and balances.</summary>
-public static class Amounts
+internal static class Amounts
 {
     /// <summary>
     /// A price computed wide and held at the largest stored amount: a long-played save must not wrap a

@@ -6,7 +6,7 @@ namespace Netherhold.Game.Economy;
 /// What the battle asks of the currency manager: kill rewards and demon income in, the speed bonus's
 /// diamonds out, the stage-100 slot, and the princess's HP level for her statistics.
 /// </summary>
-public interface ICurrencies
+internal interface ICurrencies
 {
     /// <summary>The manager that serves this in the world, or null when none is in the scene (the call does nothing).</summary>
     static ICurrencies? In(World world) => Seam.Get<ICurrencies>(world);

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Netherhold.Game.Economy;
 
 /// <summary>The short form of large amounts on the reward panel and the save summaries: 12.34K, 2.0M, 1.5B.</summary>
-public static class ShortNumbers
+internal static class ShortNumbers
 {
     private static readonly (decimal Scale, string Suffix, int Decimals)[] Steps =
     [

@@ -3,7 +3,7 @@ using Netherhold.Engine.UI;
 namespace Netherhold.Game.Economy;
 
 /// <summary>The rule every upgrade button of the shop follows, whichever manager sells the upgrade.</summary>
-public static class UpgradeOffer
+internal static class UpgradeOffer
 {
     /// <summary>Buttons stop every level here, whatever the length of the cost list.</summary>
     public const int ButtonLevelCap = 39;

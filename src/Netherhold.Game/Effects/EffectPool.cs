@@ -11,7 +11,7 @@ namespace Netherhold.Game.Effects;
 /// by <see cref="Release"/>, so the effect components work the same on objects made any other way.
 /// One pool per world.
 /// </summary>
-public sealed class EffectPool
+internal sealed class EffectPool
 {
     /// <summary>Idle copies kept per template; more are destroyed (a burst does not keep its memory).</summary>
     public const int MaxIdlePerTemplate = 256;

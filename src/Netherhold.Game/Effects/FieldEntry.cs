@@ -8,7 +8,7 @@ namespace Netherhold.Game.Effects;
 /// it stands behind the panel and fades in as it walks out below it, so no hero shows in the gaps between
 /// the panel's boxes. Once fully shown it leaves the colours alone for good.
 /// </summary>
-public sealed class FieldEntry : Component
+internal sealed class FieldEntry : Component
 {
     /// <summary>World y of the top panel's lower edge (canvas y 262 on the 1080×1920 canvas).</summary>
     public const float FieldTop = 6.98f;

@@ -3,7 +3,7 @@ using Netherhold.Engine.Core;
 namespace Netherhold.Game.Effects;
 
 /// <summary>The parts of a floating "+amount": it rises, fades and is gone after a second.</summary>
-public static class FloatingPopup
+internal static class FloatingPopup
 {
     /// <summary>1.2 world units a second at the game's 40 frames a second.</summary>
     public const float RiseStep = 0.03f;

@@ -1,7 +1,7 @@
 namespace Netherhold.Game.Effects;
 
 /// <summary>A part of a pooled effect that starts over when its object is taken from the pool again (Awake and Start ran only once).</summary>
-public interface IPooledEffect
+internal interface IPooledEffect
 {
     void Reuse();
 }

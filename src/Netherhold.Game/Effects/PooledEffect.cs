@@ -8,7 +8,7 @@ namespace Netherhold.Game.Effects;
 /// every reuse, so a late release by an earlier user (a timer that outlived the effect's first life) leaves
 /// the current one alone. It restarts the object's animation when the object is reused.
 /// </summary>
-public sealed class PooledEffect : Component, IPooledEffect
+internal sealed class PooledEffect : Component, IPooledEffect
 {
     public Template? Template { get; init; }
 

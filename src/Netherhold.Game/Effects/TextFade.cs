@@ -4,7 +4,7 @@ using Netherhold.Engine.Rendering;
 namespace Netherhold.Game.Effects;
 
 /// <summary>Fades the object's text out over its one second of life (the floating "+gold", which <see cref="SelfDestroy"/> then removes).</summary>
-public sealed class TextFade : Component, IPooledEffect
+internal sealed class TextFade : Component, IPooledEffect
 {
     public double Seconds = SelfDestroy.DefaultSeconds;
 

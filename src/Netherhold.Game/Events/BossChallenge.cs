@@ -1,7 +1,7 @@
 namespace Netherhold.Game.Events;
 
 /// <summary>One of the five boss challenges: from which stage it opens and how long it cools down after an entry.</summary>
-public readonly record struct BossChallenge(int Number, int OpensAtStage, int CooldownSeconds)
+internal readonly record struct BossChallenge(int Number, int OpensAtStage, int CooldownSeconds)
 {
     /// <summary>The five challenges, challenge 1 first.</summary>
     public static readonly IReadOnlyList<BossChallenge> All =

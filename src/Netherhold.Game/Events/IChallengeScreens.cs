@@ -3,7 +3,7 @@ using Netherhold.Engine.Core;
 namespace Netherhold.Game.Events;
 
 /// <summary>What the boss challenges ask of the screen control above them.</summary>
-public interface IChallengeScreens
+internal interface IChallengeScreens
 {
     /// <summary>The manager that serves this in the world, or null when none is in the scene (the call does nothing).</summary>
     static IChallengeScreens? In(World world) => Seam.Get<IChallengeScreens>(world);

@@ -9,7 +9,7 @@ namespace Netherhold.Game.Princess;
 /// The guide of the opening sequence: a slim banner above the summon row telling the new player to spend MP
 /// on a demon ("Spend the princess's MP to summon a demon."), in the language shown when it appears.
 /// </summary>
-public static class GuideBubble
+internal static class GuideBubble
 {
     /// <summary>Where the banner stands: in world units, just above the summon row and below the princess's lines.</summary>
     public static readonly Vector3 Offset = new(0, -4.3f, 0);

@@ -5,7 +5,7 @@ using Netherhold.Game.Texts;
 
 namespace Netherhold.Game.Princess;
 
-public sealed partial class PrincessDialogue
+internal sealed partial class PrincessDialogue
 {
     /// <summary>How long the guide overlay of the first sequence stays.</summary>
     public const double GuideSeconds = 18;

@@ -12,7 +12,7 @@ namespace Netherhold.Game.Princess;
 /// The princess's speech bubbles: a random line of her own every 102 seconds (never during a boss challenge),
 /// and the two scripted sequences of the text table's lines. Bubbles stand 2.8 units above her head.
 /// </summary>
-public sealed partial class PrincessDialogue : Manager<PrincessDialogue>
+internal sealed partial class PrincessDialogue : Manager<PrincessDialogue>
 {
     public const double RandomWait = 100;
     public const double RandomShow = 2;

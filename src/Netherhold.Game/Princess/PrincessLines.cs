@@ -6,7 +6,7 @@ namespace Netherhold.Game.Princess;
 /// The princess's own lines in the three languages (assets/dialogues/princess.json): per language
 /// <c>Script</c>, her 15 idle lines, and <c>Script01</c>, the line she says when a boss challenge is lost first.
 /// </summary>
-public sealed class PrincessLines
+internal sealed class PrincessLines
 {
     public const int ScriptCount = 15;
     public const int Script01Count = 9;

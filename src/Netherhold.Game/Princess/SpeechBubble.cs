@@ -10,7 +10,7 @@ namespace Netherhold.Game.Princess;
 /// above the fighters. It is kept slim and lets the field show through a little, so a line standing for
 /// seconds over the summon point does not hide the demons behind it.
 /// </summary>
-public static class SpeechBubble
+internal static class SpeechBubble
 {
     public const int SortingOrder = 25000;
 

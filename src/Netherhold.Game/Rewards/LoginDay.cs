@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Netherhold.Game.Rewards;
 
 /// <summary>The day of the last start, stored as eight digits yyyyMMdd, and how a new day is told from it.</summary>
-public static class LoginDay
+internal static class LoginDay
 {
     public const string Format = "yyyyMMdd";
 

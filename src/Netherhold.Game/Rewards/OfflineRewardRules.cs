@@ -4,7 +4,7 @@ using Netherhold.Game.Economy;
 namespace Netherhold.Game.Rewards;
 
 /// <summary>The arithmetic of the offline reward: how much a time away pays, and how it is written.</summary>
-public static class OfflineRewardRules
+internal static class OfflineRewardRules
 {
     /// <summary>Less time away than this pays nothing and shows nothing.</summary>
     public const long MinimumAwaySeconds = 300;

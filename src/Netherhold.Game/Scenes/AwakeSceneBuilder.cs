@@ -6,7 +6,7 @@ using Netherhold.Game.Startup;
 namespace Netherhold.Game.Scenes;
 
 /// <summary>The first scene: a dark screen whose script sets the resolution and goes on to the loading screen.</summary>
-public static class AwakeSceneBuilder
+internal static class AwakeSceneBuilder
 {
     public static void Build(World world)
     {

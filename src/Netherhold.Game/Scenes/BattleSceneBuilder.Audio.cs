@@ -3,7 +3,7 @@ using Netherhold.Game.Screens;
 
 namespace Netherhold.Game.Scenes;
 
-public static partial class BattleSceneBuilder
+internal static partial class BattleSceneBuilder
 {
     /// <summary>A strike sounds at most ten times a second, however many demons strike.</summary>
     private static readonly SoundOnWake HitSound = new() { Key = AudioKey.Hit, MinGapSeconds = 0.1 };

@@ -8,7 +8,7 @@ using Netherhold.Game.Screens;
 namespace Netherhold.Game.Scenes;
 
 /// <summary>What the boards part of the battle scene made.</summary>
-public sealed record BoardsScene(AutoUpgrade Automation, CollectionUp Collection, QuestManager Quests)
+internal sealed record BoardsScene(AutoUpgrade Automation, CollectionUp Collection, QuestManager Quests)
 {
     /// <summary>What the boards part made in this world, or null where it was not built.</summary>
     public static BoardsScene? In(Engine.Core.World world) => world.GetService<BoardsScene>();
@@ -19,7 +19,7 @@ public sealed record BoardsScene(AutoUpgrade Automation, CollectionUp Collection
     public Button? Meteor { get; set; }
 }
 
-public static partial class BattleSceneBuilder
+internal static partial class BattleSceneBuilder
 {
     private static readonly Rgba SkillColor = new(34, 24, 48, 230);
 

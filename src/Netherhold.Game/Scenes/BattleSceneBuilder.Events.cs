@@ -5,7 +5,7 @@ using Netherhold.Game.Screens;
 
 namespace Netherhold.Game.Scenes;
 
-public static partial class BattleSceneBuilder
+internal static partial class BattleSceneBuilder
 {
     /// <summary>The boss challenges, the event units and bonuses.</summary>
     static partial void BuildEvents(BattleSceneContext ctx)

@@ -7,7 +7,7 @@ using static Netherhold.Game.Screens.ScreenWidgets;
 
 namespace Netherhold.Game.Scenes;
 
-public static partial class BattleSceneBuilder
+internal static partial class BattleSceneBuilder
 {
     private static readonly Rgba RewardRowColor = new(58, 36, 72);
 

@@ -8,7 +8,7 @@ using Netherhold.Game.Screens;
 
 namespace Netherhold.Game.Scenes;
 
-public static partial class BattleSceneBuilder
+internal static partial class BattleSceneBuilder
 {
     /// <summary>
     /// The screens part: the text manager, the princess's dialogues and the screen control with its tabs and

@@ -1,6 +1,6 @@
 namespace Netherhold.Game.Scenes;
 
-public static partial class BattleSceneBuilder
+internal static partial class BattleSceneBuilder
 {
     /// <summary>The summoning part: its managers, the demons, drag and drop and the HUD; it places the princess.</summary>
     static partial void BuildSummoning(BattleSceneContext ctx)

@@ -11,7 +11,7 @@ using Netherhold.Game.Princess;
 
 namespace Netherhold.Game.Scenes;
 
-public static partial class BattleSceneBuilder
+internal static partial class BattleSceneBuilder
 {
 
     private static Template EnemyTemplate(FighterData d, BattleSceneContext ctx) => new(d.Name, o =>

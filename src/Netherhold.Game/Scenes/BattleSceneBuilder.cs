@@ -14,7 +14,7 @@ namespace Netherhold.Game.Scenes;
 /// speed-bonus panel. Each domain adds its pieces in its own partial file through the hooks below, which
 /// run in this order after the battle's own objects exist and before the princess is placed.
 /// </summary>
-public static partial class BattleSceneBuilder
+internal static partial class BattleSceneBuilder
 {
     public const string SceneName = "Game";
 

@@ -10,7 +10,7 @@ namespace Netherhold.Game.Scenes;
 /// What the battle scene's builder made, handed to each domain's part of the builder (summoning, boards,
 /// screens, events) so they can wire their managers to it without looking anything up.
 /// </summary>
-public sealed class BattleSceneContext
+internal sealed class BattleSceneContext
 {
     public required World World { get; init; }
 

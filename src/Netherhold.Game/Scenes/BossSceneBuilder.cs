@@ -16,7 +16,7 @@ namespace Netherhold.Game.Scenes;
 /// demon king, the arena's ground, the boss panel (opened from the field's boss icon), the dialogue tap areas,
 /// the two loading screens, the arena's own controls, the boss tutorial and the result screen.
 /// </summary>
-public static class BossSceneBuilder
+internal static class BossSceneBuilder
 {
     /// <summary>Where the boss manager stands: the princess takes her place 2.8 below it (on the arena's circle), the bubbles hang beside it.</summary>
     public static readonly Vector3 ManagerPosition = new(0, -0.1f, 0);

@@ -10,7 +10,7 @@ using static Netherhold.Game.Screens.ScreenWidgets;
 namespace Netherhold.Game.Scenes;
 
 /// <summary>The consent screen: a dark screen and the privacy-policy panel with its agree and quit buttons.</summary>
-public static class ConsentSceneBuilder
+internal static class ConsentSceneBuilder
 {
     public static void Build(World world, TextTableSet? tables)
     {

@@ -17,7 +17,7 @@ namespace Netherhold.Game.Scenes;
 /// the chest screen, the summon bonus's icon and screen, the cash shop's offers wired to the manager (the two
 /// bonuses, the exchange, the speed buttons, the one-time offer, the packs) and the speed bonus's seconds.
 /// </summary>
-public static class EventUnitSceneBuilder
+internal static class EventUnitSceneBuilder
 {
     /// <summary>Seconds between two event units.</summary>
     public const int SummonInterval = 45;

@@ -12,7 +12,7 @@ namespace Netherhold.Game.Scenes;
 /// field: the waves run as usual, one more ordinary enemy is placed per step while fewer stand, and the
 /// oldest one dies (the whole death: gold, popup, death effect) while more stand.
 /// </summary>
-public sealed class FieldKeeper : Component
+internal sealed class FieldKeeper : Component
 {
     public const int LowestLevel = 12;
     public const int HighestLevel = 25;

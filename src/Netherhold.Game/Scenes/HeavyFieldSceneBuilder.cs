@@ -10,7 +10,7 @@ namespace Netherhold.Game.Scenes;
 /// kept standing and about 150 enemies alive (<see cref="FieldKeeper"/>). It plays on a store of its own in
 /// memory, so the player's progress is neither read nor changed.
 /// </summary>
-public static class HeavyFieldSceneBuilder
+internal static class HeavyFieldSceneBuilder
 {
     public const string SceneName = "HeavyField";
 

@@ -7,7 +7,7 @@ namespace Netherhold.Game.Scenes;
 /// The sound of a scene: the audio manager and the sound settings on one object, the scene's music loop,
 /// and the click of every button the pointer presses.
 /// </summary>
-public static class SceneAudio
+internal static class SceneAudio
 {
     public static (AudioManager Audio, SoundManager Sound) Create(World world, MusicKey music)
     {

@@ -12,7 +12,7 @@ namespace Netherhold.Game.Scenes;
 /// fighters from the art set, labels in English, Chinese and Japanese, an MP bar and a button that reacts
 /// when clicked.
 /// </summary>
-public static class ShowcaseSceneBuilder
+internal static class ShowcaseSceneBuilder
 {
     private static readonly Rgba Gold = new(255, 224, 112);
     private static readonly Rgba Bone = new(244, 240, 232);

@@ -6,7 +6,7 @@ using static Netherhold.Game.Screens.ScreenWidgets;
 
 namespace Netherhold.Game.Scenes;
 
-public static partial class StartSceneBuilder
+internal static partial class StartSceneBuilder
 {
     private const float SummarySize = 34;
 

@@ -6,7 +6,7 @@ using static Netherhold.Game.Screens.ScreenWidgets;
 
 namespace Netherhold.Game.Scenes;
 
-public static partial class StartSceneBuilder
+internal static partial class StartSceneBuilder
 {
     /// <summary>
     /// The game-services panel the saves panel opens: "SaveFile" save and load with their six diagnostic

@@ -10,7 +10,7 @@ using static Netherhold.Game.Screens.ScreenWidgets;
 namespace Netherhold.Game.Scenes;
 
 /// <summary>The loading screen: the game's title over the battlefield, the start button and the three language buttons.</summary>
-public static partial class StartSceneBuilder
+internal static partial class StartSceneBuilder
 {
     public static void Build(World world, TextTableSet? tables)
     {

@@ -11,14 +11,14 @@ using Netherhold.Game.Upgrades;
 namespace Netherhold.Game.Scenes;
 
 /// <summary>What the summoning part of the battle scene made.</summary>
-public sealed record SummoningScene(UnitCreate Units, UpgradeManager Money, DragAndDrop Drag, SummonKeys Keys, SummoningHud Hud)
+internal sealed record SummoningScene(UnitCreate Units, UpgradeManager Money, DragAndDrop Drag, SummonKeys Keys, SummoningHud Hud)
 {
     /// <summary>What the summoning part made in this world, or null where it was not built.</summary>
     public static SummoningScene? In(Engine.Core.World world) => world.GetService<SummoningScene>();
 }
 
 /// <summary>The widgets of the summoning part, for the screen control and tests.</summary>
-public sealed record SummoningHud(
+internal sealed record SummoningHud(
     Button Summon, Button SellLowest, Button SellChosen, Button Protect, Button Unprotect,
     Button MpUp, Button MpCoolUp, Button RecoveryUp, Button SummonLevelUp, Button PrincessHpUp,
     Label Gold, Label Diamonds, Panel NewUnit, Button NewUnitClose);
@@ -28,7 +28,7 @@ public sealed record SummoningHud(
 /// tables and the 37 demon templates, drag and drop, the keyboard shortcuts, and the HUD (gold and diamond
 /// counters, slots, the MP bar, the summon button with its price, the upgrade row, selling and protection).
 /// </summary>
-public static class SummoningSceneBuilder
+internal static class SummoningSceneBuilder
 {
     private static readonly Rgba Bone = new(244, 240, 232);
     private static readonly Rgba GoldColor = new(255, 224, 112);

@@ -9,7 +9,7 @@ namespace Netherhold.Game.Screens;
 /// The battle scene's screens: the text manager with the three tables, the princess's dialogues and the
 /// screen control with all its panels. Returned so the scene can wire them to the battle's managers.
 /// </summary>
-public sealed class BattleScreens
+internal sealed class BattleScreens
 {
     /// <summary>The battle scene's screens in this world, or null where they were not built.</summary>
     public static BattleScreens? In(Engine.Core.World world) => world.GetService<BattleScreens>();

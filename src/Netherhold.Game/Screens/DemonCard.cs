@@ -5,7 +5,7 @@ using Netherhold.Game.Economy;
 namespace Netherhold.Game.Screens;
 
 /// <summary>A demon as a panel shows it: its picture, its name and its level.</summary>
-public sealed class DemonCard
+internal sealed class DemonCard
 {
     public Image? Icon;
     public Label? Name;

@@ -11,7 +11,7 @@ namespace Netherhold.Game.Screens;
 /// An open panel shows the demon it acts on (picture, name, level); it closes when that demon is gone
 /// (merged, sold, fallen), since its buttons would act on nothing.
 /// </summary>
-public sealed class DemonPanels : Component
+internal sealed class DemonPanels : Component
 {
     /// <summary>How far above a demon's feet its bar stands, in world units.</summary>
     public const float BarAbove = 0.95f;

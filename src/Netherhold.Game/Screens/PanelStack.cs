@@ -6,7 +6,7 @@ namespace Netherhold.Game.Screens;
 /// What is open, in the order it opened, with how to close it: the back key closes the last one. A panel
 /// hidden by someone else (another manager, a scene part) leaves the list when the top is next read.
 /// </summary>
-public sealed class PanelStack
+internal sealed class PanelStack
 {
     private readonly List<(Widget Panel, Action Close)> _open = new();
 

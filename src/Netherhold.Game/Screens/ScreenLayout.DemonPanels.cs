@@ -5,7 +5,7 @@ using static Netherhold.Game.Screens.ScreenWidgets;
 
 namespace Netherhold.Game.Screens;
 
-public sealed partial class ScreenLayout
+internal sealed partial class ScreenLayout
 {
     /// <summary>The sell and protect panels with the bar that opens them from the selected demon.</summary>
     public DemonPanels DemonPanels { get; private set; } = null!;

@@ -4,7 +4,7 @@ using static Netherhold.Game.Screens.ScreenWidgets;
 
 namespace Netherhold.Game.Screens;
 
-public sealed partial class ScreenLayout
+internal sealed partial class ScreenLayout
 {
     /// <summary>The three language buttons of the option panel.</summary>
     public Button[] LanguageButtons { get; } = new Button[3];

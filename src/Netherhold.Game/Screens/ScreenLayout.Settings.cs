@@ -7,7 +7,7 @@ namespace Netherhold.Game.Screens;
 
 // The settings of the option panel: music and effects, each a switch and a volume slider, the mute while
 // the window is in the background, fullscreen and the interface scale. The switches read "ON" or "OFF" on a green or a grey face.
-public sealed partial class ScreenLayout
+internal sealed partial class ScreenLayout
 {
     /// <summary>The live settings rows of the option panel.</summary>
     public SettingsPanel Settings { get; private set; } = null!;

@@ -5,7 +5,7 @@ using static Netherhold.Game.Screens.ScreenWidgets;
 
 namespace Netherhold.Game.Screens;
 
-public sealed partial class ScreenLayout
+internal sealed partial class ScreenLayout
 {
     public const int DemonCount = 37;
     public const int QuestCount = 7;

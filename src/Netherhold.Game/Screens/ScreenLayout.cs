@@ -10,7 +10,7 @@ namespace Netherhold.Game.Screens;
 /// the icons at the top right (y 0–220), the tab bar (y 1790–1920), the four tab panels over the field
 /// (y 560–1780) and the centred dialogs above everything. The partial files beside this one build each screen.
 /// </summary>
-public sealed partial class ScreenLayout
+internal sealed partial class ScreenLayout
 {
     public const float TabBarTop = 1790;
     public const float TabBarHeight = 130;

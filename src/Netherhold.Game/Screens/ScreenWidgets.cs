@@ -7,7 +7,7 @@ namespace Netherhold.Game.Screens;
 /// Small makers for the screens' widgets. A label named after a text (see the text manager) gets that text
 /// in the chosen language; body text is never smaller than 36 canvas pixels, so it reads at half size.
 /// </summary>
-public static class ScreenWidgets
+internal static class ScreenWidgets
 {
     public const float TitleSize = 52;
     public const float BodySize = 38;

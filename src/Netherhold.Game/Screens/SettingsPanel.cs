@@ -13,7 +13,7 @@ namespace Netherhold.Game.Screens;
 /// sliders at their volumes, the interface scale, the chosen language lit; and follows a held slider with the pointer. It works
 /// every frame the panel is open, also while the game is paused.
 /// </summary>
-public sealed class SettingsPanel : Component
+internal sealed class SettingsPanel : Component
 {
     public static readonly Rgba OnColor = new(46, 140, 72);
     public static readonly Rgba OffColor = new(88, 80, 92);

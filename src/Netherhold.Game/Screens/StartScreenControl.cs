@@ -9,7 +9,7 @@ namespace Netherhold.Game.Screens;
 /// The start screen's back key, as in battle: Escape (or Backspace) asks whether to quit, and pressed again
 /// with the question up it closes the question.
 /// </summary>
-public sealed class StartScreenControl : Component
+internal sealed class StartScreenControl : Component
 {
     /// <summary>The quit dialog, given with the scene.</summary>
     public Widget? Quit { get; set; }

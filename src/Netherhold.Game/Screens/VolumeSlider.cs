@@ -6,7 +6,7 @@ namespace Netherhold.Game.Screens;
 /// A volume bar of the option panel: pressing or dragging on it sets the volume where the pointer is,
 /// in whole percent; the bar fills to the volume and shows it in percent.
 /// </summary>
-public sealed class VolumeSlider(Panel track, Image fill, Image knob, Label percent, Action<float> onChange)
+internal sealed class VolumeSlider(Panel track, Image fill, Image knob, Label percent, Action<float> onChange)
 {
     public Panel Track { get; } = track;
 

@@ -1,7 +1,7 @@
 namespace Netherhold.Game.Startup;
 
 /// <summary>The scenes of the game, in the order a launch goes through them.</summary>
-public static class SceneNames
+internal static class SceneNames
 {
     public const string Awake = "Awake";
 

@@ -6,7 +6,7 @@ namespace Netherhold.Game.Store;
 /// One row of the key catalogue: a key (or, for a family, its prefix), the one kind it is used with and
 /// the value a read of the absent key gives.
 /// </summary>
-public readonly record struct StoreKey(string Name, PreferenceKind Kind, int DefaultInt, bool IsFamily)
+internal readonly record struct StoreKey(string Name, PreferenceKind Kind, int DefaultInt, bool IsFamily)
 {
     public static StoreKey Int(string name, int defaultValue = 0) => new(name, PreferenceKind.Int, defaultValue, false);
 

@@ -6,7 +6,7 @@ namespace Netherhold.Game.Store;
 /// Every key of the preference store. Integers read 0 and texts read empty when absent, except where a
 /// default is named here. Nothing deletes a key.
 /// </summary>
-public static class StoreKeys
+internal static class StoreKeys
 {
     // Battle core and start-up.
     public const string StageLevel = "StageLevel";

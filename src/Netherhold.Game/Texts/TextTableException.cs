@@ -1,7 +1,7 @@
 namespace Netherhold.Game.Texts;
 
 /// <summary>A language table that cannot be used; the message names the file and the reason.</summary>
-public sealed class TextTableException : Exception
+internal sealed class TextTableException : Exception
 {
     public TextTableException(string fileName, string reason, Exception? inner = null)
         : base($"{fileName}: {reason}", inner)

@@ -6,7 +6,7 @@ namespace Netherhold.Game.Battle.Enemies;
 /// The enemies on the field, listed once per physics step for every demon's search: a full field of demons
 /// would otherwise walk the tag list once each, every step.
 /// </summary>
-public sealed class EnemyRoster
+internal sealed class EnemyRoster
 {
     private readonly List<GameObject> _enemies = new();
     private long _step = -1;

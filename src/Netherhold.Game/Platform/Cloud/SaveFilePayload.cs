@@ -10,7 +10,7 @@ namespace Netherhold.Game.Platform.Cloud;
 /// UTF-8 only, no unknown or repeated fields (a type name in the text is an unknown field), no nulls,
 /// and the values checked for the ranges the game can hold. Anything else fails the whole payload.
 /// </summary>
-public static class SaveFilePayload
+internal static class SaveFilePayload
 {
     public const int MaxBytes = 64 * 1024;
     public const int MaxUnits = 256;

@@ -10,7 +10,7 @@ using Netherhold.Game.Upgrades;
 
 namespace Netherhold.Game.Scenes;
 
-public static partial class BattleSceneBuilder
+internal static partial class BattleSceneBuilder
 {
     private static readonly Rgba ReasonColor = new(255, 176, 150);
 

@@ -159,6 +159,10 @@ internal static class SnapshotRules
     {
         StoreKeys.LAST_LOGIN when text.Length > 0 && !IsDate(text) => $"{Word(key)} is not a date (yyyyMMdd)",
         StoreKeys.GOLD_TOTAL when text.Length > MaxGoldTotalDigits || !text.All(char.IsAsciiDigit) => $"{Word(key)} is not a whole number of at most {MaxGoldTotalDigits} digits",
+        StoreKeys.statGold when !StatisticCounts.IsGold(text) => $"{Word(key)} is not a whole number of gold",
+        StoreKeys.statBestStageAt when !StatisticCounts.IsMoment(text) => $"{Word(key)} is not a moment (yyyyMMddHHmm)",
+        StoreKeys.statStageDays when DaySeries.Problem(text) is { } days => $"{Word(key)}: {days}",
+        StoreKeys.statGoldMinutes when MinuteSeries.Problem(text) is { } minutes => $"{Word(key)}: {minutes}",
         _ => null,
     };
 

@@ -249,7 +249,14 @@ public sealed class GameManager : Manager<GameManager>
     }
 
     /// <summary>Counts one killed enemy for the quest board.</summary>
-    public void EnemysAllDead() => IQuestCounters.In(World)?.EnemyDeadCount();
+    public void EnemysAllDead()
+    {
+        IQuestCounters.In(World)?.EnemyDeadCount();
+        EnemyDefeated?.Invoke();
+    }
+
+    /// <summary>Raised for every enemy killed (the play record counts them).</summary>
+    public event Action? EnemyDefeated;
 
     private void RestartChain()
     {

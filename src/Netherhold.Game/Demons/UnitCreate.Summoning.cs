@@ -51,6 +51,7 @@ public sealed partial class UnitCreate
         InitHpBarSize();
         NewUnitScreen(index);
         AudioManager.In(World)?.PlaySound(AudioKey.Summon);
+        Summoned?.Invoke();
         return demon;
     }
 
@@ -69,6 +70,9 @@ public sealed partial class UnitCreate
 
     /// <summary>Raised by every summon attempt with a free slot (it restarts the automatic-summon countdown).</summary>
     public event Action? SummonRequested;
+
+    /// <summary>Raised after a summon put a demon on the field (the play record counts it).</summary>
+    public event Action? Summoned;
 
     /// <summary>
     /// First appearance: a template index above the highest seen so far pays index + 10 diamonds and shows

@@ -25,6 +25,9 @@ public sealed partial class BossManager
     public event Action<int>? ChallengeEntered;
     public event Action? ChallengeEnded;
 
+    /// <summary>Raised with the challenge's number when its boss is beaten.</summary>
+    public event Action<int>? ChallengeWon;
+
     public void Boss01Event() => Enter(1);
 
     public void Boss02Event() => Enter(2);
@@ -122,6 +125,7 @@ public sealed partial class BossManager
         Amounts.Show(BossResultDiaText, BossResultDia);
         _rewardPending = true;
         World.Log.Write($"boss challenge {BossNum} won");
+        ChallengeWon?.Invoke(BossNum);
     }
 
     /// <summary>The result screen's button: the reward is paid (once), then the closing dialogue begins.</summary>

@@ -5,6 +5,7 @@ using Netherhold.Game.Effects;
 using Netherhold.Game.Platform;
 using Netherhold.Game.Princess;
 using Netherhold.Game.Screens;
+using Netherhold.Game.Statistics;
 
 namespace Netherhold.Game.Scenes;
 
@@ -21,6 +22,8 @@ internal static partial class BattleSceneBuilder
         var screens = BattleScreens.Build(world, tables, lines);
         // The meteor skill shakes the camera through this one's instance slot.
         world.CreateObject("CameraShake").AddComponent<CameraShake>();
+        // The statistics page's record of play.
+        world.CreateObject("PlayRecord").AddComponent<PlayRecord>();
         world.SetService(screens);
         var ui = screens.Control;
         var gm = ctx.GameManager;

@@ -40,7 +40,8 @@ internal sealed partial class ScreenLayout
             LanguageButtons[i] = box.Add(Button("Language" + i, names[i], picks[i]).At(40 + i * 280, 290, 260, 110)).Fit();
         }
 
-        box.Add(Button("TutorialButton", "OPText01_Title03", _ui.tutorialScreenOpen).At(150, 420, 600, 100)).Fit();
+        box.Add(Button("TutorialButton", "OPText01_Title03", _ui.tutorialScreenOpen).At(40, 420, 400, 100)).Fit();
+        box.Add(Button("StatisticsButton", "ui:Statistics", _ui.StatisticsOpen).At(460, 420, 400, 100)).Fit();
 
         float bottom = BuildSettings(box, 550);
 

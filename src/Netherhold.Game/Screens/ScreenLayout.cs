@@ -50,6 +50,7 @@ internal sealed partial class ScreenLayout
         layout.BuildReview();
         layout.BuildPause();
         layout.BuildTutorial();
+        layout.BuildStatistics();
         layout.BuildDeath();
         layout.BuildQuit();
         return layout;

@@ -13,7 +13,7 @@ public sealed partial class UIControl
 
     /// <summary>A dialog that stops the shortcuts of the battle while it is up (pause, quit, tutorial, death, review, stage hold, sell, protect, the rewards' panels).</summary>
     public bool ModalOpen =>
-        IsUp(pauseMenu) || IsUp(Quit) || IsUp(tutorialScreen) || IsUp(PrincessDeadScreen) || IsUp(ReviewScreen) || IsUp(StageStopScreen)
+        IsUp(pauseMenu) || IsUp(StatisticsScreen) || IsUp(Quit) || IsUp(tutorialScreen) || IsUp(PrincessDeadScreen) || IsUp(ReviewScreen) || IsUp(StageStopScreen)
         || IsUp(UnitSellScreen) || IsUp(UnitProtectScreen) || OutsideDialogUp;
 
     private static bool IsUp(Widget? w) => w is not null && w.Active;

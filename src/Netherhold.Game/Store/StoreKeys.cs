@@ -87,6 +87,21 @@ internal static class StoreKeys
     /// <summary>Effects play unless the player switched them off, so the switch reads 1 when absent.</summary>
     public const int soundEffOnOffNumDefault = 1;
 
+    // The play record of the statistics page: counts (ints, 0 and up), gold earned as digits (it outgrows an
+    // int), the moment of the best stage as yyyyMMddHHmm, and the two charts' series (texts of their own form).
+    public const string statBestStage = "statBestStage";
+    public const string statBestStageAt = "statBestStageAt";
+    public const string statStagesCleared = "statStagesCleared";
+    public const string statMerges = "statMerges";
+    public const string statSummons = "statSummons";
+    public const string statEnemies = "statEnemies";
+    public const string statGold = "statGold";
+    public const string statDiamonds = "statDiamonds";
+    public const string statSeconds = "statSeconds";
+    public const string statBossWins = "statBossWins";
+    public const string statStageDays = "statStageDays";
+    public const string statGoldMinutes = "statGoldMinutes";
+
     /// <summary>Keys a cloud restore leaves at their local values: its own throttles and the pause time.</summary>
     public static readonly IReadOnlyList<string> SkippedByCloudRestore =
         [DOWNLOAD_NEXT_TIME, LastTimeStamp, UPLOAD_NEXT_TIME, save02];
@@ -155,6 +170,18 @@ internal static class StoreKeys
         StoreKey.Int(soundVolume, VolumeDefault),
         StoreKey.Int(muteUnfocused, muteUnfocusedDefault),
         StoreKey.Int(interfaceScale, interfaceScaleDefault),
+        StoreKey.Int(statBestStage),
+        StoreKey.Text(statBestStageAt),
+        StoreKey.Int(statStagesCleared),
+        StoreKey.Int(statMerges),
+        StoreKey.Int(statSummons),
+        StoreKey.Int(statEnemies),
+        StoreKey.Text(statGold),
+        StoreKey.Int(statDiamonds),
+        StoreKey.Int(statSeconds),
+        StoreKey.Int(statBossWins),
+        StoreKey.Text(statStageDays),
+        StoreKey.Text(statGoldMinutes),
     ];
 
     public static string AutoCount(string unitname) => AutoCountPrefix + unitname;

@@ -60,6 +60,12 @@ public sealed partial class UpgradeManager : Manager<UpgradeManager>
     /// <summary>Raised after a balance changed (the scene's counters and the offer markers listen).</summary>
     public event Action? BalanceChanged;
 
+    /// <summary>Raised with the gold each payment in added (the play record counts what was earned).</summary>
+    public event Action<int>? GoldAdded;
+
+    /// <summary>Raised with the diamonds each payment in added.</summary>
+    public event Action<int>? DiamondsAdded;
+
     protected override void OnAwake()
     {
         _store = GamePrefs.Of(World);
@@ -111,6 +117,7 @@ public sealed partial class UpgradeManager : Manager<UpgradeManager>
         }
         goldcost = Amounts.SaturatingAdd(goldcost, Gold);
         GoldChanged();
+        GoldAdded?.Invoke(Gold);
     }
 
     /// <summary>Takes gold; refuses (and changes nothing) when the balance is short, so it never goes negative.</summary>
@@ -133,6 +140,7 @@ public sealed partial class UpgradeManager : Manager<UpgradeManager>
         }
         diacost = Amounts.SaturatingAdd(diacost, a);
         DiaChanged();
+        DiamondsAdded?.Invoke(a);
         if (DiaUpAni is not null)
         {
             var popup = World.Instantiate(DiaUpAni, DiaPos);

@@ -24,6 +24,11 @@ public sealed class SnapshotCheckTests
     [InlineData("<int name=\"muteUnfocused\" value=\"2\" />", "muteUnfocused")]
     [InlineData("<int name=\"interfaceScale\" value=\"110\" />", "the interface scale is 110")]
     [InlineData("<int name=\"interfaceScale\" value=\"0\" />", "the interface scale is 0")]
+    [InlineData("<string name=\"statGold\">12e5</string>", "statGold")]
+    [InlineData("<int name=\"statMerges\" value=\"-1\" />", "statMerges")]
+    [InlineData("<string name=\"statBestStageAt\">2027</string>", "statBestStageAt")]
+    [InlineData("<string name=\"statStageDays\">20270102:9,20270101:5</string>", "statStageDays")]
+    [InlineData("<string name=\"statGoldMinutes\">100:x</string>", "statGoldMinutes")]
     [InlineData("<int name=\"databool3\" value=\"3\" />", "the protection of slot 3 above 2")]
     [InlineData("<int name=\"data01\" value=\"3\" />", "slot index")]
     [InlineData("<int name=\"data2000\" value=\"3\" />", "slot index")]
@@ -58,6 +63,26 @@ public sealed class SnapshotCheckTests
         var big = Xml(string.Concat(Enumerable.Repeat("<string name=\"GOLD_TOTAL\">1</string>", 40000)));
 
         Assert.Contains("limit", SnapshotCheck.Read(big).Error);
+    }
+
+    [Fact]
+    public void A_snapshot_carries_the_play_record()
+    {
+        var store = new MemoryPreferenceStore();
+        var snapshot = PreferenceXml.ToBytes(
+        [
+            ForInt(StoreKeys.statBestStage, 310), ForString(StoreKeys.statBestStageAt, "202612311159"), ForInt(StoreKeys.statMerges, 9000),
+            ForString(StoreKeys.statGold, "98765432109876"), ForString(StoreKeys.statStageDays, "20261230:300,20261231:310"),
+            ForString(StoreKeys.statGoldMinutes, "29000000:120,29000001:80"), ForInt(StoreKeys.statSeconds, 86400),
+        ]);
+
+        var plan = SnapshotCheck.Read(snapshot);
+        Assert.True(plan.Succeeded, plan.Error);
+        SnapshotCheck.Apply(store, plan.Value!);
+
+        Assert.Equal((310, 9000, 86400), (store.GetInt(StoreKeys.statBestStage), store.GetInt(StoreKeys.statMerges), store.GetInt(StoreKeys.statSeconds)));
+        Assert.Equal("98765432109876", store.GetString(StoreKeys.statGold));
+        Assert.Equal("20261230:300,20261231:310", store.GetString(StoreKeys.statStageDays));
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Netherhold.Game.Screens;
 /// plot, scaled to the largest value (its figure shown at the top left), a base line, and the empty
 /// points shown as a stub so the time axis stays readable.
 /// </summary>
-public sealed class BarChart
+internal sealed class BarChart
 {
     private static readonly Rgba Plot = new(24, 14, 30);
     private static readonly Rgba Axis = new(150, 120, 160);

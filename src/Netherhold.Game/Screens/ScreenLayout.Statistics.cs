@@ -5,7 +5,7 @@ using static Netherhold.Game.Screens.ScreenWidgets;
 namespace Netherhold.Game.Screens;
 
 // The statistics page, opened from the option panel: the record's figures in rows, the two charts, and back.
-public sealed partial class ScreenLayout
+internal sealed partial class ScreenLayout
 {
     public StatisticsPage Statistics { get; private set; } = null!;
 

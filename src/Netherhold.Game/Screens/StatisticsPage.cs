@@ -12,7 +12,7 @@ namespace Netherhold.Game.Screens;
 /// game, the best stage of each of the last 30 days and the gold of each minute of the last hour. It
 /// reads the record whenever it is open, so the figures move while the player watches.
 /// </summary>
-public sealed class StatisticsPage : Component
+internal sealed class StatisticsPage : Component
 {
     /// <summary>The value label of each row, in the order of <see cref="RowNames"/>.</summary>
     public Label[] Values { get; set; } = [];

@@ -14,7 +14,7 @@ namespace Netherhold.Game.Statistics;
 /// highest stage of each of the last 30 days and the gold of each minute of the last hour. It listens to
 /// the managers of the battle scene and keeps every figure in the store at once.
 /// </summary>
-public sealed class PlayRecord : Manager<PlayRecord>
+internal sealed class PlayRecord : Manager<PlayRecord>
 {
     /// <summary>Time played is written to the store once this many seconds have gathered.</summary>
     public const double SaveEverySeconds = 5;

@@ -7,7 +7,7 @@ namespace Netherhold.Game.Store;
 /// The highest stage reached on each of the last days of play, one point a day, as the store keeps it:
 /// "yyyyMMdd:stage" entries, oldest first, joined by commas. Days without play have no point.
 /// </summary>
-public sealed class DaySeries
+internal sealed class DaySeries
 {
     public const int Days = 30;
 

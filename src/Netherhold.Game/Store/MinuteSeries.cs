@@ -7,7 +7,7 @@ namespace Netherhold.Game.Store;
 /// Gold earned in each minute of the last hour, as the store keeps it: "minute:gold" entries (minutes
 /// counted from the Unix epoch), oldest first, joined by commas. Minutes without gold have no entry.
 /// </summary>
-public sealed class MinuteSeries
+internal sealed class MinuteSeries
 {
     public const int Minutes = 60;
 

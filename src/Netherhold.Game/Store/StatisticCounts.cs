@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Netherhold.Game.Store;
 
 /// <summary>The whole numbers the play record keeps as texts (gold runs past what an int holds).</summary>
-public static class StatisticCounts
+internal static class StatisticCounts
 {
     public static bool TryParseCount(ReadOnlySpan<char> text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);

@@ -147,7 +147,7 @@ public sealed class GameWindow
         {
             _log.Write("input: XInput2 is not available; a tap whose press and release come in one read may be lost");
         }
-        var input = new DesktopInput(serverButtons);
+        var input = new DesktopInput(serverButtons, new GamepadInput(_log));
         var clock = Stopwatch.StartNew();
         var frame = new Stopwatch();
         double nextFrameAt = 0;

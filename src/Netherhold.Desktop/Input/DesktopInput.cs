@@ -11,7 +11,7 @@ namespace Netherhold.Desktop.Input;
 /// taken from raylib's queue of presses, which keeps a key that went down and up within one read. F11 and
 /// Alt+Enter belong to the window (fullscreen), not the game.
 /// </summary>
-public sealed class DesktopInput(X11ButtonEvents? serverButtons = null)
+public sealed class DesktopInput(X11ButtonEvents? serverButtons = null, GamepadInput? pad = null)
 {
     private readonly PointerMapper _pointer = new();
     private readonly TapRecovery _taps = new();
@@ -167,5 +167,6 @@ public sealed class DesktopInput(X11ButtonEvents? serverButtons = null)
             }
         }
         _keysSeen.Clear();
+        pad?.Apply(Snapshot);
     }
 }

@@ -17,6 +17,7 @@ internal static class ConsentSceneBuilder
         var texts = world.CreateObject("TextManager").AddComponent<TextManager>();
         texts.Tables = tables;
         var consent = world.CreateObject("permission").AddComponent<permission>();
+        consent.GameObject.AddComponent<FocusRing>();
 
         var root = world.Canvas.Add(new Panel { Name = "ConsentScreen", Color = new Rgba(12, 6, 16) }.At(0, 0, 1080, 1920));
         var (panel, box) = Modal("user_privacy_obj", 940, 1100);

@@ -35,6 +35,7 @@ internal static partial class StartSceneBuilder
 
         // Escape asks whether to quit, as in battle.
         var control = world.CreateObject("StartScreenControl").AddComponent<StartScreenControl>();
+        control.GameObject.AddComponent<FocusRing>();
         control.Quit = world.Canvas.Add(QuitQuestion(control.QuitCancel, control.QuitGame));
         control.BackTakenBy = BuildAccounts(world, root).TakeBackKey;
     }

@@ -51,6 +51,7 @@ internal sealed partial class ScreenLayout
         layout.BuildPause();
         layout.BuildTutorial();
         layout.BuildStatistics();
+        ui.GameObject.AddComponent<FocusRing>();
         layout.BuildDeath();
         layout.BuildQuit();
         return layout;

@@ -39,6 +39,13 @@ public sealed partial class UIControl
                 return;
             }
         }
+        if (input.GetKeyDownThisFrame(Key.PreviousTab) || input.GetKeyDownThisFrame(Key.NextTab))
+        {
+            int step = input.GetKeyDownThisFrame(Key.NextTab) ? 1 : TabKeys.Length - 1;
+            int open = OpenTabIndex;
+            PressTab(open < 0 ? (step == 1 ? 0 : TabKeys.Length - 1) : (open + step) % TabKeys.Length);
+            return;
+        }
         if (input.GetKeyDownThisFrame(SummonKey))
         {
             Summon();

@@ -28,7 +28,7 @@ internal static class SnapshotRules
     [
         StoreKeys.SlotAdd100, StoreKeys.OneChancePurchasingNum, StoreKeys.Dia500Num, StoreKeys.Dia1000Num,
         StoreKeys.Dia4000Num, StoreKeys.AGREE_PRIVACY, StoreKeys.ReviewScreenIconNum, StoreKeys.soundOnOffNum,
-        StoreKeys.soundEffOnOffNum, StoreKeys.muteUnfocused,
+        StoreKeys.soundEffOnOffNum, StoreKeys.muteUnfocused, StoreKeys.levelBadges, StoreKeys.dragHintDone,
     ];
 
     /// <summary>Null when the entry may be applied, else why not, naming the key.</summary>

@@ -24,7 +24,7 @@ public abstract class CharactorParams : Component
     /// <summary>The bar's fill, scaled horizontally to curHp / maxHp; its left edge stays put.</summary>
     public Transform? hpBar;
 
-    /// <summary>The object holding the bar; hidden while HP is full.</summary>
+    /// <summary>The object holding the bar; hidden while HP is full unless <see cref="BarAtFullHp"/>.</summary>
     public GameObject? HpTurnoff;
 
     /// <summary>
@@ -33,6 +33,9 @@ public abstract class CharactorParams : Component
     /// <see cref="InitParams"/> and at a full recovery.
     /// </summary>
     public event Action? deadEvent;
+
+    /// <summary>Whether the bar shows at full HP too (the princess's, so her HP is in sight all battle long).</summary>
+    protected virtual bool BarAtFullHp => false;
 
     /// <summary>Computes the statistics and gives full HP.</summary>
     public virtual void InitParams()
@@ -87,15 +90,16 @@ public abstract class CharactorParams : Component
         isDead = false;
         HPInspector = maxHp;
         SetBarScale(1f);
-        HpTurnoff?.SetActive(false);
+        HpTurnoff?.SetActive(BarAtFullHp);
     }
 
-    /// <summary>Hidden at full HP, else shown with the fill at curHp / maxHp.</summary>
+    /// <summary>Hidden at full HP (unless <see cref="BarAtFullHp"/>), else shown with the fill at curHp / maxHp.</summary>
     protected void ShowBar()
     {
         if (curHp >= maxHp)
         {
-            HpTurnoff?.SetActive(false);
+            SetBarScale(1f);
+            HpTurnoff?.SetActive(BarAtFullHp);
             return;
         }
         HpTurnoff?.SetActive(true);

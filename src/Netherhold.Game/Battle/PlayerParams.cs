@@ -32,6 +32,8 @@ public sealed class PlayerParams : CharactorParams
 
     private bool IsPrincess => GameObject.Tag == PrincessTag;
 
+    protected override bool BarAtFullHp => IsPrincess;
+
     protected override void Start()
     {
         if (!IsPrincess)
@@ -93,7 +95,7 @@ public sealed class PlayerParams : CharactorParams
         curHp = SafeInt.Clamp(Math.Min(maxHp, sum));
         if (sum >= maxHp)
         {
-            HpTurnoff?.SetActive(false);
+            HpTurnoff?.SetActive(BarAtFullHp);
         }
         if (maxHp != 0)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Netherhold.Engine.Core;
+using Netherhold.Engine.Physics;
 using Netherhold.Engine.Scheduling;
 using Netherhold.Engine.Storage;
 using Netherhold.Game.Battle;
@@ -16,6 +17,7 @@ public sealed class DemonField
 {
     private readonly UnitCreate _units;
     private readonly List<GameObject> _scratch = new();
+    private readonly List<Body> _bodies = new();
     private IPreferenceStore _store = null!;
 
     internal DemonField(UnitCreate units) => _units = units;
@@ -61,16 +63,65 @@ public sealed class DemonField
     /// <summary>Creates the demon of template <paramref name="index"/> at a position.</summary>
     public GameObject Create(int index, Vector3 position) => World.Instantiate(_units.Unit[index], position);
 
-    /// <summary>A summoned demon: created at its place with the summon flash, and the list stored.</summary>
+    /// <summary>
+    /// A summoned demon: the summon flash at <paramref name="position"/>, the demon on the free ground nearest
+    /// it, and the list stored.
+    /// </summary>
     public GameObject Summon(int index, Vector3 position)
     {
-        var demon = Create(index, position);
+        var demon = CreateOnFreeGround(index, position);
         if (_units.summonEffect is { } flash)
         {
-            World.Instantiate(flash, demon.Transform.Position);
+            World.Instantiate(flash, position);
         }
         Factory();
         return demon;
+    }
+
+    /// <summary>Creates the demon of template <paramref name="index"/> on the free ground nearest a point.</summary>
+    public GameObject CreateOnFreeGround(int index, Vector3 near)
+    {
+        var demon = Create(index, near);
+        MoveToFreeGround(demon, new Vector2(near.X, near.Y));
+        return demon;
+    }
+
+    /// <summary>Puts a demon on the free spot of the demons' area nearest a point (see <see cref="FreeGround"/>).</summary>
+    public void MoveToFreeGround(GameObject demon, Vector2 near)
+    {
+        float radius = demon.GetComponent<CircleCollider>()?.Radius ?? 0;
+        var spot = FreeGround.Nearest(near, radius, BodiesBut(demon));
+        demon.Transform.Position = new Vector3(spot.X, spot.Y, 0);
+    }
+
+    /// <summary>The bodies of the standing demons other than <paramref name="except"/>, and the princess's.</summary>
+    public List<Body> BodiesBut(GameObject? except)
+    {
+        _bodies.Clear();
+        _scratch.Clear();
+        World.FindAllWithTag(FieldTags.Unit, _scratch);
+        foreach (var obj in _scratch)
+        {
+            if (!ReferenceEquals(obj, except) && !obj.IsDestroyPending)
+            {
+                AddBody(obj);
+            }
+        }
+        _scratch.Clear();
+        if (World.FindWithTag(FieldTags.Princess) is { IsDestroyPending: false } princess)
+        {
+            AddBody(princess);
+        }
+        return _bodies;
+    }
+
+    private void AddBody(GameObject obj)
+    {
+        if (obj.GetComponent<CircleCollider>() is { } c)
+        {
+            var p = obj.Transform.Position;
+            _bodies.Add(new Body(new Vector2(p.X, p.Y), c.Radius));
+        }
     }
 
     // ---- The saved list ----
@@ -104,7 +155,7 @@ public sealed class DemonField
     }
 
     /// <summary>
-    /// Recreates the saved demons at random places. An entry whose number names no template (stored data
+    /// Recreates the saved demons, each on the free ground nearest a random place. An entry whose number names no template (stored data
     /// from elsewhere) is skipped with a log line; the others still load. A protected demon is protected at
     /// once, so the list saved at start-up keeps its protection.
     /// </summary>
@@ -123,7 +174,7 @@ public sealed class DemonField
                 World.Random.Range(UnitCreate.LoadMinX, UnitCreate.LoadMaxX),
                 World.Random.Range(UnitCreate.LoadMinY, UnitCreate.LoadMaxY),
                 0);
-            var demon = Create(num - 1, pos);
+            var demon = CreateOnFreeGround(num - 1, pos);
             if (SaveUnitsbool[i] == UnitCreate.ProtectedCode && demon.GetComponent<UnitFSM>() is { } fsm)
             {
                 fsm.SelectProtect = true;
@@ -239,6 +290,24 @@ public sealed class DemonField
         dropped.isDragUnit = false;
         target.isDragUnit = false;
         return MergePair(dropped, target);
+    }
+
+    /// <summary>
+    /// Lights up the demons a drop of <paramref name="held"/> would merge with (its level, neither protected);
+    /// null puts every glow out.
+    /// </summary>
+    public void ShowMergeTargets(UnitFSM? held)
+    {
+        _scratch.Clear();
+        World.FindAllWithTag(FieldTags.Unit, _scratch);
+        foreach (var obj in _scratch)
+        {
+            if (obj.GetComponent<UnitFSM>() is { } fsm)
+            {
+                fsm.ShowMergeTarget(held is not null && !obj.IsDestroyPending && CanMerge(held, fsm));
+            }
+        }
+        _scratch.Clear();
     }
 
     /// <summary>The automatic merge: the first equal, unprotected pair in list order merges.</summary>

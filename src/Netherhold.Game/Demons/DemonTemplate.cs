@@ -13,7 +13,8 @@ internal static class DemonTemplate
 {
     /// <summary>
     /// A demon: sprite and animator from its art set, a circle collider, its statistics (unitname = its number),
-    /// its behaviour, the selection ring, the protection star, the attack aura, the fainting mark and an HP bar.
+    /// its behaviour, the selection ring, the merge-target glow, the protection lock, the level badge, the attack
+    /// aura, the fainting mark and an HP bar.
     /// </summary>
     public static Template Create(DemonTemplateValues values, AnimationLibrary? animations = null, Template? hitEffect = null)
     {
@@ -21,7 +22,6 @@ internal static class DemonTemplate
         string name = num.ToString(CultureInfo.InvariantCulture);
         var set = animations?.Find(values.animSet);
         var ring = animations?.Find("fx_ring");
-        var star = animations?.Find("fx_star");
         var aura = animations?.Find("fx_aura");
         var faint = animations?.Find("fx_faint");
         return new Template("Unit" + name, obj =>
@@ -50,12 +50,49 @@ internal static class DemonTemplate
                 return; // a template read for its values gets no marks or bar
             }
             fsm.SelectCircle = Mark(world, obj, "SelectCircle", "fx/ring_0", ring, new Vector3(0, -0.35f, 0), -1);
-            fsm.SelectStar = Mark(world, obj, "SelectStar", "fx/star_0", star, new Vector3(0.45f, 0.55f, 0), 2);
+            float r = values.radius;
+            fsm.MergeGlow = Mark(world, obj, "MergeGlow", "fx/ring_0", ring, new Vector3(0, -0.35f, 0), -1);
+            fsm.MergeGlow.Transform.LocalScale = new Vector3(MergeGlowScale * r / SmallestRadius);
+            fsm.MergeGlow.GetComponent<SpriteRenderer>()!.Color = MergeGlowColor;
+            fsm.MergeGlow.SetActive(false);
+            // The lock of a protected demon, at its upper right: the icon of the protect buttons, large enough to read.
+            fsm.SelectStar = Mark(world, obj, "SelectStar", "icons/lock", null, new Vector3(r * 0.95f, r * 0.9f, 0), 2);
+            fsm.SelectStar.Transform.LocalScale = new Vector3(LockScale);
+            fsm.LevelBadge = LevelBadge(world, obj, num, new Vector3(-r * 0.95f, r * 0.9f, 0));
             fsm.effect = Mark(world, obj, "Aura", "fx/aura_0", aura, Vector3.Zero, -1);
             fsm.effect.SetActive(false);
             fsm.DeadEffect = Mark(world, obj, "Faint", "fx/faint_0", faint, new Vector3(0, 0.6f, 0), 2);
             HpBar.Add(obj, stats, values.barHeight * values.drawScale, "ui/bar_hp");
         });
+    }
+
+    /// <summary>The merge-target glow: the selection ring, green, larger than the demon's feet.</summary>
+    public static readonly Rgba MergeGlowColor = new(90, 255, 120, 255);
+
+    private const float MergeGlowScale = 1.35f;
+    private const float SmallestRadius = 0.52f;
+    private const float LockScale = 0.75f;
+
+    /// <summary>Canvas pixels of the badge's number: 17 screen pixels at 540 × 960.</summary>
+    public const float BadgeFontSize = 34f;
+
+    /// <summary>Texts draw after every sprite; the badges' come before the floating gold and the speech bubbles.</summary>
+    public const int BadgeTextOrder = HpBar.SortingOrder - 20;
+
+    /// <summary>The demon's level on a dark pill at its upper left, shown while the setting is on.</summary>
+    private static GameObject LevelBadge(World world, GameObject parent, int level, Vector3 offset)
+    {
+        var badge = Mark(world, parent, "LevelBadge", "ui/badge", null, offset, 1);
+        badge.AddComponent(new TextRenderer
+        {
+            Text = level.ToString(CultureInfo.InvariantCulture),
+            FontSize = BadgeFontSize,
+            Color = new Rgba(255, 240, 200),
+            OutlineColor = new Rgba(0, 0, 0, 230),
+            SortingOrder = BadgeTextOrder,
+        });
+        badge.SetActive(UnitCreate.In(world)?.LevelBadgesShown ?? true);
+        return badge;
     }
 
     private static GameObject Mark(World world, GameObject parent, string name, string sprite, AnimationSet? set, Vector3 offset, int order)

@@ -8,8 +8,9 @@ namespace Netherhold.Game.Demons;
 
 /// <summary>
 /// Moves things on the field with the pointer: picks up the object under it, makes it follow inside the
-/// field's bounds and drops it where the pointer is lifted. Demons are dropped selected and merge with an
-/// equal demon they land on; event units open when let go; the princess moves only during a boss
+/// field's bounds and drops it where the pointer is lifted. While a demon is held, the demons it would merge
+/// with glow. Demons are dropped selected and merge with an equal demon they land on, else step onto the
+/// free ground nearest the drop; event units open when let go; the princess moves only during a boss
 /// challenge.
 /// </summary>
 public sealed class DragAndDrop : Component
@@ -72,6 +73,11 @@ public sealed class DragAndDrop : Component
                 var to = p + touchOffset;
                 draggedObject.Transform.Position = new Vector3(Math.Clamp(to.X, MinX, MaxX), Math.Clamp(to.Y, MinY, MaxY), 0);
             }
+            if (tag == FieldTags.Unit)
+            {
+                // Every step, so a demon summoned or merged meanwhile lights up (or goes out) at once.
+                UnitCreate.instance?.Field.ShowMergeTargets(draggedObject.GetComponent<UnitFSM>());
+            }
             return;
         }
         _hits.Clear();
@@ -113,7 +119,12 @@ public sealed class DragAndDrop : Component
 
     public void DropItem()
     {
+        bool heldDemon = draggingItem && draggedObject?.Tag == FieldTags.Unit;
         draggingItem = false;
+        if (heldDemon)
+        {
+            UnitCreate.instance?.Field.ShowMergeTargets(null);
+        }
         if (!World.Exists(draggedObject))
         {
             return;
@@ -138,21 +149,31 @@ public sealed class DragAndDrop : Component
         StartRoutine(isTriggerCheck());
     }
 
-    /// <summary>After the drop window the object's collider is solid again and a demon can no longer merge by contact.</summary>
+    /// <summary>
+    /// After the drop window the object's collider is solid again and a demon can no longer merge by contact.
+    /// A demon that did not merge (it landed on empty ground, on a demon of another level or on a protected
+    /// one) moves to the free ground nearest the drop, so it never stands on another.
+    /// </summary>
     private IEnumerator<Wait> isTriggerCheck()
     {
+        var dropped = draggedObject;
         yield return Wait.Seconds(TriggerWindow);
-        if (!World.Exists(draggedObject))
+        if (!World.Exists(dropped) || dropped!.IsDestroyPending)
         {
             yield break;
         }
-        if (draggedObject!.GetComponent<Collider>() is { } coll)
+        if (dropped.GetComponent<Collider>() is { } coll)
         {
             coll.IsTrigger = false;
         }
-        if (draggedObject.Tag == FieldTags.Unit && draggedObject.GetComponent<UnitFSM>() is { } fsm)
+        if (dropped.Tag == FieldTags.Unit && dropped.GetComponent<UnitFSM>() is { } fsm)
         {
             fsm.isDragUnit = false;
+            if (!(draggingItem && ReferenceEquals(draggedObject, dropped)))
+            {
+                var at = dropped.Transform.Position;
+                UnitCreate.instance?.Field.MoveToFreeGround(dropped, new Vector2(at.X, at.Y));
+            }
         }
     }
 }

@@ -12,13 +12,14 @@ namespace Netherhold.Game.Demons;
 
 public sealed partial class UnitCreate
 {
-    /// <summary>How far a new demon may land from the summon point, in x and in y.</summary>
+    /// <summary>How far the summon flash may show from the summon point, in x and in y.</summary>
     public const float SummonJitterX = 0.025f;
     public const float SummonJitterY = 0.01f;
 
     /// <summary>
     /// One summon: with a free slot and enough MP, a demon of a level drawn uniformly from 1 to the summon
-    /// level + 1 (+2 more during the summon bonus) appears at the summon point. Returns it, or null.
+    /// level + 1 (+2 more during the summon bonus) is summoned at the summon point and stands on the free
+    /// ground nearest it. Returns it, or null.
     /// </summary>
     public GameObject? RandomUnitCreate()
     {

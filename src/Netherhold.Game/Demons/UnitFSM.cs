@@ -10,7 +10,8 @@ namespace Netherhold.Game.Demons;
 /// <summary>
 /// The behaviour of one demon. Demons never walk: each stands where it was summoned or dropped, takes the
 /// nearest enemy within reach, strikes at the hit moment of its attack clip, faints for 20 s when beaten and
-/// stands up with full HP. It also carries the selection ring and the protection star, and its contact
+/// stands up with full HP. It also carries the selection ring, the merge-target glow, the protection lock and
+/// the level badge, and its contact
 /// handler is where a dropped demon merges with an equal one.
 /// </summary>
 public sealed partial class UnitFSM : Component, IAnimationEventReceiver
@@ -36,7 +37,8 @@ public sealed partial class UnitFSM : Component, IAnimationEventReceiver
     /// <summary>Seconds after a drop during which a contact can merge.</summary>
     public const double DropWindowSeconds = 0.05;
 
-    public static readonly Rgba StarGold = new(224, 187, 91, 255);
+    /// <summary>The lock as drawn, and tinted teal while its demon is selected.</summary>
+    public static readonly Rgba StarGold = Rgba.White;
     public static readonly Rgba StarTeal = new(108, 227, 217, 255);
     public static readonly Rgba FaintTint = new(51, 204, 255, 186);
 
@@ -72,8 +74,15 @@ public sealed partial class UnitFSM : Component, IAnimationEventReceiver
     public GameObject? DeadEffect;
     public GameObject? SelectCircle;
     public bool Select;
+    /// <summary>The protection mark (a lock).</summary>
     public GameObject? SelectStar;
     public bool SelectProtect;
+
+    /// <summary>The level number at the demon's upper left.</summary>
+    public GameObject? LevelBadge;
+
+    /// <summary>The glow under a demon that the one being dragged would merge with.</summary>
+    public GameObject? MergeGlow;
 
     public int IdleStateCount;
     public int IdleStateCount02 = 50;
@@ -123,8 +132,10 @@ public sealed partial class UnitFSM : Component, IAnimationEventReceiver
             spr.SortingOrder = order;
             // The ring and aura draw just behind the demon, the star and the fainting mark just in front.
             SetOrder(SelectCircle, order - 1);
+            SetOrder(MergeGlow, order - 1);
             SetOrder(effect, order - 1);
             SetOrder(SelectStar, order + 1);
+            SetOrder(LevelBadge, order + 1);
             SetOrder(DeadEffect, order + 1);
         }
         RunState();
@@ -207,6 +218,15 @@ public sealed partial class UnitFSM : Component, IAnimationEventReceiver
         if (SelectStar?.GetComponent<SpriteRenderer>() is { } star)
         {
             star.Color = color;
+        }
+    }
+
+    /// <summary>Shows or hides the merge-target glow.</summary>
+    public void ShowMergeTarget(bool on)
+    {
+        if (MergeGlow is { } glow && glow.ActiveSelf != on)
+        {
+            glow.SetActive(on);
         }
     }
 

@@ -1,12 +1,14 @@
 using Netherhold.Engine.Rendering;
 using Netherhold.Engine.UI;
 using Netherhold.Game.Audio;
+using Netherhold.Game.Demons;
 using static Netherhold.Game.Screens.ScreenWidgets;
 
 namespace Netherhold.Game.Screens;
 
 // The settings of the option panel: music and effects, each a switch and a volume slider, the mute while
-// the window is in the background, fullscreen and the interface scale. The switches read "ON" or "OFF" on a green or a grey face.
+// the window is in the background, the demons' level badges, fullscreen and the interface scale. The
+// switches read "ON" or "OFF" on a green or a grey face.
 internal sealed partial class ScreenLayout
 {
     /// <summary>The live settings rows of the option panel.</summary>
@@ -32,6 +34,9 @@ internal sealed partial class ScreenLayout
         y += RowHeight * 2 + 36;
 
         panel.MuteUnfocusedSwitch = Switch(box, "MuteUnfocusedSwitch", "ui:MuteInBackground", y, () => SoundManager.instance?.MuteUnfocusedToggle());
+        y += RowHeight + 20;
+
+        panel.LevelBadgesSwitch = Switch(box, "LevelBadgesSwitch", "ui:LevelBadges", y, () => UnitCreate.instance?.ToggleLevelBadges());
         y += RowHeight + 20;
 
         panel.FullscreenSwitch = Switch(box, "FullscreenSwitch", "ui:Fullscreen", y, panel.ToggleFullscreen);

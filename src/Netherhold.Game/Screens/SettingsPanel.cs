@@ -2,6 +2,7 @@ using Netherhold.Engine.Core;
 using Netherhold.Engine.Rendering;
 using Netherhold.Engine.UI;
 using Netherhold.Game.Audio;
+using Netherhold.Game.Demons;
 using Netherhold.Game.Platform;
 using Netherhold.Game.Store;
 using Netherhold.Game.Texts;
@@ -29,6 +30,7 @@ internal sealed class SettingsPanel : Component
     public Button MuteUnfocusedSwitch { get; set; } = null!;
     public Button FullscreenSwitch { get; set; } = null!;
     public Button InterfaceScaleButton { get; set; } = null!;
+    public Button LevelBadgesSwitch { get; set; } = null!;
     public VolumeSlider MusicSlider { get; set; } = null!;
     public VolumeSlider EffectsSlider { get; set; } = null!;
     public Button[] LanguageButtons { get; set; } = [];
@@ -73,6 +75,8 @@ internal sealed class SettingsPanel : Component
         Show(MusicSwitch, sound is not null && sound.soundOnOffNum == 0, sound is not null);
         Show(EffectsSwitch, audio is not null && audio.muted == 1, sound is not null && audio is not null);
         Show(MuteUnfocusedSwitch, sound is not null && sound.muteUnfocused == 1, sound is not null);
+        var units = UnitCreate.In(World);
+        Show(LevelBadgesSwitch, units is { LevelBadgesShown: true }, units is not null);
         var window = Window;
         Show(FullscreenSwitch, window is { Fullscreen: true }, window is not null);
         ShowScale(InterfaceScaleButton, InterfaceScale.Read(GamePrefs.Of(World)), window is not null);

@@ -83,6 +83,10 @@ internal static class StoreKeys
     /// <summary>The interface scale in percent of the fit to the window (90, 100, 125 or 150).</summary>
     public const string interfaceScale = "interfaceScale";
     public const int interfaceScaleDefault = 100;
+    /// <summary>The demons' level badges show (1, the default) or not (0); the first-battle drag hint was done (1) or not.</summary>
+    public const string levelBadges = "levelBadges";
+    public const int levelBadgesDefault = 1;
+    public const string dragHintDone = "dragHintDone";
 
     /// <summary>Effects play unless the player switched them off, so the switch reads 1 when absent.</summary>
     public const int soundEffOnOffNumDefault = 1;
@@ -182,6 +186,8 @@ internal static class StoreKeys
         StoreKey.Int(statBossWins),
         StoreKey.Text(statStageDays),
         StoreKey.Text(statGoldMinutes),
+        StoreKey.Int(levelBadges, levelBadgesDefault),
+        StoreKey.Int(dragHintDone),
     ];
 
     public static string AutoCount(string unitname) => AutoCountPrefix + unitname;

@@ -85,7 +85,7 @@ public class FighterStatsTests
         stats.InitParams();
         int deaths = 0;
         stats.deadEvent += () => deaths++;
-        Assert.False(stats.HpTurnoff!.ActiveSelf);
+        Assert.True(stats.HpTurnoff!.ActiveSelf); // her bar shows at full HP too
 
         stats.SetEnemyAttack(30);
         Assert.Equal(70, stats.curHp);
@@ -107,7 +107,7 @@ public class FighterStatsTests
         // A full recovery begins a new life, which can end again.
         stats.SetPlayerFullRecovery();
         Assert.Equal(100, stats.curHp);
-        Assert.False(stats.HpTurnoff.ActiveSelf);
+        Assert.Equal(1f, stats.hpBar.LocalScale.X, 1e-6);
         stats.SetEnemyAttack(100);
         Assert.Equal(2, deaths);
     }
@@ -123,11 +123,11 @@ public class FighterStatsTests
     }
 
     [Theory]
-    // HP before, heal, HP after, bar shown after
-    [InlineData(95, 10, 100, false)]
-    [InlineData(50, 20, 70, true)]
-    [InlineData(50, int.MaxValue, 100, false)]
-    public void Healing_stops_at_the_maximum_and_hides_a_full_bar(int before, int heal, int after, bool shown)
+    // HP before, heal, HP after
+    [InlineData(95, 10, 100)]
+    [InlineData(50, 20, 70)]
+    [InlineData(50, int.MaxValue, 100)]
+    public void Healing_stops_at_the_maximum(int before, int heal, int after)
     {
         var (_, stats) = Fighter<PlayerParams>("Princess");
         stats.InitParams();
@@ -136,15 +136,34 @@ public class FighterStatsTests
         stats.SetEnemyAttack(100 - before);
         stats.HPUp(heal);
         Assert.Equal(after, stats.curHp);
-        Assert.Equal(shown, stats.HpTurnoff!.ActiveSelf);
         Assert.Equal(after / 100f, stats.hpBar!.LocalScale.X, 1e-6);
         Assert.Equal(0, deaths);
+    }
+
+    // The princess's bar once showed only after her first hit, so a new battle showed no HP at all.
+    [Theory]
+    [InlineData("Princess", true)]
+    [InlineData("Unit", false)]
+    public void Only_the_princess_shows_her_bar_at_full_HP(string tag, bool shownWhenFull)
+    {
+        var (_, stats) = Fighter<PlayerParams>(tag);
+        stats.unitname = tag == "Unit" ? "3" : "";
+        stats.InitParams();
+        Assert.Equal(shownWhenFull, stats.HpTurnoff!.ActiveSelf);
+        stats.SetEnemyAttack(10);
+        Assert.True(stats.HpTurnoff.ActiveSelf);
+        stats.HPUp(int.MaxValue);
+        Assert.Equal(shownWhenFull, stats.HpTurnoff.ActiveSelf);
+        stats.SetEnemyAttack(10);
+        stats.SetPlayerFullRecovery();
+        Assert.Equal(1f, stats.hpBar!.LocalScale.X, 1e-6);
     }
 
     [Fact]
     public void Healing_never_shows_a_hidden_bar()
     {
-        var (_, stats) = Fighter<PlayerParams>("Princess");
+        var (_, stats) = Fighter<PlayerParams>("Unit");
+        stats.unitname = "3";
         stats.InitParams();
         stats.curHp = 40; // changed without a reaction: the bar is still hidden
         stats.HPUp(10);

@@ -70,19 +70,30 @@ public class DragAndDropTests
         Assert.Null(f.Units.UnitSellcurUnit);
     }
 
-    [Fact]
-    public void DropOntoAnotherLevelLeavesBoth()
+    // A drop that cannot merge once left the two demons stacked, one hiding the other.
+    [Theory]
+    [InlineData(3, false)] // another level
+    [InlineData(4, true)]  // the same level, protected
+    public void ADropThatCannotMergeLeavesBothAndStepsOntoFreeGroundNearby(int targetLevel, bool protect)
     {
         var (f, _) = Field();
-        f.SpawnDemon(4, -1.5f, 1);
-        var held = f.SpawnDemon(3, 1.5f, -1);
+        var target = f.SpawnDemon(targetLevel, -1.5f, 1);
+        if (protect)
+        {
+            f.Call(target.SelectProtectPlayer);
+        }
+        var held = f.SpawnDemon(4, 1.5f, -1);
         f.Host.Run(0.5);
         Pointer(f, 1.5f, -1, true);
         Pointer(f, -1.3f, 1, true);
         Pointer(f, -1.3f, 1, false);
-        f.Host.RunFrames(2);
+        f.Host.Run(0.2);
         Assert.Equal(2, f.Demons().Count);
-        Assert.Equal(-1.3f, held.Transform.Position.X, 3);
+        var at = new Vector2(held.Transform.Position.X, held.Transform.Position.Y);
+        float cover = FreeGround.Cover(new Body(at, 0.52f), new Body(new Vector2(-1.5f, 1), 0.52f));
+        Assert.InRange(cover, 0f, FreeGround.MaxCover);
+        Assert.InRange(Vector2.Distance(at, new Vector2(-1.3f, 1)), 0.3f, 1.0f);
+        Assert.Equal(new Vector3(-1.5f, 1, 0), target.Transform.Position); // the one standing there stays
     }
 
     [Theory]

@@ -26,6 +26,7 @@ public class SummonTests
                 Assert.NotNull(demon);
                 int level = demon!.GetComponent<Netherhold.Game.Demons.UnitFSM>()!.UnitNum;
                 counts[level] = counts.GetValueOrDefault(level) + 1;
+                f.World.Destroy(demon); // counted; the field stays as small as a real one
             }
         });
         int kinds = highest - lowest + 1;
@@ -65,6 +66,7 @@ public class SummonTests
                 int level = demon!.GetComponent<Netherhold.Game.Demons.UnitFSM>()!.UnitNum;
                 Assert.InRange(level, 1, last);
                 top += level == last ? 1 : 0;
+                f.World.Destroy(demon); // counted; the field stays as small as a real one
             }
         });
         int range = Math.Min(summonLevel, last - 1) + (bonus ? 2 : 0) + 1;

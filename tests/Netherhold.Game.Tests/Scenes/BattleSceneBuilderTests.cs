@@ -12,6 +12,7 @@ public class BattleSceneBuilderTests
         var princess = b.Princess;
         var hp = princess.GetComponent<PlayerParams>()!;
         Assert.Equal(100, hp.maxHp);
+        Assert.True(hp.HpTurnoff!.ActiveSelf, "her bar shows from the start of the battle");
         Assert.False(b.Game.message01!.Active);
 
         b.Host.Run(3.5);

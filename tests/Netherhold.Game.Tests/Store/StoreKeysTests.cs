@@ -17,6 +17,7 @@ public sealed class StoreKeysTests
             ["soundVolume"] = 100,
             ["muteUnfocused"] = 1,
             ["interfaceScale"] = 100,
+            ["levelBadges"] = 1,
         };
 
         foreach (var key in StoreKeys.All.Where(k => !k.IsFamily))

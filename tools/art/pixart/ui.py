@@ -244,6 +244,32 @@ def marker():
     return c, None
 
 
+def badge():
+    """The level badge under a demon's number: a dark pill with a light rim, wide enough for two digits."""
+    c = Canvas(13, 9)
+    with Part(c) as p:
+        p.capsule(4, 4, 8, 4, 3.5, None, flat=C["night"])
+    for x in range(4, 9):
+        c.set(x, 0, C["ash"])
+    c.set(2, 1, C["ash"])
+    c.set(3, 1, C["ash"])
+    return c, None
+
+
+def hand():
+    """The pointing hand of the drag hint; the fingertip is the top-left pixel row's tip."""
+    c = Canvas(14, 17)
+    with Part(c) as p:
+        p.capsule(4, 2, 4, 9, 1.5, R["bone"])
+        p.box(3, 8, 11, 15, R["bone"])
+        p.capsule(7, 8, 7, 9, 1.4, R["bone"])
+        p.capsule(10, 9, 10, 10, 1.3, R["bone"])
+        p.capsule(1.5, 10, 2.5, 12, 1.2, R["bone"])
+    c.line(6, 11, 6, 12, C["ash"])
+    c.line(9, 11, 9, 12, C["ash"])
+    return c, None
+
+
 def close():
     c = Canvas(13, 13)
     with Part(c) as p:
@@ -280,4 +306,4 @@ def speech_bubble():
 
 SKIN = [("panel", panel), ("dialog", dialog), ("button", button), ("button_pressed", button_pressed),
         ("button_grey", button_grey), ("tab", tab), ("tab_active", tab_active), ("marker", marker),
-        ("close", close), ("speech_bubble", speech_bubble)]
+        ("badge", badge), ("hand", hand), ("close", close), ("speech_bubble", speech_bubble)]

@@ -18,6 +18,9 @@ public sealed class DemonField
     private readonly UnitCreate _units;
     private readonly List<GameObject> _scratch = new();
     private readonly List<Body> _bodies = new();
+
+    /// <summary>The princess's body for placement: her wings and staff reach past her collider.</summary>
+    public const float PrincessBodyRadius = 1.1f;
     private IPreferenceStore _store = null!;
 
     internal DemonField(UnitCreate units) => _units = units;
@@ -110,7 +113,8 @@ public sealed class DemonField
         _scratch.Clear();
         if (World.FindWithTag(FieldTags.Princess) is { IsDestroyPending: false } princess)
         {
-            AddBody(princess);
+            var p = princess.Transform.Position;
+            _bodies.Add(new Body(new Vector2(p.X, p.Y), PrincessBodyRadius));
         }
         return _bodies;
     }

@@ -51,12 +51,13 @@ internal static class DemonTemplate
             }
             fsm.SelectCircle = Mark(world, obj, "SelectCircle", "fx/ring_0", ring, new Vector3(0, -0.35f, 0), -1);
             float r = values.radius;
-            fsm.MergeGlow = Mark(world, obj, "MergeGlow", "fx/ring_0", ring, new Vector3(0, -0.35f, 0), -1);
-            fsm.MergeGlow.Transform.LocalScale = new Vector3(MergeGlowScale * r / SmallestRadius);
-            fsm.MergeGlow.GetComponent<SpriteRenderer>()!.Color = MergeGlowColor;
+            float grow = r / SmallestRadius;
+            fsm.MergeGlow = Mark(world, obj, "MergeGlow", "ui/merge_glow", null, new Vector3(0, -0.4f * grow, 0), -1);
+            fsm.MergeGlow.Transform.LocalScale = new Vector3(MergeGlowScale * grow);
             fsm.MergeGlow.SetActive(false);
-            // The lock of a protected demon, at its upper right: the icon of the protect buttons, large enough to read.
-            fsm.SelectStar = Mark(world, obj, "SelectStar", "icons/lock", null, new Vector3(r * 0.95f, r * 0.9f, 0), 2);
+            // The lock of a protected demon, over its head beside the badge: the icon of the protect buttons, large
+            // enough to read, drawn above every demon and badge so a neighbour never hides it.
+            fsm.SelectStar = Mark(world, obj, "SelectStar", "icons/lock", null, new Vector3(r * 0.25f, r * 1.05f, 0), MarkOrder + 1);
             fsm.SelectStar.Transform.LocalScale = new Vector3(LockScale);
             fsm.LevelBadge = LevelBadge(world, obj, num, new Vector3(-r * 0.95f, r * 0.9f, 0));
             fsm.effect = Mark(world, obj, "Aura", "fx/aura_0", aura, Vector3.Zero, -1);
@@ -66,15 +67,15 @@ internal static class DemonTemplate
         });
     }
 
-    /// <summary>The merge-target glow: the selection ring, green, larger than the demon's feet.</summary>
-    public static readonly Rgba MergeGlowColor = new(90, 255, 120, 255);
+    /// <summary>The lock and the level badge draw above every demon (and below the HP bars).</summary>
+    public const int MarkOrder = HpBar.SortingOrder - 10;
 
-    private const float MergeGlowScale = 1.35f;
+    private const float MergeGlowScale = 0.8f;
     private const float SmallestRadius = 0.52f;
     private const float LockScale = 0.75f;
 
-    /// <summary>Canvas pixels of the badge's number: 17 screen pixels at 540 × 960.</summary>
-    public const float BadgeFontSize = 34f;
+    /// <summary>Canvas pixels of the badge's number: 19 screen pixels at 540 × 960.</summary>
+    public const float BadgeFontSize = 38f;
 
     /// <summary>Texts draw after every sprite; the badges' come before the floating gold and the speech bubbles.</summary>
     public const int BadgeTextOrder = HpBar.SortingOrder - 20;
@@ -82,7 +83,7 @@ internal static class DemonTemplate
     /// <summary>The demon's level on a dark pill at its upper left, shown while the setting is on.</summary>
     private static GameObject LevelBadge(World world, GameObject parent, int level, Vector3 offset)
     {
-        var badge = Mark(world, parent, "LevelBadge", "ui/badge", null, offset, 1);
+        var badge = Mark(world, parent, "LevelBadge", "ui/badge", null, offset, MarkOrder);
         badge.AddComponent(new TextRenderer
         {
             Text = level.ToString(CultureInfo.InvariantCulture),

@@ -128,6 +128,11 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
 
     protected override void Start()
     {
+        // The princess first: the restored demons stand clear of her.
+        if (princessUnit is not null && World.FindWithTag(FieldTags.Princess) is null)
+        {
+            World.Instantiate(princessUnit, princessUnitPos);
+        }
         Load();
         LoadUnit();
         StartRoutine(SummonTimeFactory());
@@ -156,10 +161,6 @@ public sealed partial class UnitCreate : Manager<UnitCreate>
 
         SaveUnit();
 
-        if (princessUnit is not null && World.FindWithTag(FieldTags.Princess) is null)
-        {
-            World.Instantiate(princessUnit, princessUnitPos);
-        }
 
         SetInteractable(View.AutounitSellButton, false);
         AutounitSellOnOff = false;

@@ -130,12 +130,11 @@ public sealed partial class UnitFSM : Component, IAnimationEventReceiver
         if (spr is not null && spr.SortingOrder != order)
         {
             spr.SortingOrder = order;
-            // The ring and aura draw just behind the demon, the star and the fainting mark just in front.
+            // The ring, glow and aura draw just behind the demon, the fainting mark just in front; the lock and the
+            // badge keep their place above every demon.
             SetOrder(SelectCircle, order - 1);
             SetOrder(MergeGlow, order - 1);
             SetOrder(effect, order - 1);
-            SetOrder(SelectStar, order + 1);
-            SetOrder(LevelBadge, order + 1);
             SetOrder(DeadEffect, order + 1);
         }
         RunState();

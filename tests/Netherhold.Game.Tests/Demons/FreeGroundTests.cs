@@ -75,7 +75,8 @@ public class FreeGroundTests
     private static void AssertEveryBodyShows(World world)
     {
         var demons = world.FindAllWithTag(FieldTags.Unit).Where(o => !o.IsDestroyPending).Select(BodyOf).ToList();
-        var princess = BodyOf(world.FindWithTag(FieldTags.Princess)!);
+        var her = world.FindWithTag(FieldTags.Princess)!.Transform.Position;
+        var princess = new Body(new Vector2(her.X, her.Y), DemonField.PrincessBodyRadius);
         for (int i = 0; i < demons.Count; i++)
         {
             Assert.True(FreeGround.Cover(demons[i], princess) <= FreeGround.MaxCover, $"demon {i} at {demons[i].Centre} covers the princess");

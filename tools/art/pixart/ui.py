@@ -256,6 +256,25 @@ def badge():
     return c, None
 
 
+def merge_glow():
+    """The glow under a demon a held one would merge with: a bright rim on a faint, see-through disc."""
+    w, h = 44, 22
+    c = Canvas(w, h)
+    cx, cy, rx, ry = (w - 1) / 2, (h - 1) / 2, w / 2 - 0.5, h / 2 - 0.5
+    for y in range(h):
+        for x in range(w):
+            d = math.hypot((x - cx) / rx, (y - cy) / ry)
+            if d > 1.0:
+                continue
+            if d > 0.8:
+                c.set(x, y, C["moss4"])
+            elif d > 0.68:
+                c.set(x, y, alpha(C["moss3"], 200))
+            else:
+                c.set(x, y, alpha(C["moss3"], 80))
+    return c, None
+
+
 def hand():
     """The pointing hand of the drag hint; the fingertip is the top-left pixel row's tip."""
     c = Canvas(14, 17)
@@ -306,4 +325,4 @@ def speech_bubble():
 
 SKIN = [("panel", panel), ("dialog", dialog), ("button", button), ("button_pressed", button_pressed),
         ("button_grey", button_grey), ("tab", tab), ("tab_active", tab_active), ("marker", marker),
-        ("badge", badge), ("hand", hand), ("close", close), ("speech_bubble", speech_bubble)]
+        ("badge", badge), ("hand", hand), ("merge_glow", merge_glow), ("close", close), ("speech_bubble", speech_bubble)]

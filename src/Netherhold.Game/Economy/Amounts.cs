@@ -40,7 +40,16 @@ internal static class Amounts
         }
     }
 
-    public static void Show(Label? label, int value) => Show(label, Text(value));
+    /// <summary>A count on a label: grouped digits while they fit the label, else the short form (see <see cref="CountText"/>).</summary>
+    public static void Show(Label? label, int value) => ShowCount(label, value);
 
-    public static void Show(Label? label, float value) => Show(label, Text(value));
+    public static void Show(Label? label, float value) => ShowCount(label, (long)Math.Round((double)value, MidpointRounding.ToEven));
+
+    private static void ShowCount(Label? label, long value)
+    {
+        if (label is not null)
+        {
+            Show(label, CountText.Fit(value, label.Width, label.FontSize, CountText.GroupsDigits));
+        }
+    }
 }

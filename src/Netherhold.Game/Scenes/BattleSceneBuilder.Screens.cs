@@ -1,6 +1,7 @@
 using Netherhold.Engine.UI;
 using Netherhold.Game.Battle;
 using Netherhold.Game.Demons;
+using Netherhold.Game.Economy;
 using Netherhold.Game.Effects;
 using Netherhold.Game.Platform;
 using Netherhold.Game.Princess;
@@ -219,8 +220,13 @@ internal static partial class BattleSceneBuilder
         units.SelectionLapsed += ui.UnitSellCloseTime;
         summoning.Keys.Enabled = false;
 
+        // Counters group their digits (12,345) in English.
+        var numbers = new NumberStyle();
+        units.World.SetService(numbers);
         screens.Texts.TextsApplied += () =>
         {
+            numbers.GroupDigits = screens.Texts.CurrentTable is { } table && ReferenceEquals(table, screens.Texts.Tables?.English);
+            money.ShowBalances();
             var none = screens.Texts.s_UNstring01_Title02;
             if (none.Length > 0)
             {

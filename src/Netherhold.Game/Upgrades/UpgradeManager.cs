@@ -202,9 +202,8 @@ public sealed partial class UpgradeManager : Manager<UpgradeManager>
             return;
         }
         _shownGold = goldcost;
-        var text = Amounts.Text(goldcost);
-        Amounts.Show(goldcostText, text);
-        Amounts.Show(goldcostText01, text);
+        Amounts.Show(goldcostText, goldcost);
+        Amounts.Show(goldcostText01, goldcost);
     }
 
     private void ShowDia()
@@ -214,8 +213,16 @@ public sealed partial class UpgradeManager : Manager<UpgradeManager>
             return;
         }
         _shownDia = diacost;
-        var text = Amounts.Text(diacost);
-        Amounts.Show(diacostText, text);
-        Amounts.Show(diacostText01, text);
+        Amounts.Show(diacostText, diacost);
+        Amounts.Show(diacostText01, diacost);
+    }
+
+    /// <summary>Prints both balances again (the counters' style follows the language).</summary>
+    public void ShowBalances()
+    {
+        _shownGold = int.MinValue;
+        _shownDia = int.MinValue;
+        ShowGold();
+        ShowDia();
     }
 }

@@ -43,7 +43,7 @@ public sealed class OffLineRewardTests
             Assert.Equal(gold, w.Offline.end_gold);
             Assert.Equal(gems, w.Offline.end_gem);
             Assert.Equal(label, w.Offline.text_offline_time!.Text);
-            Assert.Equal(gold.ToString(System.Globalization.CultureInfo.InvariantCulture), w.Offline.reward_gold!.Text);
+            Assert.Equal(gold.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), w.Offline.reward_gold!.Text); // English groups the digits
             Assert.Equal(max, w.Offline.obj_offline_time_max!.Active);
         }
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Netherhold.Engine.Core;
-using Netherhold.Engine.Physics;
 using Netherhold.Engine.Scheduling;
 using Netherhold.Engine.Storage;
 using Netherhold.Game.Battle;
@@ -13,14 +12,10 @@ namespace Netherhold.Game.Demons;
 /// demons, merges, sales and protection. The demons' behaviours report here (a drop onto a demon, a
 /// selection); the summoning manager is its face and pays, shows and counts.
 /// </summary>
-public sealed class DemonField
+public sealed partial class DemonField
 {
     private readonly UnitCreate _units;
     private readonly List<GameObject> _scratch = new();
-    private readonly List<Body> _bodies = new();
-
-    /// <summary>The princess's body for placement: her wings and staff reach past her collider.</summary>
-    public const float PrincessBodyRadius = 1.1f;
     private IPreferenceStore _store = null!;
 
     internal DemonField(UnitCreate units) => _units = units;
@@ -79,53 +74,6 @@ public sealed class DemonField
         }
         Factory();
         return demon;
-    }
-
-    /// <summary>Creates the demon of template <paramref name="index"/> on the free ground nearest a point.</summary>
-    public GameObject CreateOnFreeGround(int index, Vector3 near)
-    {
-        var demon = Create(index, near);
-        MoveToFreeGround(demon, new Vector2(near.X, near.Y));
-        return demon;
-    }
-
-    /// <summary>Puts a demon on the free spot of the demons' area nearest a point (see <see cref="FreeGround"/>).</summary>
-    public void MoveToFreeGround(GameObject demon, Vector2 near)
-    {
-        float radius = demon.GetComponent<CircleCollider>()?.Radius ?? 0;
-        var spot = FreeGround.Nearest(near, radius, BodiesBut(demon));
-        demon.Transform.Position = new Vector3(spot.X, spot.Y, 0);
-    }
-
-    /// <summary>The bodies of the standing demons other than <paramref name="except"/>, and the princess's.</summary>
-    public List<Body> BodiesBut(GameObject? except)
-    {
-        _bodies.Clear();
-        _scratch.Clear();
-        World.FindAllWithTag(FieldTags.Unit, _scratch);
-        foreach (var obj in _scratch)
-        {
-            if (!ReferenceEquals(obj, except) && !obj.IsDestroyPending)
-            {
-                AddBody(obj);
-            }
-        }
-        _scratch.Clear();
-        if (World.FindWithTag(FieldTags.Princess) is { IsDestroyPending: false } princess)
-        {
-            var p = princess.Transform.Position;
-            _bodies.Add(new Body(new Vector2(p.X, p.Y), PrincessBodyRadius));
-        }
-        return _bodies;
-    }
-
-    private void AddBody(GameObject obj)
-    {
-        if (obj.GetComponent<CircleCollider>() is { } c)
-        {
-            var p = obj.Transform.Position;
-            _bodies.Add(new Body(new Vector2(p.X, p.Y), c.Radius));
-        }
     }
 
     // ---- The saved list ----
@@ -293,25 +241,12 @@ public sealed class DemonField
         }
         dropped.isDragUnit = false;
         target.isDragUnit = false;
-        return MergePair(dropped, target);
-    }
-
-    /// <summary>
-    /// Lights up the demons a drop of <paramref name="held"/> would merge with (its level, neither protected);
-    /// null puts every glow out.
-    /// </summary>
-    public void ShowMergeTargets(UnitFSM? held)
-    {
-        _scratch.Clear();
-        World.FindAllWithTag(FieldTags.Unit, _scratch);
-        foreach (var obj in _scratch)
+        var made = MergePair(dropped, target);
+        if (made is not null)
         {
-            if (obj.GetComponent<UnitFSM>() is { } fsm)
-            {
-                fsm.ShowMergeTarget(held is not null && !obj.IsDestroyPending && CanMerge(held, fsm));
-            }
+            DropMerged?.Invoke();
         }
-        _scratch.Clear();
+        return made;
     }
 
     /// <summary>The automatic merge: the first equal, unprotected pair in list order merges.</summary>

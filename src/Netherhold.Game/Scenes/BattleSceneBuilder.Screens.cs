@@ -44,6 +44,10 @@ internal static partial class BattleSceneBuilder
         {
             drag.ScreenOpen = () => ui.screenOpen || ui.bossScreenOn;
         }
+        foreach (var hint in FindAll<DragHint>(world))
+        {
+            screens.Texts.TextsApplied += () => hint.Caption = screens.Texts.Ui("DragHint");
+        }
 
         // The battle's own labels, named after their texts so every language reaches them.
         NameText(ctx.Message01, "Message01Text", "WNText01_Title04");

@@ -77,6 +77,7 @@ internal static class SummoningSceneBuilder
         }
 
         var drag = world.CreateObject("DragAndDrop").AddComponent<DragAndDrop>();
+        world.CreateObject("DragHint").AddComponent<DragHint>().Drag = drag;
         var keys = world.CreateObject("SummonKeys").AddComponent<SummonKeys>();
         var hud = BuildHud(world.Canvas, units, money, keys);
         return new SummoningScene(units, money, drag, keys, hud);

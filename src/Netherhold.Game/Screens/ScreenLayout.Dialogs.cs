@@ -28,7 +28,7 @@ internal sealed partial class ScreenLayout
     // The option panel: thanks and credits, the languages, the tutorial, the sound and window settings, and back to the game.
     private void BuildPause()
     {
-        var (screen, box) = Modal("pauseMenu", 900, 1510);
+        var (screen, box) = Modal("pauseMenu", 900, 1620);
         box.Add(Text("ui:Paused", 60).At(40, 30, 820, 90));
         box.Add(Text("OPText01_Title01", 44, TextAlign.Center).At(40, 130, 820, 70));
         box.Add(Text("OPText01_Title02", SmallSize).At(40, 200, 820, 60));

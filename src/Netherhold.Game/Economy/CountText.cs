@@ -8,7 +8,7 @@ namespace Netherhold.Game.Economy;
 /// while they fit their box, and the short form (12.35K, 3.4M) when they would overflow it. Only the text
 /// changes; the values stay whole.
 /// </summary>
-public static class CountText
+internal static class CountText
 {
     /// <summary>A digit's advance in the bundled font, as a share of the font size; the separator's is about half.</summary>
     public const float DigitWidth = 0.56f;
@@ -41,7 +41,7 @@ public static class CountText
 }
 
 /// <summary>The counters' style of the world: set by the scene whenever its texts change language.</summary>
-public sealed class NumberStyle
+internal sealed class NumberStyle
 {
     public bool GroupDigits { get; set; }
 }

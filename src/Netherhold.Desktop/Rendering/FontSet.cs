@@ -61,7 +61,7 @@ public sealed unsafe class FontSet : IDisposable
         }
         try
         {
-            return PackedFont.LoadOrRasterise(File.ReadAllBytes(path), codepoints, baseSize, cacheFile, log);
+            return PackedFont.LoadOrRasterise(File.ReadAllBytes(path), codepoints, baseSize, cacheFile, log, streamFromCache: true);
         }
         catch (IOException e)
         {

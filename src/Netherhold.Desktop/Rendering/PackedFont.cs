@@ -54,30 +54,155 @@ public sealed unsafe class PackedFont : IDisposable
     /// code points, else rasterised now (and the cache file rewritten). A missing, stale or damaged cache file
     /// is logged and built again. Null when the font file yields no glyphs.
     /// </summary>
-    public static PackedFont? LoadOrRasterise(byte[] file, IReadOnlyList<int> codepoints, int baseSize, string? cacheFile, ILog log) =>
-        LoadCached(file, codepoints, baseSize, cacheFile, log) ?? RasteriseAndCache(file, codepoints, baseSize, cacheFile, log);
+    /// <param name="streamFromCache">
+    /// A cached atlas is left in its file until <see cref="TakeFont"/> makes the texture from it a band of rows at a
+    /// time (on the window's thread), so it is never whole in memory beside its texture; a damaged file is then
+    /// rasterised again there. Without it the atlas is read into <see cref="Atlas"/>.
+    /// </param>
+    public static PackedFont? LoadOrRasterise(byte[] file, IReadOnlyList<int> codepoints, int baseSize, string? cacheFile, ILog log, bool streamFromCache = false) =>
+        LoadCached(file, codepoints, baseSize, cacheFile, log, streamFromCache) ?? RasteriseAndCache(file, codepoints, baseSize, cacheFile, log);
 
-    private static PackedFont? LoadCached(byte[] file, IReadOnlyList<int> codepoints, int baseSize, string? cacheFile, ILog log)
+    private static PackedFont? LoadCached(byte[] file, IReadOnlyList<int> codepoints, int baseSize, string? cacheFile, ILog log, bool stream)
     {
         if (cacheFile is null)
         {
             return null;
         }
-        using var reader = AtlasCacheFile.TryOpen(cacheFile, Key(file, codepoints, baseSize), log);
+        var reader = AtlasCacheFile.TryOpen(cacheFile, Key(file, codepoints, baseSize), log);
         if (reader is null)
         {
             return null;
         }
         try
         {
-            var packed = Read(reader, baseSize);
-            log.Write($"font: atlas loaded from the cache {cacheFile}");
-            return packed;
+            if (stream && GlTextureRows.Available)
+            {
+                // The atlas is left in the file until its texture is made, a band of rows at a time: never
+                // whole in memory beside the texture.
+                var header = ReadHeader(reader, baseSize);
+                return new PackedFont(header, baseSize, reader, new Fallback(file, codepoints, cacheFile, log));
+            }
+            using (reader)
+            {
+                var packed = Read(reader, baseSize);
+                log.Write($"font: atlas loaded from the cache {cacheFile}");
+                return packed;
+            }
         }
         catch (Exception e) when (e is IOException or InvalidDataException)
         {
+            reader.Dispose();
             log.Write($"cache: {cacheFile} cannot be used ({e.Message}); rasterising again");
             return null;
+        }
+    }
+
+    /// <summary>What a streamed atlas needs to be built again when the rest of its cache file turns out damaged.</summary>
+    private sealed record Fallback(byte[] File, IReadOnlyList<int> Codepoints, string CacheFile, ILog Log);
+
+    private readonly record struct Header(int Count, int Width, int Height, PixelFormat Format, int Mipmaps);
+
+    private readonly Header _header;
+    private AtlasCacheFile.Reader? _pending;
+    private readonly Fallback? _fallback;
+
+    private PackedFont(Header header, int baseSize, AtlasCacheFile.Reader pending, Fallback fallback)
+    {
+        _header = header;
+        _pending = pending;
+        _fallback = fallback;
+        Count = header.Count;
+        BaseSize = baseSize;
+    }
+
+    private static Header ReadHeader(AtlasCacheFile.Reader r, int baseSize)
+    {
+        if (r.ReadInt(1, 1024) != baseSize)
+        {
+            throw new InvalidDataException("the font was rasterised at another size");
+        }
+        int count = r.ReadInt(1, MaxGlyphs);
+        int w = r.ReadInt(1, MaxSide), h = r.ReadInt(1, MaxSide);
+        var format = (PixelFormat)r.ReadInt((int)PixelFormat.UncompressedGrayscale, (int)PixelFormat.UncompressedR8G8B8A8);
+        int mipmaps = r.ReadInt(1, 1 + (int)Math.Log2(Math.Max(w, h)));
+        return new Header(count, w, h, format, mipmaps);
+    }
+
+    /// <summary>Rows per band of a streamed level: 256 KiB or less of the file read at a time.</summary>
+    private const int BandBytes = 256 * 1024;
+
+    /// <summary>
+    /// Makes the texture from the cache file, band by band, then reads the glyphs and checks the file's
+    /// checksum; a file that turns out damaged is rasterised again (and rewritten) instead.
+    /// </summary>
+    private Font StreamFont()
+    {
+        var r = _pending!;
+        _pending = null;
+        var h = _header;
+        uint id = Rlgl.LoadTexture(null, h.Width, h.Height, h.Format, h.Mipmaps);
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(h.Count * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(h.Count * sizeof(Rectangle)));
+        var band = new byte[BandBytes];
+        try
+        {
+            Rlgl.EnableTexture(id);
+            for (int level = 0; level < h.Mipmaps; level++)
+            {
+                int lw = Math.Max(1, h.Width >> level), lh = Math.Max(1, h.Height >> level);
+                int rowBytes = Raylib.GetPixelDataSize(lw, 1, h.Format);
+                int rowsPerBand = Math.Max(1, BandBytes / rowBytes);
+                for (int y = 0; y < lh; y += rowsPerBand)
+                {
+                    int rows = Math.Min(rowsPerBand, lh - y);
+                    var span = band.AsSpan(0, rows * rowBytes);
+                    r.ReadInto(span);
+                    fixed (byte* data = span)
+                    {
+                        GlTextureRows.Write(level, y, lw, rows, h.Format, data);
+                    }
+                }
+            }
+            Rlgl.DisableTexture();
+            for (int i = 0; i < h.Count; i++)
+            {
+                glyphs[i] = new GlyphInfo
+                {
+                    Value = r.ReadInt(0, 0x10FFFF),
+                    OffsetX = r.ReadInt(-MaxSide, MaxSide),
+                    OffsetY = r.ReadInt(-MaxSide, MaxSide),
+                    AdvanceX = r.ReadInt(-MaxSide, MaxSide),
+                };
+                int x = r.ReadInt(0, h.Width), y = r.ReadInt(0, h.Height);
+                recs[i] = new Rectangle(x, y, r.ReadInt(0, h.Width - x), r.ReadInt(0, h.Height - y));
+            }
+            r.Verify();
+            _fallback!.Log.Write($"font: atlas streamed from the cache {_fallback.CacheFile}");
+            return new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = h.Count,
+                GlyphPadding = GlyphPadding,
+                Texture = new Texture2D { Id = id, Width = h.Width, Height = h.Height, Mipmaps = h.Mipmaps, Format = h.Format },
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            Rlgl.DisableTexture();
+            Rlgl.UnloadTexture(id);
+            Raylib.MemFree(glyphs);
+            Raylib.MemFree(recs);
+            var f = _fallback!;
+            f.Log.Write($"cache: {f.CacheFile} cannot be used ({e.Message}); rasterising again");
+            using var again = RasteriseAndCache(f.File, f.Codepoints, BaseSize, f.CacheFile, f.Log)
+                ?? throw new InvalidDataException("the font could not be rasterised");
+            return again.TakeFont();
+        }
+        finally
+        {
+            r.Dispose();
         }
     }
 
@@ -195,6 +320,10 @@ public sealed unsafe class PackedFont : IDisposable
     /// <summary>Makes the raylib font: the atlas becomes its texture, and the glyph tables pass to it (UnloadFont frees them).</summary>
     public Font TakeFont()
     {
+        if (_pending is not null)
+        {
+            return StreamFont();
+        }
         var font = new Font
         {
             BaseSize = BaseSize,
@@ -211,6 +340,8 @@ public sealed unsafe class PackedFont : IDisposable
 
     public void Dispose()
     {
+        _pending?.Dispose();
+        _pending = null;
         if (Atlas.Data != null)
         {
             Raylib.UnloadImage(Atlas);

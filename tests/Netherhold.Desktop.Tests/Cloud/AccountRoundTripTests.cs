@@ -85,8 +85,8 @@ public sealed class AccountRoundTripTests(S3ServerFixture server) : IClassFixtur
         host.Run(0.5);
         Click("account_download");
         Assert.True(Until(() => world.Canvas.FindChild("ConfirmDialog")!.Active), string.Join("\n", log.Lines));
-        Assert.Equal("广告积分:0,宝石:700\n金币:2.5M\n总勋章数:0", Text("ConfirmLeft").Text[..Text("ConfirmLeft").Text.LastIndexOf('\n')]);
-        Assert.Equal("广告积分:0,宝石:60\n金币:2.5M\n总勋章数:0\n保存时间:2026-12-24 09:00", Text("ConfirmRight").Text);
+        Assert.Equal("关卡:48\n金币:99,000\n钻石:700\n最高恶魔:等级 1 地狱小鸡", Text("ConfirmLeft").Text[..Text("ConfirmLeft").Text.LastIndexOf('\n')]);
+        Assert.Equal("关卡:21\n金币:1,500\n钻石:60\n最高恶魔:等级 1 地狱小鸡\n保存时间:2026-12-24 09:00", Text("ConfirmRight").Text);
 
         Click("ConfirmOk");
 

@@ -17,6 +17,7 @@ public sealed class Canvas : Widget
     private bool _wasHeld;
     private Widget? _captured;
     private Button? _pressedButton;
+    private Button? _refusedButton;
     private Button? _hovered;
     private ScrollList? _dragList;
     private Vector2 _pressPos;
@@ -35,6 +36,9 @@ public sealed class Canvas : Widget
 
     /// <summary>Raised when the pointer clicks a button, before its own handlers run (the click sound).</summary>
     public event Action<Button>? ButtonClicked;
+
+    /// <summary>Raised when a press and release land on a button that cannot be used (greyed): the game says why.</summary>
+    public event Action<Button>? RefusedPress;
 
     /// <summary>The widget the pointer is held on, if the UI has it.</summary>
     public Widget? Captured => _captured;
@@ -133,12 +137,14 @@ public sealed class Canvas : Widget
                 _pressPos = pos;
                 _dragging = false;
                 _pressedButton = FindAncestor<Button>(_captured);
+                _refusedButton = null;
                 if (_pressedButton is { Interactable: true })
                 {
                     _pressedButton.Pressed = true;
                 }
                 else
                 {
+                    _refusedButton = _pressedButton;
                     _pressedButton = null;
                 }
                 _dragList = FindAncestor<ScrollList>(_captured);
@@ -168,6 +174,12 @@ public sealed class Canvas : Widget
             if (released)
             {
                 var button = _pressedButton;
+                var refused = _refusedButton;
+                _refusedButton = null;
+                if (refused is not null && refused.ActiveInHierarchy && refused.Contains(pos))
+                {
+                    RefusedPress?.Invoke(refused);
+                }
                 CancelPress();
                 _captured = null;
                 _dragList = null;

@@ -36,6 +36,8 @@ internal static partial class BattleSceneBuilder
         var summonReason = summon.Add(new Label { Name = "SummonReason", FontSize = 32, Color = ReasonColor, BlocksPointer = false }.At(10, 78, 480, 44));
         var priceLine = summon.Children.Where(c => c is Label l && !ReferenceEquals(l, summon.Caption) && !ReferenceEquals(l, summonReason)).ToArray();
         reasons.Add(summon, summonReason, SummonWhy, priceLine);
+        var feedback = world.GetService<Feedback>();
+        feedback?.SetReason(summon, SummonWhy, summonReason);
         summon.Tooltip = () => Lines(summon.Interactable ? "" : SummonWhy(), Format("TipKey", "Key: {0}", "S"));
 
         // The shop rows: what each raises, now and next, and its price, with the reason when it is greyed.
@@ -61,6 +63,7 @@ internal static partial class BattleSceneBuilder
             var row = screens.Layout.ShopSlots[i].Parent!;
             var reason = row.Add(new Label { Name = "ShopReason0" + (i + 1).ToString(CultureInfo.InvariantCulture), FontSize = 30, Color = ReasonColor, Align = TextAlign.Right, BlocksPointer = false }.At(520, 170, 500, 36));
             reasons.Add(button, reason, Why);
+            feedback?.SetReason(button, Why, reason);
             button.Tooltip = () =>
             {
                 var s = state();

@@ -44,6 +44,16 @@ internal static partial class BattleSceneBuilder
         {
             drag.ScreenOpen = () => ui.screenOpen || ui.bossScreenOn;
         }
+        // What a press did: changed numbers flash, gains fly to their counter, a refused press shakes and says why.
+        var feedback = world.CreateObject("Feedback").AddComponent<Feedback>();
+        world.SetService(feedback); // the reasons' wiring registers each greyed button's reason with it
+        feedback.Layer = world.Canvas.Add(ScreenWidgets.Layer("ScreensFeedback"));
+        if (world.GetService<SummoningScene>() is { } made)
+        {
+            var hud = made.Hud;
+            feedback.GoldCounter = hud.Gold;
+            feedback.DiamondCounter = hud.Diamonds;
+        }
         foreach (var hint in FindAll<DragHint>(world))
         {
             screens.Texts.TextsApplied += () => hint.Caption = screens.Texts.Ui("DragHint");

@@ -37,11 +37,14 @@ internal static class CountText
     }
 
     /// <summary>Whether the world running now groups digits (its texts are English); false outside a world.</summary>
-    public static bool GroupsDigits => World.Current?.GetService<NumberStyle>()?.GroupDigits ?? false;
+    public static bool GroupsDigits => World.Current is { } world && NumberStyle.In(world) is { GroupDigits: true };
 }
 
 /// <summary>The counters' style of the world: set by the scene whenever its texts change language.</summary>
 internal sealed class NumberStyle
 {
+    /// <summary>The world's style, or null where no scene set one.</summary>
+    public static NumberStyle? In(World world) => world.GetService<NumberStyle>();
+
     public bool GroupDigits { get; set; }
 }

@@ -12,7 +12,7 @@ public sealed partial class UIControl
     {
         Close(pauseMenu);
         Open(StatisticsScreen, StatisticsClose);
-        World.GetService<BattleScreens>()?.Layout.Statistics.Refresh();
+        BattleScreens.In(World)?.Layout.Statistics.Refresh();
     }
 
     /// <summary>Back to the option panel.</summary>

@@ -53,10 +53,83 @@ public sealed unsafe class PackedSprites : IDisposable
     /// The pages packed from these files: from the cache file when it was written from the same files, else
     /// packed now (and the cache file rewritten). A missing, stale or damaged cache file is logged and packed again.
     /// </summary>
-    public static PackedSprites LoadOrPack(List<(string Key, string Path)> files, string? cacheFile, ILog log)
+    /// <param name="streamFromCache">
+    /// A cached atlas is left in its file until <see cref="UploadPages"/> makes the textures from it a band of
+    /// rows at a time (on the window's thread), so no page is ever whole in memory beside its texture; a file
+    /// that turns out damaged there is packed again. Without it the pages are read into <see cref="Pages"/>.
+    /// </param>
+    public static PackedSprites LoadOrPack(List<(string Key, string Path)> files, string? cacheFile, ILog log, bool streamFromCache = false)
     {
         byte[]? key = cacheFile is null ? null : Key(files);
+        if (streamFromCache && cacheFile is not null && key is not null && AtlasCacheFile.TryOpen(cacheFile, key, log) is { } reader)
+        {
+            return new PackedSprites { _pending = reader, _repack = (files, cacheFile, key, log) };
+        }
         return LoadCached(cacheFile, key, log) ?? PackAndCache(files, cacheFile, key, log);
+    }
+
+    private AtlasCacheFile.Reader? _pending;
+    private (List<(string Key, string Path)> Files, string CacheFile, byte[] Key, ILog Log) _repack;
+
+    /// <summary>Rows per band of a streamed page: 256 KiB of a 2048-pixel-wide RGBA page.</summary>
+    private const int BandRows = 32;
+
+    /// <summary>
+    /// The pages as textures, on the window's thread: from the pages in memory, or streamed from the cache file
+    /// band by band (then the frames read and the checksum checked; a damaged file is packed again instead).
+    /// </summary>
+    public List<Texture2D> UploadPages()
+    {
+        if (_pending is null)
+        {
+            return Pages.Select(Raylib.LoadTextureFromImage).ToList();
+        }
+        var r = _pending;
+        _pending = null;
+        var textures = new List<Texture2D>();
+        try
+        {
+            int pages = r.ReadInt(1, 64);
+            var band = new byte[PageWidth * 4 * BandRows];
+            for (int i = 0; i < pages; i++)
+            {
+                int w = r.ReadInt(1, PageWidth);
+                int h = r.ReadInt(1, MaxPageHeight);
+                uint id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+                textures.Add(new Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+                for (int y = 0; y < h; y += BandRows)
+                {
+                    int rows = Math.Min(BandRows, h - y);
+                    var span = band.AsSpan(0, w * 4 * rows);
+                    r.ReadInto(span);
+                    fixed (byte* data = span)
+                    {
+                        Rlgl.UpdateTexture(id, 0, y, w, rows, PixelFormat.UncompressedR8G8B8A8, data);
+                    }
+                }
+            }
+            ReadFrames(r, textures.Select(t => (t.Width, t.Height)).ToList());
+            r.Verify();
+            _repack.Log.Write($"sprites: atlas streamed from the cache {_repack.CacheFile}");
+            return textures;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            foreach (var t in textures)
+            {
+                Raylib.UnloadTexture(t);
+            }
+            Frames.Clear();
+            var (files, cacheFile, key, log) = _repack;
+            log.Write($"cache: {cacheFile} cannot be used ({e.Message}); packing again");
+            using var again = PackAndCache(files, cacheFile, key, log);
+            Frames.AddRange(again.Frames);
+            return again.UploadPages();
+        }
+        finally
+        {
+            r.Dispose();
+        }
     }
 
     private static PackedSprites? LoadCached(string? cacheFile, byte[]? key, ILog log)
@@ -181,20 +254,7 @@ public sealed unsafe class PackedSprites : IDisposable
                 packed.Pages.Add(image);
                 r.ReadInto(new Span<byte>(image.Data, bytes));
             }
-            int frames = r.ReadInt(1, MaxFrames);
-            for (int i = 0; i < frames; i++)
-            {
-                string key = r.ReadString(MaxKeyBytes);
-                int page = r.ReadInt(0, pages - 1);
-                var size = packed.Pages[page];
-                int x = r.ReadInt(0, size.Width - 1), y = r.ReadInt(0, size.Height - 1);
-                int fw = r.ReadInt(1, size.Width - x), fh = r.ReadInt(1, size.Height - y);
-                packed.Frames.Add(new Placed(key, page, new Rectangle(x, y, fw, fh)));
-            }
-            if (packed.Frames[0].Key != WhiteKey)
-            {
-                throw new InvalidDataException("the white square is missing");
-            }
+            packed.ReadFrames(r, packed.Pages.Select(p => (p.Width, p.Height)).ToList());
             r.Verify();
             return packed;
         }
@@ -202,6 +262,25 @@ public sealed unsafe class PackedSprites : IDisposable
         {
             packed.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>The frames' places, each checked against the size of its page.</summary>
+    private void ReadFrames(AtlasCacheFile.Reader r, List<(int Width, int Height)> pages)
+    {
+        int frames = r.ReadInt(1, MaxFrames);
+        for (int i = 0; i < frames; i++)
+        {
+            string key = r.ReadString(MaxKeyBytes);
+            int page = r.ReadInt(0, pages.Count - 1);
+            var size = pages[page];
+            int x = r.ReadInt(0, size.Width - 1), y = r.ReadInt(0, size.Height - 1);
+            int fw = r.ReadInt(1, size.Width - x), fh = r.ReadInt(1, size.Height - y);
+            Frames.Add(new Placed(key, page, new Rectangle(x, y, fw, fh)));
+        }
+        if (Frames[0].Key != WhiteKey)
+        {
+            throw new InvalidDataException("the white square is missing");
         }
     }
 
@@ -235,6 +314,8 @@ public sealed unsafe class PackedSprites : IDisposable
 
     public void Dispose()
     {
+        _pending?.Dispose();
+        _pending = null;
         foreach (var page in Pages)
         {
             Raylib.UnloadImage(page);

@@ -103,16 +103,15 @@ public sealed class SpriteAtlas : IDisposable
         {
             log.Write($"sprites: folder {spritesDir} is missing; every sprite draws as a stand-in");
         }
-        return (manifest, PackedSprites.LoadOrPack(PackedSprites.Files(spritesDir), cacheFile, log));
+        return (manifest, PackedSprites.LoadOrPack(PackedSprites.Files(spritesDir), cacheFile, log, streamFromCache: true));
     }
 
     /// <summary>Makes the page textures from prepared pages; on the window's thread.</summary>
     public static SpriteAtlas Upload(SpriteManifest manifest, PackedSprites packed, ILog log)
     {
         var atlas = new SpriteAtlas(manifest, log);
-        foreach (var pageImage in packed.Pages)
+        foreach (var texture in packed.UploadPages())
         {
-            var texture = Raylib.LoadTextureFromImage(pageImage);
             Raylib.SetTextureFilter(texture, TextureFilter.Point);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             atlas._pages.Add(texture);
@@ -130,7 +129,7 @@ public sealed class SpriteAtlas : IDisposable
                 atlas._frames[frameKey] = frame;
             }
         }
-        log.Write($"sprites: {atlas.Count} frames in {atlas._pages.Count} atlas page(s) of {PageWidth} px wide ({string.Join(", ", packed.Pages.Select(p => p.Height))} px tall), pixel scale {manifest.PixelScale}");
+        log.Write($"sprites: {atlas.Count} frames in {atlas._pages.Count} atlas page(s) of {PageWidth} px wide ({string.Join(", ", atlas._pages.Select(p => p.Height))} px tall), pixel scale {manifest.PixelScale}");
         return atlas;
     }
 

@@ -4,21 +4,21 @@ using Netherhold.Desktop.Tests.Hosting;
 namespace Netherhold.Desktop.Tests.Rendering;
 
 /// <summary>
-/// The font atlas kept in the cache is made into its texture straight from the file, a band of rows at a
-/// time, at every start after the first: the text must draw exactly as the atlas rasterised at the first
-/// start, and a cache file found damaged only once its texture is made (its checksum, at the end) must be
-/// rasterised again, not drawn as read.
+/// The sprite and font atlases kept in the cache are made into their textures straight from the files, a
+/// band of rows at a time, at every start after the first: the screen must draw exactly as from the atlases
+/// packed and rasterised at the first start, and a cache file found damaged only once its textures are made
+/// (its checksum, at the end) must be built again, not drawn as read.
 /// </summary>
-public class StreamedFontTests
+public class StreamedAtlasTests
 {
     [WindowFact]
-    public void Text_from_the_streamed_cache_draws_as_the_rasterised_font_and_a_damaged_cache_is_rebuilt()
+    public void The_streamed_atlases_draw_as_the_packed_ones_and_a_damaged_cache_is_built_again()
     {
         var dataDir = Directory.CreateTempSubdirectory("nh-font-").FullName;
         try
         {
             var log = Path.Combine(dataDir, "netherhold.log");
-            var cache = Path.Combine(dataDir, "cache", "font.atlas");
+            string[] caches = [Path.Combine(dataDir, "cache", "font.atlas"), Path.Combine(dataDir, "cache", "sprites.atlas")];
             // The consent screen of a new data folder: text on a still screen, the same at every start.
             string Shot(int n)
             {
@@ -29,20 +29,23 @@ public class StreamedFontTests
             }
 
             string rasterised = Shot(1);
-            Assert.True(File.Exists(cache));
+            Assert.All(caches, c => Assert.True(File.Exists(c), c));
             string streamed = Shot(2);
             Assert.Contains("font: atlas streamed from the cache", File.ReadAllText(log));
+            Assert.Contains("sprites: atlas streamed from the cache", File.ReadAllText(log));
             Assert.Equal(rasterised, streamed);
 
-            using (var f = new FileStream(cache, FileMode.Open))
+            foreach (var cache in caches)
             {
-                f.Position = f.Length - 100; // among the glyphs, read after the texture is made
+                using var f = new FileStream(cache, FileMode.Open);
+                f.Position = f.Length - 100; // among the glyphs or frames, read after the textures are made
                 int b = f.ReadByte();
                 f.Position--;
                 f.WriteByte((byte)(b ^ 0x40));
             }
             string rebuilt = Shot(3);
             Assert.Contains("cannot be used (the checksum does not match); rasterising again", File.ReadAllText(log));
+            Assert.Contains("cannot be used (the checksum does not match); packing again", File.ReadAllText(log));
             Assert.Equal(rasterised, rebuilt);
         }
         finally

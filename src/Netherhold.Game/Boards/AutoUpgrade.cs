@@ -5,6 +5,7 @@ using Netherhold.Game.Demons;
 using Netherhold.Game.Economy;
 using Netherhold.Game.Effects;
 using Netherhold.Game.Store;
+using Netherhold.Game.Texts;
 using Netherhold.Game.Upgrades;
 
 namespace Netherhold.Game.Boards;
@@ -190,8 +191,30 @@ public sealed class AutoUpgrade : Manager<AutoUpgrade>, IAutomationBoard
             {
                 toggle.Clicked += () => turnOnOff(view);
             }
+            if (view.thisButton is { } buy)
+            {
+                buy.Tooltip = () => Tooltip(bought);
+            }
         });
         UnitCreate.instance?.AutoCancle();
+    }
+
+    /// <summary>The row's tooltip: its countdown now and after the next level, the price, and why it is greyed.</summary>
+    public string Tooltip(AutoUpgradeList row)
+    {
+        var texts = TextManager.instance;
+        var state = StateOf(row);
+        string seconds(int s) => TextManager.Seconds(texts, s);
+        if (state == RowState.Maxed)
+        {
+            return ReasonTexts.Lines(row.unitnameScript + " " + seconds(row.sec), ReasonTexts.MaxLevel(texts));
+        }
+        int price = PriceOf(row);
+        int dia = UpgradeManager.instance?.diacost ?? 0;
+        return ReasonTexts.Lines(
+            row.unitnameScript + " " + ReasonTexts.Change(texts, seconds(row.sec), seconds(Math.Max(1, row.sec - 1))),
+            ReasonTexts.Price(texts, price, diamonds: true),
+            state == RowState.NotAffordable ? ReasonTexts.Need(texts, Math.Max(1, price - dia), diamonds: true) : "");
     }
 
     /// <summary>The diamond price of a row's next level.</summary>

@@ -8,6 +8,7 @@ using Netherhold.Game.Demons;
 using Netherhold.Game.Economy;
 using Netherhold.Game.Effects;
 using Netherhold.Game.Store;
+using Netherhold.Game.Texts;
 using Netherhold.Game.Upgrades;
 
 namespace Netherhold.Game.Boards;
@@ -161,7 +162,13 @@ public sealed class CollectionUp : Manager<CollectionUp>, ICollectionBoard
             money.UpgradeBought += ReadUpgradeCount;
         }
         _seenNum = UnitCreate.instance?.saveNewUnitNum ?? 0;
-        counter = BoardRows.Build(List, button, buttonITems, scroll, row => Purchase(row), Draw);
+        counter = BoardRows.Build(List, button, buttonITems, scroll, row => Purchase(row), Draw, (bought, view) =>
+        {
+            if (view.thisButton is { } buy)
+            {
+                buy.Tooltip = () => Tooltip(bought);
+            }
+        });
     }
 
     /// <summary>The collection level and gold per tick of entry (demon number − 1).</summary>
@@ -177,6 +184,35 @@ public sealed class CollectionUp : Manager<CollectionUp>, ICollectionBoard
         count = List[entry].count;
         pluscost = List[entry].pluscost;
         return true;
+    }
+
+    /// <summary>The row's tooltip: its level, HP and attack now and after the next level, the price, and why it is greyed.</summary>
+    public string Tooltip(CollectionUpList row)
+    {
+        var texts = TextManager.instance;
+        int index = List.IndexOf(row);
+        var state = index < 0 ? RowState.Maxed : StateOf(index);
+        int a = row.Level, c = row.count;
+        string level = (texts?.Ui("BoardLevel") is { Length: > 0 } lv ? lv : "Lv") + " ";
+        string hp = texts?.Ui("BoardHp") is { Length: > 0 } h ? h : "HP";
+        string atk = texts?.Ui("BoardAttack") is { Length: > 0 } t ? t : "ATK";
+        if (state == RowState.Maxed)
+        {
+            return ReasonTexts.Lines(row.unitnameScript + " " + level + Amounts.Text(c), ReasonTexts.MaxLevel(texts));
+        }
+        int price = PriceOf(row);
+        int gold = UpgradeManager.instance?.goldcost ?? 0;
+        return ReasonTexts.Lines(
+            row.unitnameScript + " " + ReasonTexts.Change(texts, level + Amounts.Text(c), level + Amounts.Text(c + 1)),
+            hp + " " + ReasonTexts.Change(texts, Amounts.Text(CollectionFormulas.MaxHp(a, c)), Amounts.Text(CollectionFormulas.MaxHp(a, c + 1)))
+                + "  " + atk + " " + ReasonTexts.Change(texts, Amounts.Text(CollectionFormulas.Attack(a, c)), Amounts.Text(CollectionFormulas.Attack(a, c + 1))),
+            ReasonTexts.Price(texts, price, diamonds: false),
+            state switch
+            {
+                RowState.Locked => ReasonTexts.NotSeen(texts),
+                RowState.NotAffordable => ReasonTexts.Need(texts, Math.Max(1, price - gold), diamonds: false),
+                _ => "",
+            });
     }
 
     /// <summary>The gold price of a row's next collection level.</summary>

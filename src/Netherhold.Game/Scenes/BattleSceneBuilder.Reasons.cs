@@ -26,8 +26,7 @@ internal static partial class BattleSceneBuilder
         var texts = screens.Texts;
         var reasons = screens.Control.GameObject.AddComponent<GreyedReasons>();
         screens.Control.GameObject.AddComponent<TooltipView>();
-        string Ui(string name, string fallback) => texts.Ui(name) is { Length: > 0 } t ? t : fallback;
-        string Format(string name, string fallback, params object[] values) => string.Format(CultureInfo.InvariantCulture, Ui(name, fallback), values);
+        string Ui(string name, string fallback) => ReasonTexts.Ui(texts, name, fallback);
 
         // The summon button: its MP price line gives way to the reason while it is greyed.
         var summon = summoning.Hud.Summon;
@@ -38,7 +37,7 @@ internal static partial class BattleSceneBuilder
         reasons.Add(summon, summonReason, SummonWhy, priceLine);
         var feedback = world.GetService<Feedback>();
         feedback?.SetReason(summon, SummonWhy, summonReason);
-        summon.Tooltip = () => Lines(summon.Interactable ? "" : SummonWhy(), Format("TipKey", "Key: {0}", "S"));
+        summon.Tooltip = () => ReasonTexts.Lines(summon.Interactable ? "" : SummonWhy(), ReasonTexts.Key(texts, "S"));
 
         // The shop rows: what each raises, now and next, and its price, with the reason when it is greyed.
         var rows = new (Button Button, string Title, Func<(string Now, string Next, int Price, bool Diamonds, bool AtCap, int Balance)> State)[]
@@ -55,8 +54,8 @@ internal static partial class BattleSceneBuilder
             string Why()
             {
                 var s = state();
-                return s.AtCap ? Ui("ReasonMaxLevel", "Highest level reached")
-                    : s.Balance < s.Price ? Format(s.Diamonds ? "ReasonDiamonds" : "ReasonGold", s.Diamonds ? "Needs {0} more diamonds" : "Needs {0} more gold", Amounts.Text(s.Price - s.Balance))
+                return s.AtCap ? ReasonTexts.MaxLevel(texts)
+                    : s.Balance < s.Price ? ReasonTexts.Need(texts, s.Price - s.Balance, s.Diamonds)
                     : "";
             }
             // Under the row's button, inside the row's border.
@@ -67,9 +66,9 @@ internal static partial class BattleSceneBuilder
             button.Tooltip = () =>
             {
                 var s = state();
-                string value = s.AtCap ? s.Now : Format("TipUpgrade", "{0} → {1}", s.Now, s.Next);
-                string price = s.AtCap ? "" : Format(s.Diamonds ? "TipPriceDiamonds" : "TipPriceGold", s.Diamonds ? "Price: {0} diamonds" : "Price: {0} gold", Amounts.Text(s.Price));
-                return Lines(texts.Text(title) + " " + value, price, button.Interactable ? "" : Why());
+                string value = s.AtCap ? s.Now : ReasonTexts.Change(texts, s.Now, s.Next);
+                string price = s.AtCap ? "" : ReasonTexts.Price(texts, s.Price, s.Diamonds);
+                return ReasonTexts.Lines(texts.Text(title) + " " + value, price, button.Interactable ? "" : Why());
             };
         }
 
@@ -79,7 +78,7 @@ internal static partial class BattleSceneBuilder
         {
             if (b is not null && b.Tooltip is null)
             {
-                b.Tooltip = () => Format("TipKey", "Key: {0}", key);
+                b.Tooltip = () => ReasonTexts.Key(texts, key);
             }
         }
         Key(ui.ShopTab, "1");
@@ -94,6 +93,4 @@ internal static partial class BattleSceneBuilder
     }
 
     private static bool AtCap(int level, int max) => level >= Math.Min(UpgradeOffer.ButtonLevelCap, max);
-
-    private static string Lines(params string[] lines) => string.Join("\n", lines.Where(l => l.Length > 0));
 }

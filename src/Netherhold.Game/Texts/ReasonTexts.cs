@@ -1,0 +1,32 @@
+using System.Globalization;
+
+namespace Netherhold.Game.Texts;
+
+/// <summary>
+/// The short texts of reasons and tooltips in the language shown ("Needs 120 more gold", "100 → 125",
+/// "Price: 450 gold", "Key: S"), with the English text when no table is loaded.
+/// </summary>
+public static class ReasonTexts
+{
+    public static string Need(TextManager? texts, int missing, bool diamonds) =>
+        diamonds ? Format(texts, "ReasonDiamonds", "Needs {0} more diamonds", missing) : Format(texts, "ReasonGold", "Needs {0} more gold", missing);
+
+    public static string MaxLevel(TextManager? texts) => Ui(texts, "ReasonMaxLevel", "Highest level reached");
+
+    public static string NotSeen(TextManager? texts) => Ui(texts, "ReasonNotSeen", "Summon or merge this demon first");
+
+    public static string Change(TextManager? texts, string now, string next) => Format(texts, "TipUpgrade", "{0} → {1}", now, next);
+
+    public static string Price(TextManager? texts, int price, bool diamonds) =>
+        diamonds ? Format(texts, "TipPriceDiamonds", "Price: {0} diamonds", price) : Format(texts, "TipPriceGold", "Price: {0} gold", price);
+
+    public static string Key(TextManager? texts, string key) => Format(texts, "TipKey", "Key: {0}", key);
+
+    /// <summary>The non-empty lines, one under the other.</summary>
+    public static string Lines(params string[] lines) => string.Join("\n", lines.Where(l => l.Length > 0));
+
+    public static string Ui(TextManager? texts, string name, string fallback) => texts?.Ui(name) is { Length: > 0 } t ? t : fallback;
+
+    private static string Format(TextManager? texts, string name, string fallback, params object[] values) =>
+        string.Format(CultureInfo.InvariantCulture, Ui(texts, name, fallback), values);
+}

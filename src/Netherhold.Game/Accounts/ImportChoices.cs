@@ -6,7 +6,7 @@ namespace Netherhold.Game.Accounts;
 /// The save files an import offers without typing: the regular files of the exports folder and of
 /// backups/, newest first, each shown with its folder, its name and the local time it was written.
 /// </summary>
-public static class ImportChoices
+internal static class ImportChoices
 {
     /// <summary>Rows the dialog has room for.</summary>
     public const int MaxShown = 6;

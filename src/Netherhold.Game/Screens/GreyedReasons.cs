@@ -8,7 +8,7 @@ namespace Netherhold.Game.Screens;
 /// gold"). Each line shows while its button is greyed and shown; the lines it hides while the button is
 /// usable (a price) come back.
 /// </summary>
-public sealed class GreyedReasons : Component
+internal sealed class GreyedReasons : Component
 {
     private readonly List<(Button Button, Label Reason, Func<string> Why, Widget[] Usual)> _lines = new();
 

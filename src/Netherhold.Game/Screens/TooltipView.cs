@@ -9,7 +9,7 @@ namespace Netherhold.Game.Screens;
 /// below, near the top) says what the button's tooltip says now: a row's value, its next one and its price,
 /// the reason a button is greyed, the button's key. The box takes no clicks.
 /// </summary>
-public sealed class TooltipView : Component
+internal sealed class TooltipView : Component
 {
     /// <summary>Seconds the pointer rests before the tooltip shows.</summary>
     public const double Delay = 0.35;

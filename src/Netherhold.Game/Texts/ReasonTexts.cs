@@ -6,7 +6,7 @@ namespace Netherhold.Game.Texts;
 /// The short texts of reasons and tooltips in the language shown ("Needs 120 more gold", "100 → 125",
 /// "Price: 450 gold", "Key: S"), with the English text when no table is loaded.
 /// </summary>
-public static class ReasonTexts
+internal static class ReasonTexts
 {
     public static string Need(TextManager? texts, int missing, bool diamonds) =>
         diamonds ? Format(texts, "ReasonDiamonds", "Needs {0} more diamonds", missing) : Format(texts, "ReasonGold", "Needs {0} more gold", missing);

@@ -205,14 +205,16 @@ public sealed class AutoUpgrade : Manager<AutoUpgrade>, IAutomationBoard
         var texts = TextManager.instance;
         var state = StateOf(row);
         string seconds(int s) => TextManager.Seconds(texts, s);
+        // The row's title as the board shows it ("Auto-recovery"), in the language shown.
+        string name = (texts?.Text("AU_Title0" + row.menuNum.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { Length: > 0 } t ? t : row.unitnameScript) is { Length: > 0 } title ? title + " " : "";
         if (state == RowState.Maxed)
         {
-            return ReasonTexts.Lines(row.unitnameScript + " " + seconds(row.sec), ReasonTexts.MaxLevel(texts));
+            return ReasonTexts.Lines(name + seconds(row.sec), ReasonTexts.MaxLevel(texts));
         }
         int price = PriceOf(row);
         int dia = UpgradeManager.instance?.diacost ?? 0;
         return ReasonTexts.Lines(
-            row.unitnameScript + " " + ReasonTexts.Change(texts, seconds(row.sec), seconds(Math.Max(1, row.sec - 1))),
+            name + ReasonTexts.Change(texts, seconds(row.sec), seconds(Math.Max(1, row.sec - 1))),
             ReasonTexts.Price(texts, price, diamonds: true),
             state == RowState.NotAffordable ? ReasonTexts.Need(texts, Math.Max(1, price - dia), diamonds: true) : "");
     }

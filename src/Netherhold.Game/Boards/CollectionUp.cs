@@ -196,14 +196,16 @@ public sealed class CollectionUp : Manager<CollectionUp>, ICollectionBoard
         string level = (texts?.Ui("BoardLevel") is { Length: > 0 } lv ? lv : "Lv") + " ";
         string hp = texts?.Ui("BoardHp") is { Length: > 0 } h ? h : "HP";
         string atk = texts?.Ui("BoardAttack") is { Length: > 0 } t ? t : "ATK";
+        // The demon's name as the board shows it, in the language shown.
+        string name = (texts?.Element("CU_Title", index) is { Length: > 0 } n ? n : row.unitnameScript) is { Length: > 0 } title ? title + " " : "";
         if (state == RowState.Maxed)
         {
-            return ReasonTexts.Lines(row.unitnameScript + " " + level + Amounts.Text(c), ReasonTexts.MaxLevel(texts));
+            return ReasonTexts.Lines(name + level + Amounts.Text(c), ReasonTexts.MaxLevel(texts));
         }
         int price = PriceOf(row);
         int gold = UpgradeManager.instance?.goldcost ?? 0;
         return ReasonTexts.Lines(
-            row.unitnameScript + " " + ReasonTexts.Change(texts, level + Amounts.Text(c), level + Amounts.Text(c + 1)),
+            name + ReasonTexts.Change(texts, level + Amounts.Text(c), level + Amounts.Text(c + 1)),
             hp + " " + ReasonTexts.Change(texts, Amounts.Text(CollectionFormulas.MaxHp(a, c)), Amounts.Text(CollectionFormulas.MaxHp(a, c + 1)))
                 + "  " + atk + " " + ReasonTexts.Change(texts, Amounts.Text(CollectionFormulas.Attack(a, c)), Amounts.Text(CollectionFormulas.Attack(a, c + 1))),
             ReasonTexts.Price(texts, price, diamonds: false),

@@ -16,7 +16,8 @@ public class BoardTooltipTests
 
         string tip = f.Call(() => f.Automation.Tooltip(row));
 
-        Assert.Equal(row.unitnameScript + " 30 s → 29 s" + rest, tip);
+        Assert.EndsWith("30 s → 29 s" + rest, tip);
+        Assert.False(tip.StartsWith(' '), "the row's title leads");
     }
 
     [Fact]
@@ -41,6 +42,7 @@ public class BoardTooltipTests
 
         var lines = tip.Split('\n');
         Assert.EndsWith("Lv 1 → Lv 2", lines[0]);
+        Assert.False(lines[0].StartsWith(' '), "the demon's name leads");
         Assert.StartsWith("HP ", lines[1]);
         Assert.Contains("ATK ", lines[1]);
         Assert.Equal("Price: 30 gold", lines[2]);

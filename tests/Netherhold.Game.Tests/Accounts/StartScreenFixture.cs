@@ -30,31 +30,37 @@ internal sealed class StartScreenFixture
 
         Cloud = cloud as MemoryCloud ?? new MemoryCloud();
         Clock = new ManualClock(Start);
-        World = GameWorld.Create(new WorldOptions { Log = Log, Clock = Clock }, Store);
-        World.SetService(cloud ?? Cloud);
-        World.SetService(savedGames);
-        World.SetService(avatars);
-        World.SetService(Images);
-        if (withAccount)
+        if (withAccount && signedIn)
         {
-            if (signedIn)
-            {
-                Account.Current = new StoreProfile("Lilith", avatarAddress, "open-lilith");
-            }
-
-            World.SetService<IStoreAccount>(Account);
+            Account.Current = new StoreProfile("Lilith", avatarAddress, "open-lilith");
         }
-
         Kit.AnswersOnStartUp.Enqueue(kitAnswer);
-        World.SetService<IPlayTimeKit>(Kit);
-        World.RegisterScene(SceneNames.Start, w => StartSceneBuilder.Build(w, ScreensFixture.Tables));
-        World.RegisterScene(SceneNames.Game, _ => GameLoads++);
-        Host = new HeadlessHost(World, 40);
-        World.LoadScene(SceneNames.Start);
+        Test = new TestWorld(new TestWorldOptions
+        {
+            Seed = 1,
+            Store = Store,
+            Clock = Clock,
+            Ports = w =>
+            {
+                w.SetService(cloud ?? Cloud);
+                w.SetService(savedGames);
+                w.SetService(avatars);
+                w.SetService(Images);
+                if (withAccount)
+                {
+                    w.SetService<IStoreAccount>(Account);
+                }
+                w.SetService<IPlayTimeKit>(Kit);
+                w.RegisterScene(SceneNames.Game, _ => GameLoads++);
+            },
+            Scene = new TestScene(SceneNames.Start, w => StartSceneBuilder.Build(w, ScreensFixture.Tables)),
+        });
         Host.RunFrames(2);
     }
 
-    public MemoryLog Log { get; } = new();
+    public TestWorld Test { get; }
+
+    public MemoryLog Log => Test.Log;
 
     public RuntimeImages Images { get; } = new();
 
@@ -68,9 +74,9 @@ internal sealed class StartScreenFixture
 
     public ManualClock Clock { get; }
 
-    public World World { get; }
+    public World World => Test.World;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => Test.Host;
 
     public int GameLoads { get; private set; }
 

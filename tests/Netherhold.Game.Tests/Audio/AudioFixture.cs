@@ -15,21 +15,29 @@ internal sealed class AudioFixture
     public AudioFixture(MemoryPreferenceStore? store = null, MusicKey music = MusicKey.Battle)
     {
         Store = store ?? new MemoryPreferenceStore();
-        World = GameWorld.Create(new WorldOptions { Seed = 1, Log = new MemoryLog() }, Store);
-        World.SetService<IAudioSink>(Sink);
-        World.SetService<IGameWindow>(Window);
-        Host = new HeadlessHost(World, 40);
-        using (World.Enter())
-        using (World.BeginBuild())
+        Test = new TestWorld(new TestWorldOptions
         {
-            (Audio, Sound) = SceneAudio.Create(World, music);
-            Sound.SoundOnOff = MusicLabel;
-            Sound.EffSoundOnOff = EffectsLabel;
-        }
+            Seed = 1,
+            Store = Store,
+            Ports = w =>
+            {
+                w.SetService<IAudioSink>(Sink);
+                w.SetService<IGameWindow>(Window);
+            },
+        });
+        (Audio, Sound) = Test.Build(() =>
+        {
+            var (audio, sound) = SceneAudio.Create(World, music);
+            sound.SoundOnOff = MusicLabel;
+            sound.EffSoundOnOff = EffectsLabel;
+            return (audio, sound);
+        });
         Host.RunFrames(1);
     }
 
-    public World World { get; }
+    public TestWorld Test { get; }
+
+    public World World => Test.World;
 
     public MemoryPreferenceStore Store { get; }
 
@@ -37,7 +45,7 @@ internal sealed class AudioFixture
 
     public FakeGameWindow Window { get; } = new();
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => Test.Host;
 
     public AudioManager Audio { get; }
 
@@ -50,11 +58,5 @@ internal sealed class AudioFixture
     /// <summary>The host reports the window in front or behind, as the desktop does each frame.</summary>
     public void InFront(bool inFront) => AppPresence.Of(World).Report(inFront);
 
-    public void Do(Action action)
-    {
-        using (World.Enter())
-        {
-            action();
-        }
-    }
+    public void Do(Action action) => Test.Do(action);
 }

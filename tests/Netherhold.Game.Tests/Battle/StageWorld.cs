@@ -17,11 +17,8 @@ internal sealed class StageWorld
 {
     public StageWorld(MemoryPreferenceStore? store = null, float speed = 1f, double fps = 60, Action<World>? services = null)
     {
-        Log = new MemoryLog();
         Store = store ?? new MemoryPreferenceStore();
-        World = GameWorld.Create(new WorldOptions { Seed = 3, Log = Log }, Store);
-        services?.Invoke(World);
-        Host = new HeadlessHost(World, fps);
+        Test = new TestWorld(new TestWorldOptions { Seed = 3, Fps = fps, Store = Store, Ports = services });
         using (World.BeginBuild())
         {
             var obj = World.CreateObject("GameManager");
@@ -43,13 +40,15 @@ internal sealed class StageWorld
         Spawner.EnemyPlaced += o => Placed.Add((World.Now, o));
     }
 
-    public World World { get; }
+    public TestWorld Test { get; }
 
-    public MemoryLog Log { get; }
+    public World World => Test.World;
+
+    public MemoryLog Log => Test.Log;
 
     public MemoryPreferenceStore Store { get; }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => Test.Host;
 
     public GameManager Game { get; }
 
@@ -59,6 +58,5 @@ internal sealed class StageWorld
 
     public List<(double Time, GameObject Enemy)> Placed { get; } = new();
 
-    public void RunUntil(Func<bool> condition, double maxSeconds, string what) =>
-        Assert.True(Host.RunUntil(condition, maxSeconds), $"timed out waiting for {what}");
+    public void RunUntil(Func<bool> condition, double maxSeconds, string what) => Test.RunUntil(condition, maxSeconds, what);
 }

@@ -23,41 +23,36 @@ internal sealed class BoardsFixture
 
     public BoardsFixture(double fps, params (string Key, int Value)[] stored)
     {
-        Log = new MemoryLog();
         Store = new MemoryPreferenceStore();
-        foreach (var (key, value) in stored)
+        Test = new TestWorld(new TestWorldOptions { Seed = 3, Fps = fps, Store = Store, Stored = stored });
+        var tuning = SummonTuning.Load(Path.Combine(TestWorld.Assets, "tuning", "summon.json"), Log);
+        var demons = DemonTuning.Load(Path.Combine(TestWorld.Assets, "tuning", "demons.json"), Log);
+        (Money, Units, Automation, Collection, Quests) = Test.Build(() =>
         {
-            Store.SetInt(key, value);
-        }
-        World = GameWorld.Create(new WorldOptions { Seed = 3, Log = Log }, Store);
-        Host = new HeadlessHost(World, fps);
-        var assets = AssetLocator.FindAssetsRoot();
-        var tuning = SummonTuning.Load(Path.Combine(assets, "tuning", "summon.json"), Log);
-        var demons = DemonTuning.Load(Path.Combine(assets, "tuning", "demons.json"), Log);
-        using (World.Enter())
-        using (World.BeginBuild())
-        {
-            Money = World.CreateObject("UpgradeManager").AddComponent<UpgradeManager>();
-            Money.costLevel = tuning.costLevel;
-            Units = World.CreateObject("UnitCreate").AddComponent<UnitCreate>();
-            Units.ApplyTuning(tuning);
-            Units.Unit = DemonTemplate.CreateAll(demons);
+            var money = World.CreateObject("UpgradeManager").AddComponent<UpgradeManager>();
+            money.costLevel = tuning.costLevel;
+            var units = World.CreateObject("UnitCreate").AddComponent<UnitCreate>();
+            units.ApplyTuning(tuning);
+            units.Unit = DemonTemplate.CreateAll(demons);
             var boards = World.CreateObject("Boards");
-            Automation = boards.AddComponent<AutoUpgrade>();
-            Collection = boards.AddComponent<CollectionUp>();
-            Collection.ApplyDemons(Units.Unit.Count);
-            Quests = boards.AddComponent<QuestManager>();
-        }
+            var automation = boards.AddComponent<AutoUpgrade>();
+            var collection = boards.AddComponent<CollectionUp>();
+            collection.ApplyDemons(units.Unit.Count);
+            var quests = boards.AddComponent<QuestManager>();
+            return (money, units, automation, collection, quests);
+        });
         Host.RunFrames(1);
     }
 
-    public World World { get; }
+    public TestWorld Test { get; }
 
-    public MemoryLog Log { get; }
+    public World World => Test.World;
+
+    public MemoryLog Log => Test.Log;
 
     public MemoryPreferenceStore Store { get; }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => Test.Host;
 
     public UpgradeManager Money { get; }
 

@@ -22,37 +22,32 @@ internal sealed class SummonFixture
 
     public SummonFixture(ulong seed, params (string Key, int Value)[] stored)
     {
-        Log = new MemoryLog();
         Store = new MemoryPreferenceStore();
-        foreach (var (key, value) in stored)
+        Test = new TestWorld(new TestWorldOptions { Seed = seed, Store = Store, Stored = stored });
+        Tuning = SummonTuning.Load(Path.Combine(TestWorld.Assets, "tuning", "summon.json"), Log);
+        var demons = DemonTuning.Load(Path.Combine(TestWorld.Assets, "tuning", "demons.json"), Log);
+        (Money, Units) = Test.Build(() =>
         {
-            Store.SetInt(key, value);
-        }
-        World = GameWorld.Create(new WorldOptions { Seed = seed, Log = Log }, Store);
-        Host = new HeadlessHost(World, 40);
-        var assets = AssetLocator.FindAssetsRoot();
-        Tuning = SummonTuning.Load(Path.Combine(assets, "tuning", "summon.json"), Log);
-        var demons = DemonTuning.Load(Path.Combine(assets, "tuning", "demons.json"), Log);
-        using (World.Enter())
-        using (World.BeginBuild())
-        {
-            Money = World.CreateObject("UpgradeManager").AddComponent<UpgradeManager>();
-            Money.costLevel = Tuning.costLevel;
-            Units = World.CreateObject("UnitCreate").AddComponent<UnitCreate>();
-            Units.ApplyTuning(Tuning);
-            Units.Unit = DemonTemplate.CreateAll(demons);
-        }
+            var money = World.CreateObject("UpgradeManager").AddComponent<UpgradeManager>();
+            money.costLevel = Tuning.costLevel;
+            var units = World.CreateObject("UnitCreate").AddComponent<UnitCreate>();
+            units.ApplyTuning(Tuning);
+            units.Unit = DemonTemplate.CreateAll(demons);
+            return (money, units);
+        });
         // Let every manager run its first step.
         Host.RunFrames(1);
     }
 
-    public World World { get; }
+    public TestWorld Test { get; }
 
-    public MemoryLog Log { get; }
+    public World World => Test.World;
+
+    public MemoryLog Log => Test.Log;
 
     public MemoryPreferenceStore Store { get; }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => Test.Host;
 
     public SummonTuning Tuning { get; }
 

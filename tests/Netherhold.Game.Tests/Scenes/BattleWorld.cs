@@ -14,33 +14,26 @@ namespace Netherhold.Game.Tests.Scenes;
 /// <summary>A battle scene on the headless host with a memory store, the real assets and a log to read.</summary>
 internal sealed class BattleWorld
 {
-    private static readonly Lazy<string> AssetsRoot = new(() => AssetLocator.FindAssetsRoot());
-    private static readonly Lazy<AnimationLibrary> Animations =
-        new(() => AnimationLibrary.LoadDirectory(Path.Combine(AssetsRoot.Value, "anim"), new MemoryLog()));
-
     public BattleWorld(MemoryPreferenceStore? store = null, Action<World>? beforeLoad = null, ulong seed = 7, double fps = 50, IClock? clock = null)
     {
-        Log = new MemoryLog();
         Store = store ?? new MemoryPreferenceStore();
         // The battle tests begin past the tutorial screen, whose close would otherwise start the waves.
         if (!Store.HasKey(StoreKeys.tutorialScreenNum))
         {
             Store.SetInt(StoreKeys.tutorialScreenNum, 1);
         }
-        World = GameWorld.Create(new WorldOptions { Seed = seed, Log = Log, Clock = clock }, Store);
-        beforeLoad?.Invoke(World);
-        Host = new HeadlessHost(World, fps);
-        BattleSceneBuilder.Register(World, AssetsRoot.Value, Animations.Value);
-        World.LoadScene(BattleSceneBuilder.SceneName);
+        Test = new TestWorld(new TestWorldOptions { Store = Store, Seed = seed, Fps = fps, Clock = clock, Ports = beforeLoad, Scene = TestWorld.BattleScene });
     }
 
-    public World World { get; }
+    public TestWorld Test { get; }
 
-    public MemoryLog Log { get; }
+    public World World => Test.World;
+
+    public MemoryLog Log => Test.Log;
 
     public MemoryPreferenceStore Store { get; }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => Test.Host;
 
     public GameManager Game => GameManager.In(World)!;
 
@@ -51,8 +44,5 @@ internal sealed class BattleWorld
     public int Enemies => World.CountWithTag("Enemy");
 
     /// <summary>Runs until a condition holds, failing the test when it does not within the time.</summary>
-    public void RunUntil(Func<bool> condition, double maxSeconds, string what)
-    {
-        Assert.True(Host.RunUntil(condition, maxSeconds), $"timed out waiting for {what}");
-    }
+    public void RunUntil(Func<bool> condition, double maxSeconds, string what) => Test.RunUntil(condition, maxSeconds, what);
 }

@@ -25,24 +25,14 @@ internal sealed class ScreensFixture
 
     public ScreensFixture(params (string Key, int Value)[] stored)
     {
-        Log = new MemoryLog();
         Store = new MemoryPreferenceStore();
         if (!stored.Any(s => s.Key == StoreKeys.tutorialScreenNum))
         {
             Store.SetInt(StoreKeys.tutorialScreenNum, 1);
         }
-        foreach (var (key, value) in stored)
-        {
-            Store.SetInt(key, value);
-        }
-        World = GameWorld.Create(new WorldOptions { Seed = 7, Log = Log }, Store);
-        Host = new HeadlessHost(World, 40);
-        using (World.Enter())
-        using (World.BeginBuild())
-        {
-            Money = World.CreateObject("UpgradeManager").AddComponent<UpgradeManager>();
-            Screens = BattleScreens.Build(World, Tables, Texts.Value.Lines);
-        }
+        Test = new TestWorld(new TestWorldOptions { Store = Store, Stored = stored });
+        (Money, Screens) = Test.Build(() =>
+            (World.CreateObject("UpgradeManager").AddComponent<UpgradeManager>(), BattleScreens.Build(World, Tables, Texts.Value.Lines)));
         Ui.PrincessIsDead = () => PrincessDead;
         Ui.PrincessRestartGame1Stage = () => { StageOneRestarts++; PrincessDead = false; };
         Ui.PrincessRestartGameCurStage = () => { CurrentStageRestarts++; PrincessDead = false; };
@@ -52,13 +42,15 @@ internal sealed class ScreensFixture
 
     public static TextTableSet Tables => Texts.Value.Tables!;
 
-    public World World { get; }
+    public TestWorld Test { get; }
 
-    public MemoryLog Log { get; }
+    public World World => Test.World;
+
+    public MemoryLog Log => Test.Log;
 
     public MemoryPreferenceStore Store { get; }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => Test.Host;
 
     public UpgradeManager Money { get; }
 
@@ -77,13 +69,7 @@ internal sealed class ScreensFixture
     public int StageFlowStarts { get; private set; }
 
     /// <summary>Calls into the world between frames, as a button or another manager would.</summary>
-    public void Do(Action action)
-    {
-        using (World.Enter())
-        {
-            action();
-        }
-    }
+    public void Do(Action action) => Test.Do(action);
 
     /// <summary>The princess falls: the battle closes the tabs and opens the death screen.</summary>
     public void Fall()

@@ -26,7 +26,7 @@ public class AutoUpgradeTests
     }
 
     [Fact]
-    public void AFreshBoardShowsRecoveryAndSaleOffAndLeavesSummonAndMergeAtZero()
+    public void A_fresh_board_shows_recovery_and_sale_off_and_leaves_summon_and_merge_at_zero()
     {
         var f = new BoardsFixture();
         Assert.Equal([AutoUpgrade.MenuRecovery, AutoUpgrade.MenuSell], f.Automation.Shown.Select(r => r.menuNum));
@@ -37,7 +37,7 @@ public class AutoUpgradeTests
     }
 
     [Fact]
-    public void BuyingUpToTheTopCostsEachPriceOnceThenTheRowIsMaxed()
+    public void Buying_up_to_the_top_costs_each_price_once_then_the_row_is_maxed()
     {
         var f = new BoardsFixture((StoreKeys.AutoCount(Rec), 28), (StoreKeys.Autosec(Rec), 3));
         var row = f.Row(AutoUpgrade.MenuRecovery);
@@ -55,7 +55,7 @@ public class AutoUpgradeTests
     }
 
     [Fact]
-    public void APurchaseWithoutTheDiamondsTakesNothing()
+    public void A_purchase_without_the_diamonds_takes_nothing()
     {
         var f = new BoardsFixture();
         var row = f.Row(AutoUpgrade.MenuSell);
@@ -67,7 +67,7 @@ public class AutoUpgradeTests
     }
 
     [Fact]
-    public void SwitchingSaleOnStoresItShowsItsCaptionAndRestartsItsCountdown()
+    public void Switching_sale_on_stores_it_shows_its_caption_and_restarts_its_countdown()
     {
         var f = new BoardsFixture((StoreKeys.Autosec("Sell"), 12));
         var caption = new Netherhold.Engine.UI.Label();
@@ -86,7 +86,7 @@ public class AutoUpgradeTests
     }
 
     [Fact]
-    public void AStoredSwitchThatIsNeitherOnNorOffReadsOffAndCanBeSwitchedOn()
+    public void A_stored_switch_that_is_neither_on_nor_off_reads_off_and_can_be_switched_on()
     {
         var f = new BoardsFixture((StoreKeys.AutoOnOff(Rec), 7));
         var row = f.Row(AutoUpgrade.MenuRecovery);

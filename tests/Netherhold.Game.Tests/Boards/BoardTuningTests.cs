@@ -30,7 +30,7 @@ public class BoardTuningTests
     }
 
     [Fact]
-    public void TheGamesRowsLoad()
+    public void The_games_rows_load()
     {
         var log = new MemoryLog();
         var tuning = BoardTuning.Load(Path.Combine(AssetLocator.FindAssetsRoot(), "tuning", "boards.json"), log);

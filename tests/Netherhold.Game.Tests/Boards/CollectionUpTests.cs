@@ -45,7 +45,7 @@ public class CollectionUpTests
     }
 
     [Fact]
-    public void ALevelNeverSeenIsLockedEvenWithTheGoldAndExactGoldIsEnough()
+    public void A_level_never_seen_is_locked_even_with_the_gold_and_exact_gold_is_enough()
     {
         var f = new BoardsFixture((StoreKeys.saveNewUnitNum, 2), (StoreKeys.goldcost, 90));
         f.Host.RunFrames(1);
@@ -59,7 +59,7 @@ public class CollectionUpTests
     }
 
     [Fact]
-    public void ARaiseGivesEveryDemonOnTheFieldItsStatisticsAfreshAtFullHpAndCountsAnUpgrade()
+    public void A_raise_gives_every_demon_on_the_field_its_statistics_afresh_at_full_HP_and_counts_an_upgrade()
     {
         var f = new BoardsFixture((StoreKeys.goldcost, 1000), (StoreKeys.diaTogoldCount, 4));
         var ones = new[] { f.SpawnDemon(1), f.SpawnDemon(1, 1, 0) };
@@ -82,7 +82,7 @@ public class CollectionUpTests
     }
 
     [Fact]
-    public void TheBoardsRedrawHealsNobody()
+    public void The_boards_redraw_heals_nobody()
     {
         var f = new BoardsFixture();
         var demon = f.SpawnDemon(1);
@@ -93,7 +93,7 @@ public class CollectionUpTests
     }
 
     [Fact]
-    public void UpgradesOfTheShopCountUnderTheSameKeyTheExchangeReads()
+    public void Upgrades_of_the_shop_count_under_the_same_key_the_exchange_reads()
     {
         var f = new BoardsFixture((StoreKeys.goldcost, 100000), (StoreKeys.diaTogoldCount, 2));
         f.Call(() => f.Units.MpLevelUP());
@@ -103,7 +103,7 @@ public class CollectionUpTests
     }
 
     [Fact]
-    public void DemonStatisticsReadTheRealCollectionLevel()
+    public void Demon_statistics_read_the_real_collection_level()
     {
         var f = new BoardsFixture((StoreKeys.CollCount("10"), 2));
         var demon = f.SpawnDemon(10);

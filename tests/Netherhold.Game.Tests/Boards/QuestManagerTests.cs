@@ -6,7 +6,7 @@ namespace Netherhold.Game.Tests.Boards;
 public class QuestManagerTests
 {
     [Fact]
-    public void ThreeCompletionsBankTheFourthWaitsAndEachClaimPaysOnce()
+    public void Three_completions_bank_the_fourth_waits_and_each_claim_pays_once()
     {
         var f = new BoardsFixture();
         var mix = f.Quests.List[QuestManager.Mix];
@@ -32,14 +32,14 @@ public class QuestManagerTests
     [InlineData(120, 120)]
     [InlineData(-3, 0)]
     [InlineData(int.MinValue, 0)]
-    public void StoredProgressIsHeldBetweenNothingAndThreeTargets(int stored, int expected)
+    public void Stored_progress_is_held_between_nothing_and_three_targets(int stored, int expected)
     {
         var f = new BoardsFixture((StoreKeys.QuestCount("0"), stored));
         Assert.Equal(expected, f.Quests.List[QuestManager.Mix].curcount);
     }
 
     [Fact]
-    public void TheGameFeedsTheCounters()
+    public void The_game_feeds_the_counters()
     {
         var f = new BoardsFixture((StoreKeys.goldcost, 100000));
         var a = f.SpawnDemon(1);
@@ -53,7 +53,7 @@ public class QuestManagerTests
     }
 
     [Fact]
-    public void PlayTimeCountsGameSecondsAndStandsStillWhilePaused()
+    public void Play_time_counts_game_seconds_and_stands_still_while_paused()
     {
         var f = new BoardsFixture();
         f.Host.Run(10);
@@ -68,7 +68,7 @@ public class QuestManagerTests
     }
 
     [Fact]
-    public void TheMarkerIsRaisedForACompletedQuestOnlyWhileTheTabIsClosed()
+    public void The_marker_is_raised_for_a_completed_quest_only_while_the_tab_is_closed()
     {
         var f = new BoardsFixture((StoreKeys.QuestCount("2"), 5));
         int raised = 0, cleared = 0;

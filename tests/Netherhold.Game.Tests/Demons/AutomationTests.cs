@@ -31,7 +31,7 @@ public class AutomationTests
     }
 
     [Fact]
-    public void PauseFreezesTheCountdownAndABossChallengeSuspendsOnlyTheAction()
+    public void Pause_freezes_the_countdown_and_a_boss_challenge_suspends_only_the_action()
     {
         var f = RecoveryOn(40, 5);
         var label = new Label();
@@ -60,7 +60,7 @@ public class AutomationTests
     }
 
     [Fact]
-    public void SummonAndMergeSwitchedOnWithLengthTwoActEverySecond()
+    public void Summon_and_merge_switched_on_with_length_two_act_every_second()
     {
         var f = new BoardsFixture();
         f.Units.coolTime = [100];
@@ -79,7 +79,7 @@ public class AutomationTests
     }
 
     [Fact]
-    public void AutomaticSaleWithFreeSlotsSellsNothing()
+    public void Automatic_sale_with_free_slots_sells_nothing()
     {
         var f = new BoardsFixture((StoreKeys.AutoOnOff("Sell"), 1), (StoreKeys.Autosec("Sell"), 2), (StoreKeys.saveNewUnitNum, 20));
         f.SpawnDemon(1);
@@ -88,7 +88,7 @@ public class AutomationTests
     }
 
     [Fact]
-    public void AProtectedDemonNeverMergesAutomatically()
+    public void A_protected_demon_never_merges_automatically()
     {
         var f = new BoardsFixture();
         var guarded = f.SpawnDemon(5);
@@ -106,7 +106,7 @@ public class AutomationTests
     }
 
     [Fact]
-    public void RecoveryHealsStandingDemonsAndThePrincessFiveTimesForItsMp()
+    public void Recovery_heals_standing_demons_and_the_princess_five_times_for_its_MP()
     {
         var f = new BoardsFixture();
         var standing = f.SpawnDemon(10);

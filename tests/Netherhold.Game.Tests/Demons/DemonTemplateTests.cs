@@ -6,7 +6,7 @@ namespace Netherhold.Game.Tests.Demons;
 public class DemonTemplateTests
 {
     [Fact]
-    public void TemplateKIsDemonKPlusOneAndReadingItCreatesNothing()
+    public void Template_K_is_demon_K_plus_one_and_reading_it_creates_nothing()
     {
         var f = new SummonFixture();
         int objects = f.World.Objects.Count;
@@ -24,7 +24,7 @@ public class DemonTemplateTests
     [Theory]
     [InlineData(1, 20, 3, 5)]
     [InlineData(10, 2000, 300, 500)]
-    public void ADemonsStatisticsFollowItsNumber(int level, int hp, int min, int max)
+    public void A_demons_statistics_follow_its_number(int level, int hp, int min, int max)
     {
         var f = new SummonFixture();
         var demon = f.SpawnDemon(level, 0, 0);

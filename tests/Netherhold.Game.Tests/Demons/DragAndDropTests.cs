@@ -22,7 +22,7 @@ public class DragAndDropTests
     }
 
     [Fact]
-    public void PickUpFollowAndDropOnEmptyGround()
+    public void Pick_up_follow_and_drop_on_empty_ground()
     {
         var (f, drag) = Field();
         var demon = f.SpawnDemon(3, 0, 0);
@@ -51,7 +51,7 @@ public class DragAndDropTests
     }
 
     [Fact]
-    public void DropOntoAnEqualDemonMerges()
+    public void Drop_onto_an_equal_demon_merges()
     {
         var (f, _) = Field();
         var target = f.SpawnDemon(4, -1.5f, 1);
@@ -74,7 +74,7 @@ public class DragAndDropTests
     [Theory]
     [InlineData(3, false)] // another level
     [InlineData(4, true)]  // the same level, protected
-    public void ADropThatCannotMergeLeavesBothAndStepsOntoFreeGroundNearby(int targetLevel, bool protect)
+    public void A_drop_that_cannot_merge_leaves_both_and_steps_onto_free_ground_nearby(int targetLevel, bool protect)
     {
         var (f, _) = Field();
         var target = f.SpawnDemon(targetLevel, -1.5f, 1);
@@ -100,7 +100,7 @@ public class DragAndDropTests
     [InlineData(9f, 0f, 3.4f, 0f)]
     [InlineData(0f, -9f, 0f, -5.53f)]
     [InlineData(-9f, 9f, -3.4f, 4.11f)]
-    public void DragPastTheFieldStopsAtItsEdge(float toX, float toY, float x, float y)
+    public void Drag_past_the_field_stops_at_its_edge(float toX, float toY, float x, float y)
     {
         var (f, _) = Field();
         var demon = f.SpawnDemon(1, 0, 0);
@@ -113,7 +113,7 @@ public class DragAndDropTests
     }
 
     [Fact]
-    public void OpenPanelStopsPickUpAndPrincessStaysOutsideAChallenge()
+    public void Open_panel_stops_pick_up_and_princess_stays_outside_a_challenge()
     {
         var (f, drag) = Field();
         bool open = true;

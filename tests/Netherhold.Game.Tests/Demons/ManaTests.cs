@@ -22,7 +22,7 @@ public class ManaTests
     }
 
     [Fact]
-    public void PausedGameTimeRefillsNothing()
+    public void Paused_game_time_refills_nothing()
     {
         var f = new SummonFixture();
         f.World.Time.TimeScale = 0;
@@ -31,7 +31,7 @@ public class ManaTests
     }
 
     [Fact]
-    public void SummonButtonFollowsMpAndFreeSlots()
+    public void Summon_button_follows_MP_and_free_slots()
     {
         var f = new SummonFixture();
         var button = new Netherhold.Engine.UI.Button { Interactable = false }; // as the start-up leaves it
@@ -48,7 +48,7 @@ public class ManaTests
     }
 
     [Fact]
-    public void SlotFullNoticeShowsOnceUntilSlotsFreeAgain()
+    public void Slot_full_notice_shows_once_until_slots_free_again()
     {
         var f = new SummonFixture();
         var notice = new Netherhold.Engine.UI.Panel { Active = false };

@@ -55,7 +55,7 @@ public class MergeContactTests
     }
 
     [Fact]
-    public void BothDroppedInTheSameStepMakeExactlyOneDemon()
+    public void Both_dropped_in_the_same_step_make_exactly_one_demon()
     {
         var f = new SummonFixture();
         var a = f.SpawnDemon(3, 0, 0);
@@ -80,7 +80,7 @@ public class MergeContactTests
     }
 
     [Fact]
-    public void MergeWorksWithoutEnemiesOnTheField()
+    public void Merge_works_without_enemies_on_the_field()
     {
         var f = new SummonFixture();
         var onto = f.SpawnDemon(2, 0, 0);
@@ -93,7 +93,7 @@ public class MergeContactTests
     }
 
     [Fact]
-    public void AutomaticMergeTakesTheFirstEqualUnprotectedPair()
+    public void Automatic_merge_takes_the_first_equal_unprotected_pair()
     {
         var f = new SummonFixture();
         var guarded = f.SpawnDemon(2, 1, 0);
@@ -110,7 +110,7 @@ public class MergeContactTests
     }
 
     [Fact]
-    public void MixUnitCreateOfTheLastLevelDoesNothing()
+    public void Mix_unit_create_of_the_last_level_does_nothing()
     {
         var f = new SummonFixture();
         Assert.Null(f.Call(() => f.Units.MixUnitCreate(37, System.Numerics.Vector3.Zero)));
@@ -119,7 +119,7 @@ public class MergeContactTests
     }
 
     [Fact]
-    public void MergedFieldIsStoredRightAfter()
+    public void Merged_field_is_stored_right_after()
     {
         var f = new SummonFixture();
         var onto = f.SpawnDemon(6, 0, 0);

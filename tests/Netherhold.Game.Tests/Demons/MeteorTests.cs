@@ -21,7 +21,7 @@ public class MeteorTests
     }
 
     [Fact]
-    public void TheCooldownCountsDownFromAHundredAndTheButtonIsUsableAfter101Seconds()
+    public void The_cooldown_counts_down_from_a_hundred_and_the_button_is_usable_after_101_seconds()
     {
         var f = new BoardsFixture();
         var label = new Label();
@@ -37,7 +37,7 @@ public class MeteorTests
     }
 
     [Fact]
-    public void AStrikeIsAHundredMeteorsAndNinetyNinePassesOverWaveEnemiesOnly()
+    public void A_strike_is_a_hundred_meteors_and_ninety_nine_passes_over_wave_enemies_only()
     {
         var f = new BoardsFixture();
         int meteors = 0, shakes = 0;
@@ -60,7 +60,7 @@ public class MeteorTests
     }
 
     [Fact]
-    public void TwoPassesInOneStepPayAKillOnce()
+    public void Two_passes_in_one_step_pay_a_kill_once()
     {
         var b = new BattleWorld();
         Assert.True(b.Host.RunUntil(() => b.Enemies >= 2, 60), "no wave came");

@@ -5,7 +5,7 @@ namespace Netherhold.Game.Tests.Demons;
 public class SavedFieldTests
 {
     [Fact]
-    public void SavedDemonsComeBackAndStaleEntriesStayUnread()
+    public void Saved_demons_come_back_and_stale_entries_stay_unread()
     {
         var f = new SummonFixture(
             (StoreKeys.curcount, 2),
@@ -32,7 +32,7 @@ public class SavedFieldTests
     [InlineData(0)]
     [InlineData(38)]
     [InlineData(int.MaxValue)]
-    public void BadStoredNumberIsSkippedWithALogLineAndTheRestLoad(int bad)
+    public void Bad_stored_number_is_skipped_with_a_log_line_and_the_rest_load(int bad)
     {
         var f = new SummonFixture(
             (StoreKeys.curcount, 3),
@@ -49,7 +49,7 @@ public class SavedFieldTests
     [InlineData(28)]
     [InlineData(10_000_000)]
     [InlineData(int.MaxValue)]
-    public void AHugeStoredCountReadsOnlyAsManyEntriesAsSlotsCanExist(int count)
+    public void A_huge_stored_count_reads_only_as_many_entries_as_slots_can_exist(int count)
     {
         int bound = Netherhold.Game.Demons.UnitCreate.MaxSlotCount;
         var stored = new List<(string, int)> { (StoreKeys.curcount, count) };
@@ -67,7 +67,7 @@ public class SavedFieldTests
     }
 
     [Fact]
-    public void EmptyListIsStoredAsZeroAndTheNextStartIsEmpty()
+    public void Empty_list_is_stored_as_zero_and_the_next_start_is_empty()
     {
         var f = new SummonFixture((StoreKeys.curcount, 1), ("data0", 4), ("databool0", 2));
         var demon = f.Demons().Single();
@@ -88,7 +88,7 @@ public class SavedFieldTests
     [InlineData(0, 14)]
     [InlineData(-3, 14)]
     [InlineData(16, 16)]
-    public void StoredSlotCountZeroMeansFourteen(int stored, int slots)
+    public void Stored_slot_count_zero_means_fourteen(int stored, int slots)
     {
         var f = new SummonFixture((StoreKeys.slotCount, stored));
         Assert.Equal(slots, f.Units.slotCount);

@@ -75,7 +75,7 @@ public class SellingTests
     }
 
     [Fact]
-    public void ProtectionDoesNotPreventASale()
+    public void Protection_does_not_prevent_a_sale()
     {
         var f = new SummonFixture((StoreKeys.saveNewUnitNum, 20));
         var demon = Selected(f, 2);
@@ -104,7 +104,7 @@ public class SellingTests
     }
 
     [Fact]
-    public void PricingWithNoDemonSelectedKeepsTheLastTargetOffered()
+    public void Pricing_with_no_demon_selected_keeps_the_last_target_offered()
     {
         var f = new SummonFixture((StoreKeys.saveNewUnitNum, 20));
         var price = new Netherhold.Engine.UI.Label();
@@ -119,7 +119,7 @@ public class SellingTests
     }
 
     [Fact]
-    public void SellButtonSellsTheFirstOfTheLowestLevel()
+    public void Sell_button_sells_the_first_of_the_lowest_level()
     {
         var f = new SummonFixture((StoreKeys.saveNewUnitNum, 20));
         var five = f.SpawnDemon(5, 0, 0);
@@ -138,7 +138,7 @@ public class SellingTests
     }
 
     [Fact]
-    public void SellButtonWithEveryDemonAboveTheHighestSeenLeavesTheButtonArmed()
+    public void Sell_button_with_every_demon_above_the_highest_seen_leaves_the_button_armed()
     {
         var f = new SummonFixture((StoreKeys.saveNewUnitNum, 3));
         f.SpawnDemon(5, 0, 0);
@@ -151,7 +151,7 @@ public class SellingTests
     }
 
     [Fact]
-    public void ProtectionIsStoredAtOnceAndSurvivesARestart()
+    public void Protection_is_stored_at_once_and_survives_a_restart()
     {
         var f = new SummonFixture();
         var demon = Selected(f, 4);

@@ -9,7 +9,7 @@ public class SummonTests
     [InlineData(0, true, 1, 3)]
     [InlineData(3, false, 1, 4)]
     [InlineData(3, true, 1, 6)]
-    public void DrawIsUniformFromOneToSummonLevelPlusOne(int summonLevel, bool bonus, int lowest, int highest)
+    public void Draw_is_uniform_from_one_to_summon_level_plus_one(int summonLevel, bool bonus, int lowest, int highest)
     {
         var f = new SummonFixture(7);
         f.Units.unitSummonLevel = summonLevel;
@@ -47,7 +47,7 @@ public class SummonTests
     [InlineData(36, true, 3)]
     [InlineData(50, false, 1)]
     [InlineData(50, true, 3)]
-    public void TopSummonLevelsStillSummonAndADrawPastTheLastTemplateMakesTheLast(int summonLevel, bool bonus, int topShares)
+    public void Top_summon_levels_still_summon_and_a_draw_past_the_last_template_makes_the_last(int summonLevel, bool bonus, int topShares)
     {
         var f = new SummonFixture(11);
         f.Units.unitSummonLevel = summonLevel;
@@ -75,7 +75,7 @@ public class SummonTests
     }
 
     [Fact]
-    public void FullSlotsSummonNothingAndSpendNothing()
+    public void Full_slots_summon_nothing_and_spend_nothing()
     {
         var f = new SummonFixture();
         f.Units.slotCount = 2;
@@ -94,7 +94,7 @@ public class SummonTests
     }
 
     [Fact]
-    public void TooLittleMpSummonsNothing()
+    public void Too_little_MP_summons_nothing()
     {
         var f = new SummonFixture();
         f.Units.curMp = 19;
@@ -104,7 +104,7 @@ public class SummonTests
     }
 
     [Fact]
-    public void SummonPaysMpAndStoresTheListRightAfter()
+    public void Summon_pays_MP_and_stores_the_list_right_after()
     {
         var f = new SummonFixture();
         f.Units.curMp = 50;
@@ -117,7 +117,7 @@ public class SummonTests
     }
 
     [Fact]
-    public void FirstAppearancePaysIndexPlusTenDiamondsOnce()
+    public void First_appearance_pays_index_plus_ten_diamonds_once()
     {
         var f = new SummonFixture();
         f.Call(() =>

@@ -6,7 +6,7 @@ namespace Netherhold.Game.Tests.Demons;
 public class UnitFSMTests
 {
     [Fact]
-    public void TakesTheNearestEnemyAndEngagesItWithinReach()
+    public void Takes_the_nearest_enemy_and_engages_it_within_reach()
     {
         var f = new SummonFixture();
         var far = f.SpawnEnemy(0, 2.4f);
@@ -19,7 +19,7 @@ public class UnitFSMTests
     }
 
     [Fact]
-    public void EnemiesAtTheSameDistanceGoToTheLaterOne()
+    public void Enemies_at_the_same_distance_go_to_the_later_one()
     {
         var f = new SummonFixture();
         f.SpawnEnemy(-2, 0);
@@ -30,7 +30,7 @@ public class UnitFSMTests
     }
 
     [Fact]
-    public void EnemyOutOfReachIsRememberedButNotEngaged()
+    public void Enemy_out_of_reach_is_remembered_but_not_engaged()
     {
         var f = new SummonFixture();
         var demon = f.SpawnDemon(1, 0, 0);
@@ -48,7 +48,7 @@ public class UnitFSMTests
     }
 
     [Fact]
-    public void AHitTakesTheDemonsAttackFromTheEngagedEnemyOnly()
+    public void A_hit_takes_the_demons_attack_from_the_engaged_enemy_only()
     {
         var f = new SummonFixture();
         var demon = f.SpawnDemon(2, 0, 0); // attack 12 to 20 without collection bonus
@@ -64,7 +64,7 @@ public class UnitFSMTests
     }
 
     [Fact]
-    public void AnEngagedHeroTurnsOnTheDemon()
+    public void An_engaged_hero_turns_on_the_demon()
     {
         var f = new SummonFixture();
         var demon = f.SpawnDemon(1, 0, 0);
@@ -75,7 +75,7 @@ public class UnitFSMTests
     }
 
     [Fact]
-    public void FaintsForTwentySecondsThenStandsUpWithFullHp()
+    public void Faints_for_twenty_seconds_then_stands_up_with_full_HP()
     {
         var f = new SummonFixture();
         var demon = f.SpawnDemon(3, 0, 0);
@@ -95,7 +95,7 @@ public class UnitFSMTests
     }
 
     [Fact]
-    public void AFaintedDemonDoesNotStrike()
+    public void A_fainted_demon_does_not_strike()
     {
         var f = new SummonFixture();
         var demon = f.SpawnDemon(2, 0, 0);

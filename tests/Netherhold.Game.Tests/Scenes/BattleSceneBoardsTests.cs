@@ -32,7 +32,7 @@ public class BattleSceneBoardsTests
     }
 
     [Fact]
-    public void EveryBoardHasItsRowsOnItsTabAndTheWheelScrollsThem()
+    public void Every_board_has_its_rows_on_its_tab_and_the_wheel_scrolls_them()
     {
         var b = World();
         var boards = b.World.GetService<BoardsScene>()!;
@@ -58,7 +58,7 @@ public class BattleSceneBoardsTests
     }
 
     [Fact]
-    public void ARowsButtonsBuyAndShowTheirStateAndTheQuestButtonPays()
+    public void A_rows_buttons_buy_and_show_their_state_and_the_quest_button_pays()
     {
         var b = World((StoreKeys.goldcost, 29), (StoreKeys.diacost, 30), (StoreKeys.QuestCount("3"), 5));
         var boards = b.World.GetService<BoardsScene>()!;
@@ -96,7 +96,7 @@ public class BattleSceneBoardsTests
     }
 
     [Fact]
-    public void TheSwitchGivenARowViewTogglesTheRecordThatViewShows()
+    public void The_switch_given_a_row_view_toggles_the_record_that_view_shows()
     {
         var b = World();
         var boards = b.World.GetService<BoardsScene>()!;
@@ -113,7 +113,7 @@ public class BattleSceneBoardsTests
     }
 
     [Fact]
-    public void TheMeteorShakesTheCameraWhileItFallsAndLeavesItWhereItWas()
+    public void The_meteor_shakes_the_camera_while_it_falls_and_leaves_it_where_it_was()
     {
         var b = World();
         var units = UnitCreate.In(b.World)!;

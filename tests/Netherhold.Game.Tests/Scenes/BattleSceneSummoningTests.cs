@@ -14,7 +14,7 @@ namespace Netherhold.Game.Tests.Scenes;
 public class BattleSceneSummoningTests
 {
     [Fact]
-    public void InTheBattleSceneSummonedDemonsKillHeroesAndTheKillsPayGold()
+    public void In_the_battle_scene_summoned_demons_kill_heroes_and_the_kills_pay_gold()
     {
         var log = new MemoryLog();
         var store = new MemoryPreferenceStore();

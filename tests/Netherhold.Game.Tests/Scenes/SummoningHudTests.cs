@@ -46,7 +46,7 @@ public class SummoningHudTests
     }
 
     [Fact]
-    public void SummonButtonAndKeySummonWhenMpAllows()
+    public void Summon_button_and_key_summon_when_MP_allows()
     {
         var hud = new Hud();
         hud.Host.Run(0.2);
@@ -63,7 +63,7 @@ public class SummoningHudTests
     }
 
     [Fact]
-    public void UpgradeButtonsGreyOutAndBuyWhenAffordable()
+    public void Upgrade_buttons_grey_out_and_buy_when_affordable()
     {
         var hud = new Hud(gold: 500);
         hud.Host.RunFrames(2);
@@ -78,7 +78,7 @@ public class SummoningHudTests
     }
 
     [Fact]
-    public void PauseKeyStopsAndResumesGameTime()
+    public void Pause_key_stops_and_resumes_game_time()
     {
         var hud = new Hud();
         hud.Host.Input.SetKey(Key.P, true);

@@ -35,7 +35,7 @@ public class CurrencyTests
 
     [Theory]
     [MemberData(nameof(Purchases))]
-    public void UpgradeIsBoughtExactlyWhenAffordable(string what, int held, bool bought)
+    public void Upgrade_is_bought_exactly_when_affordable(string what, int held, bool bought)
     {
         bool diamonds = what == "Summon";
         var f = new SummonFixture((diamonds ? StoreKeys.diacost : StoreKeys.goldcost, held));
@@ -80,7 +80,7 @@ public class CurrencyTests
     }
 
     [Fact]
-    public void BalancesNeverGoNegativeOrWrap()
+    public void Balances_never_go_negative_or_wrap()
     {
         var f = new SummonFixture((StoreKeys.goldcost, 10), (StoreKeys.diacost, 3));
         f.Call(() =>
@@ -102,7 +102,7 @@ public class CurrencyTests
     }
 
     [Fact]
-    public void NegativeStoredBalanceCountsAsZero()
+    public void Negative_stored_balance_counts_as_zero()
     {
         var f = new SummonFixture((StoreKeys.goldcost, -50));
         Assert.Equal(0, f.Money.goldcost);
@@ -110,7 +110,7 @@ public class CurrencyTests
     }
 
     [Fact]
-    public void EveryChangeIsStoredAtOnce()
+    public void Every_change_is_stored_at_once()
     {
         var f = new SummonFixture();
         f.Call(() =>
@@ -133,7 +133,7 @@ public class CurrencyTests
     }
 
     [Fact]
-    public void CappedUpgradesStayGreyWithPlentyOfCurrency()
+    public void Capped_upgrades_stay_grey_with_plenty_of_currency()
     {
         var f = new SummonFixture(
             (StoreKeys.goldcost, int.MaxValue), (StoreKeys.diacost, int.MaxValue),
@@ -156,7 +156,7 @@ public class CurrencyTests
     }
 
     [Fact]
-    public void BoughtPrincessHpShowsAtOnceAndFull()
+    public void Bought_princess_HP_shows_at_once_and_full()
     {
         var f = new SummonFixture((StoreKeys.goldcost, 100000));
         var princess = f.Call(() =>
@@ -183,7 +183,7 @@ public class CurrencyTests
     }
 
     [Fact]
-    public void ButtonsGreyOutWhenUnaffordable()
+    public void Buttons_grey_out_when_unaffordable()
     {
         var f = new SummonFixture((StoreKeys.goldcost, 449));
         var mp = new Netherhold.Engine.UI.Button();

@@ -49,7 +49,9 @@ public class GameSoundCaptureTests(ITestOutputHelper output)
             if (summon)
             {
                 desktop.Activate(id);
-                desktop.Run("xdotool", "keydown s sleep 0.1 keyup s");
+                // Held across several frames: a press and release that both land between two reads of a
+                // loaded window are never seen as a press. Shorter than the X server's key repeat delay.
+                desktop.Run("xdotool", "keydown s sleep 0.4 keyup s");
             }
 
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), $"the game did not quit\n{game.Output}");

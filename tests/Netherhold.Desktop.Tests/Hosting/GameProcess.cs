@@ -84,8 +84,11 @@ public sealed class GameProcess : IDisposable
     /// <summary>The log line written once the window has drawn the game's first frame: from then on the loop reads input.</summary>
     public const string FirstFrameLine = "start-up, to the game's first frame";
 
-    /// <summary>The log line written when a scene has been built (its widgets exist from the next frame on).</summary>
-    public static string SceneLoadedLine(string scene) => $"scene: \"{scene}\" loaded";
+    /// <summary>The start of the log line written when a scene has been built (its widgets exist from the next frame on).</summary>
+    public const string SceneLine = "scene: \"";
+
+    /// <summary>The log line written when this scene has been built.</summary>
+    public static string SceneLoadedLine(string scene) => $"{SceneLine}{scene}\" loaded";
 
     /// <summary>Waits until the log holds the text <paramref name="count"/> times (the log is read while the game writes it).</summary>
     public static bool WaitForLog(string logPath, string text, TimeSpan timeout, int count = 1)

@@ -254,9 +254,12 @@ public class WindowManagerTests
     {
         var logPath = Path.Combine(dataDir, "netherhold.log");
         int started = File.Exists(logPath) ? GameProcess.Occurrences(GameProcess.ReadShared(logPath), GameProcess.FirstFrameLine) : 0;
+        int scenes = File.Exists(logPath) ? GameProcess.Occurrences(GameProcess.ReadShared(logPath), GameProcess.SceneLine) : 0;
         var game = GameProcess.Start($"--data-dir \"{dataDir}\" --quit-after 120", desktop.Environment);
-        // The loop runs (and reads the focus) once the first frame is drawn.
+        // The loop runs (and reads the focus) once the first frame is drawn; the game is on its first real
+        // screen once the scene after "Awake" is built.
         Assert.True(GameProcess.WaitForLog(logPath, GameProcess.FirstFrameLine, Patience, count: started + 1), game.Output);
+        Assert.True(GameProcess.WaitForLog(logPath, GameProcess.SceneLine, Patience, count: scenes + 2), GameProcess.ReadShared(logPath));
         var id = desktop.WaitForWindow("Netherhold", Patience);
         Assert.NotNull(id);
         // The window manager may not have given the new window the focus yet (or at all, when busy); a test

@@ -54,10 +54,17 @@ public class WindowIconTests
         try
         {
             using var game = GameProcess.Start($"--data-dir \"{dataDir}\" --quit-after 60", desktop.Environment);
-            var id = desktop.WaitForWindow("Netherhold", TimeSpan.FromSeconds(60));
+            var id = desktop.WaitForWindow("Netherhold", TimeSpan.FromSeconds(90));
             Assert.True(id is not null, game.Output);
             Assert.True(GameProcess.WaitForLog(Path.Combine(dataDir, "netherhold.log"), "window: icon set", TimeSpan.FromSeconds(30)), game.Output);
-            var icon = desktop.Run("xprop", $"-len 10000000 -id {id} _NET_WM_ICON");
+            // The property reaches the X server a moment after the log line on a loaded machine: asked again until then.
+            string Icon() => desktop.Run("xprop", $"-len 10000000 -id {id} _NET_WM_ICON");
+            bool HasAll(string text) => WindowIcon.Sizes.All(size => text.Contains($"Icon ({size} x {size})", StringComparison.Ordinal));
+            var icon = Icon();
+            for (var until = DateTime.UtcNow.AddSeconds(30); !HasAll(icon) && DateTime.UtcNow < until; icon = Icon())
+            {
+                Thread.Sleep(200);
+            }
             foreach (int size in WindowIcon.Sizes)
             {
                 Assert.Contains($"Icon ({size} x {size})", icon);

@@ -1,5 +1,6 @@
 using System.Net.Http.Headers;
 using Netherhold.Engine.Diagnostics;
+using Netherhold.Engine.Storage;
 using Netherhold.Game.Platform;
 using Netherhold.Game.Platform.Cloud;
 
@@ -99,8 +100,7 @@ public sealed class AvatarLoader(string dataDir, ILog log, HttpMessageHandler? h
                 return (null, "the file does not exist");
             }
 
-            var bytes = CloudFiles.ReadBounded(full, MaxBytes, out var problem);
-            return (bytes, problem);
+            return SmallFile.TryRead(full, MaxBytes, out var bytes, out var problem) ? (bytes, null) : (null, problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,6 @@
 using Netherhold.Engine.Clocks;
 using Netherhold.Engine.Diagnostics;
+using Netherhold.Engine.Storage;
 using Netherhold.Game.Platform.Cloud;
 
 namespace Netherhold.Desktop.Cloud;
@@ -71,17 +72,26 @@ public sealed class FolderCloudSaveService(string folder, IClock clock, ILog log
         var id = Path.GetFileNameWithoutExtension(path);
         try
         {
-            var bytes = CloudFiles.ReadBounded(path, CloudRecordJson.MaxBytes, out var problem);
-            var record = bytes is null ? null : CloudRecordJson.Parse(bytes, id, out problem);
+            string? problem = null;
+            var record = SmallFile.TryRead(path, CloudRecordJson.MaxBytes, out var bytes, out var failure)
+                ? CloudRecordJson.Parse(bytes, id, out problem)
+                : null;
             if (record is null)
             {
-                log.Write($"cloud: record {LogText.Outside(path)} skipped: {LogText.Outside(problem)}; the file is left as it is");
+                log.Write($"cloud: record {LogText.Outside(path)} skipped: {LogText.Outside(problem ?? failure)}; the file is left as it is");
                 return null;
             }
 
             if (!File.Exists(SnapshotPath(id)))
             {
                 log.Write($"cloud: record {LogText.Outside(path)} skipped: its game file {id}{SnapshotExtension} is missing");
+                return null;
+            }
+
+            // A save that could never be restored is not offered: its game file must be one the reader opens.
+            if (!SmallFile.IsRegularFile(SnapshotPath(id), out var notRegular))
+            {
+                log.Write($"cloud: record {LogText.Outside(path)} skipped: its game file {LogText.Outside(id)}{SnapshotExtension} is not used: {notRegular}; the files are left as they are");
                 return null;
             }
 
@@ -125,10 +135,11 @@ public sealed class FolderCloudSaveService(string folder, IClock clock, ILog log
         var path = SnapshotPath(record.Id);
         try
         {
-            var bytes = CloudFiles.ReadBounded(path, CloudSnapshot.MaxBytes, out var problem);
-            problem ??= CloudUpload.DownloadProblem(record, bytes!);
+            var problem = SmallFile.TryRead(path, CloudSnapshot.MaxBytes, out var bytes, out var failure)
+                ? CloudUpload.DownloadProblem(record, bytes)
+                : failure;
             return problem is null
-                ? ServiceResult<byte[]>.Ok(bytes!)
+                ? ServiceResult<byte[]>.Ok(bytes)
                 : Failed<byte[]>($"game file {LogText.Outside(path)} not used: {LogText.Outside(problem)}; the file is left as it is");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

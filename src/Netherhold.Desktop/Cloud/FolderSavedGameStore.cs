@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Netherhold.Engine.Clocks;
 using Netherhold.Engine.Diagnostics;
+using Netherhold.Engine.Storage;
 using Netherhold.Game.Platform.Cloud;
 
 namespace Netherhold.Desktop.Cloud;
@@ -162,8 +163,11 @@ public sealed class FolderSavedGameStore(string folder, IClock clock, ILog log) 
                 return null;
             }
 
-            var bytes = CloudFiles.ReadBounded(path, MaxFileBytes, out problem);
-            if (bytes is not null)
+            if (!SmallFile.TryRead(path, MaxFileBytes, out var bytes, out var failure))
+            {
+                problem = failure;
+            }
+            else
             {
                 var game = JsonSerializer.Deserialize<StoredGame>(StrictUtf8.GetString(bytes), ReadOptions);
                 problem = game is null ? "it holds null"

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Netherhold.Engine.Diagnostics;
+using Netherhold.Engine.Storage;
 using Netherhold.Game.Platform.Cloud;
 
 namespace Netherhold.Desktop.Cloud;
@@ -107,8 +108,12 @@ public sealed class LocalStoreAccount : IStoreAccount
                 return null;
             }
 
-            var bytes = CloudFiles.ReadBounded(_path, MaxFileBytes, out problem);
-            if (bytes is not null)
+            // A FIFO in its place would stop the start before the first frame; only a regular file is read.
+            if (!SmallFile.TryRead(_path, MaxFileBytes, out var bytes, out var failure))
+            {
+                problem = failure;
+            }
+            else
             {
                 var s = JsonSerializer.Deserialize<StoredProfile>(StrictUtf8.GetString(bytes), ReadOptions);
                 problem = s is null ? "it holds null"

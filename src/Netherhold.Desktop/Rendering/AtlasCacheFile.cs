@@ -192,15 +192,14 @@ public static class AtlasCacheFile
         {
             return null;
         }
-        if (!SmallFile.IsRegularFile(path, out string notRegular))
+        if (!SmallFile.TryOpen(path, 1 << 16, out var opened, out string notRegular))
         {
             log.Write($"cache: {path} is not used: {notRegular}; packing again");
             return null;
         }
-        FileStream? stream = null;
+        FileStream? stream = opened;
         try
         {
-            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
             Span<byte> header = stackalloc byte[HeaderBytes];
             if (stream.Length < HeaderBytes)
             {

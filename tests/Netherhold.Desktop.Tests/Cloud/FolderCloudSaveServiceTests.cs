@@ -102,7 +102,7 @@ public sealed class FolderCloudSaveServiceTests : IDisposable
     {
         // file name (without .json), content, the reason the log line gives
         { "cut", "{\"id\":\"cut\",\"name\":", "not a valid record" },
-        { "huge", "{\"id\":\"huge\",\"name\":\"" + new string('a', CloudRecordJson.MaxBytes) + "\"}", "larger than the limit" },
+        { "huge", "{\"id\":\"huge\",\"name\":\"" + new string('a', CloudRecordJson.MaxBytes) + "\"}", "more than the limit" },
         { "null", "null", "holds null" },
         { "typed", "{\"$type\":\"System.IO.FileInfo\",\"id\":\"typed\"}", "not a valid record" },
         { "elsewhere", RecordText("20261224T0000000000000Z-00000000"), "does not match its name" },

@@ -65,6 +65,30 @@ public sealed class SmallFileTests
         Assert.Contains("not a regular file but " + what, failure);
     }
 
+    // The type is checked before opening, but a FIFO may take the file's place in between: the open
+    // itself must not wait, and the opened handle is checked again.
+    [Fact]
+    public async Task A_fifo_opens_without_waiting_and_its_handle_is_told_apart_from_a_file()
+    {
+        using var folder = new TempFolder();
+        var fifo = folder.File("fifo");
+        using (var mkfifo = Process.Start("mkfifo", fifo))
+        {
+            mkfifo.WaitForExit();
+        }
+        File.WriteAllText(folder.File("plain"), "x");
+
+        using var handle = await Within(Task.Run(() => UnixFileSystem.OpenForReading(fifo, out _)));
+        Assert.NotNull(handle);
+        Assert.True(UnixFileSystem.TryGetFileType(handle, out var type));
+        Assert.Equal(UnixFileType.Fifo, type);
+        using var plain = UnixFileSystem.OpenForReading(folder.File("plain"), out _)!;
+        Assert.True(UnixFileSystem.TryGetFileType(plain, out type));
+        Assert.Equal(UnixFileType.Regular, type);
+        Assert.Null(UnixFileSystem.OpenForReading(folder.File("absent"), out var error));
+        Assert.Contains("No such file", error);
+    }
+
     [Fact]
     public async Task A_store_file_that_is_a_fifo_does_not_hang_the_start_and_is_kept_aside()
     {

@@ -26,7 +26,9 @@ public static class Program
         if (claim.Lock is null)
         {
             Console.Error.WriteLine(claim.Message);
-            if (display.IsUsable)
+            // --export and --import are for scripts, which a window waiting for a click would block.
+            bool windowless = options.ExportPath is not null || options.ImportPath is not null;
+            if (display.IsUsable && !windowless)
             {
                 MessageWindow.Show("Netherhold cannot start", claim.Message, options.QuitAfter);
             }

@@ -52,6 +52,35 @@ public class StartupFailureTests
         }
     }
 
+    // With a display the game would show its message in a window; the save-file commands run without one.
+    [WindowTheory]
+    [InlineData("--export")]
+    [InlineData("--import")]
+    public void Export_or_import_beside_a_running_game_says_so_on_stderr_and_exits_4_at_once(string command)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("nh-busy-").FullName;
+        var claim = Netherhold.Desktop.Data.DataFolderLock.Claim(dataDir);
+        try
+        {
+            Assert.NotNull(claim.Lock);
+            var file = Path.Combine(dataDir, "..", Path.GetFileName(dataDir) + "-save.xml");
+            var started = System.Diagnostics.Stopwatch.StartNew();
+
+            var (code, output) = GameProcess.Run($"--data-dir \"{dataDir}\" {command} \"{file}\"", timeoutSeconds: 30);
+
+            Assert.True(code == 4, $"exit code {code}\n{output}");
+            Assert.True(started.Elapsed < TimeSpan.FromSeconds(20), $"took {started.Elapsed}");
+            Assert.Contains("already running with the data folder", output);
+            Assert.False(File.Exists(file));
+            Assert.Empty(Directory.GetFileSystemEntries(dataDir)); // no log, no store: nothing touched
+        }
+        finally
+        {
+            claim.Lock?.Dispose();
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
     [WindowFact]
     public void While_saving_fails_the_window_warns_and_a_failed_last_save_exits_with_code_6()
     {

@@ -28,6 +28,9 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     /// <summary>How long a failed save waits before the next attempt.</summary>
     public const double RetryDelaySeconds = 2.0;
 
+    /// <summary>A saved file past this size is logged once: it nears the one limit of the store, an export and a snapshot.</summary>
+    public const int SizeWarningBytes = PreferenceXml.MaxDocumentSize / 4 * 3;
+
     private static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(10);
 
     private readonly Action<string> _log;
@@ -39,6 +42,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
     private double _lastTick = double.NaN;
     private double _failedSince = double.NaN;
     private bool _disposed;
+    private bool _sizeWarned;
 
     /// <param name="path">The device file; its folder is created when missing.</param>
     /// <param name="log">Receives one plain line per problem; standard error when not given.</param>
@@ -77,6 +81,12 @@ public sealed class FilePreferenceStore : PreferenceStoreBase, IDisposable
         // The buffer is kept between saves; only the finished bytes are handed to the writer.
         _buffer.SetLength(0);
         WriteEntries(_buffer);
+        if (_buffer.Length > SizeWarningBytes && !_sizeWarned)
+        {
+            _sizeWarned = true;
+            _log($"store: {FilePath} has grown to {_buffer.Length} bytes, near the limit of {PreferenceXml.MaxDocumentSize} bytes past which it can be neither loaded, exported nor uploaded");
+        }
+
         _dirty = false;
         _dirtySince = double.NaN;
         _writer.Enqueue(_buffer.ToArray());

@@ -21,7 +21,10 @@ namespace Netherhold.Engine.Storage;
 /// </remarks>
 public static class PreferenceXml
 {
-    /// <summary>Largest document read, in characters (and the largest device file, in bytes).</summary>
+    /// <summary>
+    /// Largest document read, in characters, and the one size limit of the store's file, an export and a
+    /// cloud snapshot, in bytes: a store the game loads can always be exported and uploaded.
+    /// </summary>
     public const int MaxDocumentSize = 4 * 1024 * 1024;
 
     private const int MaxProblemLinesKept = 20;
@@ -95,6 +98,11 @@ public static class PreferenceXml
             return PreferenceParseResult.Unreadable($"it is {document.Length} bytes, more than the limit of {MaxDocumentSize}");
         }
 
+        if (NotXmlText(document) is { } notText)
+        {
+            return PreferenceParseResult.Unreadable(notText);
+        }
+
         using var stream = new MemoryStream(document, writable: false);
         return Parse(XmlReader.Create(stream, ReaderSettings()), document.Length == 0);
     }
@@ -109,6 +117,25 @@ public static class PreferenceXml
 
         using var text = new StringReader(document);
         return Parse(XmlReader.Create(text, ReaderSettings()), document.Length == 0);
+    }
+
+    /// <summary>
+    /// Every store is UTF-8 XML: its first character (after a byte-order mark and white space) is "&lt;".
+    /// Anything else (a NUL, binary junk) would otherwise be guessed at as another encoding and reported
+    /// as a puzzling XML error.
+    /// </summary>
+    private static string? NotXmlText(byte[] document)
+    {
+        var start = document.AsSpan();
+        if (start.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            start = start[3..];
+        }
+
+        start = start.TrimStart(" \t\r\n"u8);
+        return start.Length == 0 || start[0] == (byte)'<'
+            ? null
+            : $"it is not XML text (it begins with the byte 0x{start[0]:X2})";
     }
 
     private static XmlReaderSettings ReaderSettings() => new()
@@ -147,7 +174,12 @@ public static class PreferenceXml
         {
             using (reader)
             {
-                if (reader.MoveToContent() != XmlNodeType.Element || reader.LocalName != "map" || reader.NamespaceURI.Length != 0)
+                if (reader.MoveToContent() == XmlNodeType.Element && reader.LocalName == "map" && reader.NamespaceURI.Length != 0)
+                {
+                    return PreferenceParseResult.Unreadable($"its root element <{Describe(reader.Name)}> is in the namespace \"{Describe(reader.NamespaceURI)}\"; a store's <map> is in none");
+                }
+
+                if (reader.NodeType != XmlNodeType.Element || reader.LocalName != "map")
                 {
                     return PreferenceParseResult.Unreadable($"its root element is <{Describe(reader.Name)}>, not <map>");
                 }

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Netherhold.Engine.Storage;
 using Netherhold.Game.Platform.Cloud;
 using Netherhold.Game.Store;
@@ -7,9 +8,11 @@ namespace Netherhold.Game.Accounts;
 /// <summary>
 /// Reads a snapshot from outside (a cloud save, an imported file) and checks all of it before anything is
 /// written: the size cap and the safe reader first, then every element against <see cref="SnapshotRules"/>.
-/// Elements of a kind the store does not hold are ignored, as the device file's readers do; any other fault
-/// (a value that is not a 32-bit integer, a key outside the catalogue, a wrong kind, a value out of range)
-/// refuses the whole snapshot. Applying a plan writes all of it and saves once.
+/// Any element that is not a well-formed entry (an unknown element, text between elements, a value that is
+/// not a 32-bit integer, a key outside the catalogue, a wrong kind, a value out of range) refuses the whole
+/// snapshot, naming it: a bit flip turning "int" into "inp" must not quietly drop a value. Float entries
+/// are well formed but hold nothing of the game, and are passed over. Applying a plan writes all of it and
+/// saves once.
 /// </summary>
 internal static class SnapshotCheck
 {
@@ -21,13 +24,11 @@ internal static class SnapshotCheck
         }
 
         var parsed = PreferenceXml.Parse(snapshot);
-        // The reader drops elements it cannot use and says why; unknown element kinds (a float, a long) and
-        // stray text are harmless, everything else means a value we would lose.
-        var lost = parsed.Problems.FirstOrDefault(p => !p.Contains("unknown element", StringComparison.Ordinal)
-            && !p.Contains("text outside any element", StringComparison.Ordinal));
-        if (lost is not null)
+        // The reader drops what it cannot use and says why, element by element; one is enough to refuse.
+        if (parsed.Problems.Count > 0)
         {
-            return ServiceResult<SnapshotPlan>.Fail($"the snapshot holds a value the game cannot read ({lost})");
+            var first = DroppedSuffix.Replace(parsed.Problems[0], "");
+            return ServiceResult<SnapshotPlan>.Fail($"the snapshot is refused: it holds something that is not an entry of the game ({first})");
         }
 
         var kept = new List<PreferenceEntry>();
@@ -48,6 +49,9 @@ internal static class SnapshotCheck
 
         return ServiceResult<SnapshotPlan>.Ok(new SnapshotPlan(kept, SaveSummary.Of(kept)));
     }
+
+    /// <summary>The reader's lines end in what the device file's loader does; a refused snapshot drops nothing.</summary>
+    private static readonly Regex DroppedSuffix = new(";? (ignored|dropped)$", RegexOptions.CultureInvariant);
 
     /// <summary>Writes every entry of the plan; keys the snapshot does not hold keep their local values.</summary>
     public static void Apply(IPreferenceStore store, SnapshotPlan plan)

@@ -148,4 +148,24 @@ public sealed class FilePreferenceStoreSaveTests
         Assert.True(result.IsReadable, result.Failure);
         return result.Entries.Where(e => e.Key == "gen").Select(e => (int?)e.IntValue).SingleOrDefault();
     }
+
+    [Fact]
+    public void A_store_that_grows_toward_the_size_limit_says_so_in_the_log_once()
+    {
+        using var folder = new TempFolder();
+        var log = new List<string>();
+        using var store = new FilePreferenceStore(folder.StoreFile, log.Add, writeInBackground: false);
+        store.SetString("small", "x");
+        store.Save();
+        Assert.Empty(log);
+
+        store.SetString("big", new string('a', FilePreferenceStore.SizeWarningBytes));
+        store.Save();
+        store.SetString("small", "y");
+        store.Save();
+
+        var line = Assert.Single(log);
+        Assert.Contains($"near the limit of {PreferenceXml.MaxDocumentSize} bytes", line);
+        Assert.Contains(folder.StoreFile, line);
+    }
 }

@@ -12,6 +12,22 @@ public sealed class SaveTransferTests : IDisposable
 
     private FilePreferenceStore NewStore(string name = "store.xml") => new(Path.Combine(_dir, name), _ => { }, writeInBackground: false);
 
+    // A store the game loads can be exported and uploaded: the store, the export and the snapshot share one limit.
+    [Fact]
+    public void A_store_of_two_mebibytes_can_be_exported_and_uploaded()
+    {
+        using var store = NewStore();
+        var big = new string('7', 2 * 1024 * 1024);
+        store.SetString(StoreKeys.GOLD_TOTAL, big);
+        var file = Path.Combine(_dir, "exports", "big.xml");
+
+        var exported = SaveTransfer.Export(store, file);
+
+        Assert.True(exported.Succeeded, exported.Error);
+        Assert.True(new FileInfo(file).Length > 2 * 1024 * 1024);
+        Assert.Null(Netherhold.Game.Platform.Cloud.CloudSnapshot.Problem(File.ReadAllBytes(file)));
+    }
+
     [Fact]
     public void Export_then_import_brings_the_save_back_and_keeps_a_backup_of_what_was_replaced()
     {
@@ -39,6 +55,7 @@ public sealed class SaveTransferTests : IDisposable
     [Theory]
     [InlineData("<map><int name=\"diacost\" value=\"999999\" /></map>", "diamonds above 200,000")]
     [InlineData("<map><int name=\"goldcost\" value=\"5\"", "readable")]
+    [InlineData("<map><int name=\"diacost\" value=\"5\" /><inp name=\"goldcost\" value=\"5\" /></map>", "unknown element <inp>")]
     [InlineData(null, "does not exist")]
     public void A_bad_file_is_refused_with_a_reason_and_the_store_is_untouched(string? content, string reason)
     {

@@ -33,7 +33,7 @@ public sealed class SnapshotCheckTests
     [InlineData("<int name=\"data01\" value=\"3\" />", "slot index")]
     [InlineData("<int name=\"data2000\" value=\"3\" />", "slot index")]
     [InlineData("<int name=\"AutoCount../x\" value=\"3\" />", "board row")]
-    [InlineData("<int name=\"goldcost\" value=\"99999999999\" />", "cannot read")]
+    [InlineData("<int name=\"goldcost\" value=\"99999999999\" />", "not a 32-bit integer")]
     [InlineData("<string name=\"GOLD_TOTAL\">12e5</string>", "the gold total is not a whole number")]
     [InlineData("<string name=\"LAST_LOGIN\">20261399</string>", "the last login day is not a date")]
     public void A_snapshot_that_breaks_one_rule_is_refused_whole(string body, string named)
@@ -60,7 +60,7 @@ public sealed class SnapshotCheckTests
     [Fact]
     public void A_snapshot_past_the_size_cap_is_refused_before_parsing()
     {
-        var big = Xml(string.Concat(Enumerable.Repeat("<string name=\"GOLD_TOTAL\">1</string>", 40000)));
+        var big = Xml(string.Concat(Enumerable.Repeat("<string name=\"GOLD_TOTAL\">1</string>", 120000)));
 
         Assert.Contains("limit", SnapshotCheck.Read(big).Error);
     }
@@ -114,12 +114,20 @@ public sealed class SnapshotCheckTests
         Assert.Equal(new SaveSummary(50000, 200000, "123456789012345678901234", 0) { Gold = 600 }, plan.Value!.Summary);
     }
 
-    [Fact]
-    public void Elements_of_a_kind_the_store_does_not_hold_are_ignored()
+    // Damage a bit flip or an editor leaves: each refuses the whole file, and the message names the element.
+    [Theory]
+    [InlineData("<inp name=\"goldcost\" value=\"5\" />", "line 4: unknown element <inp>)")]
+    [InlineData("<long name=\"goldcost\" value=\"5\" />", "unknown element <long>")]
+    [InlineData("stray <int name=\"goldcost\" value=\"5\" />", "text outside any element)")]
+    [InlineData("<int value=\"5\" />", "<int> without a name")]
+    [InlineData("<string name=\"GOLD_TOTAL\">5<b/></string>", "string \"GOLD_TOTAL\" holds markup instead of text")]
+    [InlineData("<int name=\"goldcost\" value=\"5x\" />", "int \"goldcost\" has value \"5x\", not a 32-bit integer)")]
+    public void An_element_that_is_not_a_well_formed_entry_refuses_the_whole_snapshot(string body, string named)
     {
-        var plan = SnapshotCheck.Read(Xml("<long name=\"goldcost\" value=\"5\" /><int name=\"goldcost\" value=\"6\" />"));
+        var result = SnapshotCheck.Read(Xml("<int name=\"diacost\" value=\"7\" />\n" + body));
 
-        Assert.True(plan.Succeeded, plan.Error);
-        Assert.Equal([ForInt(StoreKeys.goldcost, 6)], plan.Value!.Entries);
+        Assert.False(result.Succeeded);
+        Assert.Contains("refused", result.Error);
+        Assert.Contains(named, result.Error);
     }
 }

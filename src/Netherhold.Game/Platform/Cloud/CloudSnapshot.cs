@@ -10,8 +10,11 @@ namespace Netherhold.Game.Platform.Cloud;
 /// </summary>
 public static class CloudSnapshot
 {
-    /// <summary>A full store is a few tens of kilobytes; anything past this is not one of ours.</summary>
-    public const int MaxBytes = 1024 * 1024;
+    /// <summary>
+    /// A full store is a few tens of kilobytes; anything past this is not one of ours. The same limit as the
+    /// store's own file, so whatever the game loads it can also export and upload.
+    /// </summary>
+    public const int MaxBytes = PreferenceXml.MaxDocumentSize;
 
     /// <summary>Null when the bytes are a snapshot we may use, else the reason in a few words.</summary>
     public static string? Problem(byte[] snapshot)

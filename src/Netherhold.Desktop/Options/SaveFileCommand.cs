@@ -2,6 +2,7 @@ using Netherhold.Engine.Clocks;
 using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Storage;
 using Netherhold.Game.Accounts;
+using Netherhold.Game.Store;
 
 namespace Netherhold.Desktop.Options;
 
@@ -14,6 +15,8 @@ public static class SaveFileCommand
 {
     public static int Run(DesktopOptions options, IPreferenceStore store, ILog log)
     {
+        // An export carries the store as the game reads it, so the file imports again.
+        StoreKinds.Repair(store, log);
         if (options.ExportPath is { } exportPath)
         {
             var exported = SaveTransfer.Export(store, exportPath);
@@ -28,7 +31,7 @@ public static class SaveFileCommand
         }
 
         var backups = Path.Combine(SaveTransfer.StoreFolder(store), SaveTransfer.BackupFolderName);
-        var applied = SaveTransfer.Apply(store, plan.Value!, backups, SystemClock.Instance.LocalNow);
+        var applied = SaveTransfer.Apply(store, plan.Value!, backups, SystemClock.Instance.LocalNow, log);
         return applied.Succeeded
             ? Report(log, $"imported {Path.GetFullPath(importPath)} ({plan.Value!.Entries.Count} keys); the store before it is kept as {applied.Value}", true)
             : Report(log, $"import failed: {applied.Error}", false);

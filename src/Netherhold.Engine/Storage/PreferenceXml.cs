@@ -458,7 +458,7 @@ public static class PreferenceXml
     private static int LineOf(XmlReader reader) => reader is IXmlLineInfo info ? info.LineNumber : 0;
 
     /// <summary>A short, printable form of outside text for a log line.</summary>
-    internal static string Describe(string? text)
+    public static string Describe(string? text)
     {
         if (text is null)
         {

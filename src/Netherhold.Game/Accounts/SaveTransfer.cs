@@ -1,4 +1,3 @@
-using System.Globalization;
 using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Storage;
 using Netherhold.Game.Platform.Cloud;
@@ -69,19 +68,21 @@ public static class SaveTransfer
         return plan.Succeeded ? plan : ServiceResult<SnapshotPlan>.Fail($"{full}: {plan.Error}");
     }
 
-    /// <summary>Keeps the current store as a backup, then applies the plan and saves; the backup's path on success.</summary>
-    public static ServiceResult<string> Apply(IPreferenceStore store, SnapshotPlan plan, string backupFolder, DateTime localNow)
+    /// <summary>
+    /// Keeps the current store as a backup (and prunes the older ones, see <see cref="ImportBackups"/>), then
+    /// applies the plan and saves; the backup's path on success.
+    /// </summary>
+    public static ServiceResult<string> Apply(IPreferenceStore store, SnapshotPlan plan, string backupFolder, DateTime localNow, ILog? log = null)
     {
         string backup;
         try
         {
             store.Flush();
             Directory.CreateDirectory(backupFolder);
-            var stamp = localNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            backup = Path.Combine(backupFolder, $"store-before-import-{stamp}.xml");
+            backup = Path.Combine(backupFolder, ImportBackups.NameFor(localNow, 1));
             for (var n = 2; File.Exists(backup); n++)
             {
-                backup = Path.Combine(backupFolder, $"store-before-import-{stamp}-{n}.xml");
+                backup = Path.Combine(backupFolder, ImportBackups.NameFor(localNow, n));
             }
 
             WriteAtomic(backup, store.ExportSnapshot());
@@ -94,6 +95,12 @@ public static class SaveTransfer
         SnapshotCheck.Apply(store, plan);
         store.Save();
         store.Flush();
+        var pruned = ImportBackups.Prune(backupFolder);
+        if (pruned.Count > 0)
+        {
+            log?.Write($"account: removed {pruned.Count} older backups from {backupFolder}, keeping the newest {ImportBackups.NewestKept} and the oldest");
+        }
+
         return ServiceResult<string>.Ok(backup);
     }
 

@@ -58,23 +58,8 @@ internal static class SnapshotRules
     private static StoreKey? CatalogueRow(string key, out string? suffixProblem)
     {
         suffixProblem = null;
-        StoreKey? family = null;
-        foreach (var row in StoreKeys.All)
-        {
-            if (!row.IsFamily && string.Equals(row.Name, key, StringComparison.Ordinal))
-            {
-                return row;
-            }
-
-            // The longest matching prefix wins: "databool3" is a protection flag, not demon "bool3".
-            if (row.IsFamily && key.StartsWith(row.Name, StringComparison.Ordinal) && key.Length > row.Name.Length
-                && (family is null || row.Name.Length > family.Value.Name.Length))
-            {
-                family = row;
-            }
-        }
-
-        if (family is { } f)
+        var found = StoreKeys.RowOf(key);
+        if (found is { IsFamily: true } f)
         {
             var suffix = key[f.Name.Length..];
             bool indexed = f.Name is StoreKeys.DataPrefix or StoreKeys.DataBoolPrefix;
@@ -83,7 +68,7 @@ internal static class SnapshotRules
                 : (suffix.Length <= MaxRowNameLength && suffix.All(char.IsAsciiLetterOrDigit) ? null : $"\"{Shown(key)}\" has no board row name");
         }
 
-        return family;
+        return found;
     }
 
     private static bool IsIndex(string suffix) =>

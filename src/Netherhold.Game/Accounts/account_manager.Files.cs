@@ -85,7 +85,7 @@ public sealed partial class account_manager
 
         AskThenApply(AccountTexts.Get(World, "AcctImportTitle"), AccountTexts.Get(World, "AcctFile"), plan.Value!, fileDate ?? World.Clock.LocalNow, () =>
         {
-            var applied = SaveTransfer.Apply(Store, plan.Value!, Path.Combine(SaveTransfer.StoreFolder(Store), SaveTransfer.BackupFolderName), World.Clock.LocalNow);
+            var applied = SaveTransfer.Apply(Store, plan.Value!, Path.Combine(SaveTransfer.StoreFolder(Store), SaveTransfer.BackupFolderName), World.Clock.LocalNow, World.Log);
             if (!applied.Succeeded)
             {
                 World.Log.Write($"account: import failed: {applied.Error}");

@@ -9,6 +9,7 @@ using Netherhold.Game.Platform.Ads;
 using Netherhold.Game.Platform.Cloud;
 using Netherhold.Game.Platform.Network;
 using Netherhold.Game.Rewards;
+using Netherhold.Game.Store;
 
 namespace Netherhold.Game.Scenes;
 
@@ -29,6 +30,11 @@ public static class GameWorld
             store = new MemoryPreferenceStore();
             world.Log.Write("no preference store in this world; progress lives in memory only");
         }
+        else
+        {
+            StoreKinds.Repair(store, world.Log);
+        }
+
         world.SetService(store);
         world.SetService(NetworkClocks.Offline);
         world.SetService<IAppLifecycle>(new WorldAppLifecycle(world));

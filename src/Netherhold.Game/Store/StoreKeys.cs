@@ -203,5 +203,27 @@ internal static class StoreKeys
     /// <summary>The cooldown key of boss challenge 1 to 5.</summary>
     public static string CurSeconds(int challenge) => "curseconds" + challenge.ToString("00", CultureInfo.InvariantCulture);
 
+    /// <summary>The catalogue row of a key: a single key by its name, else the family with the longest matching prefix; null for a key the game does not know.</summary>
+    public static StoreKey? RowOf(string key)
+    {
+        StoreKey? family = null;
+        foreach (var row in All)
+        {
+            if (!row.IsFamily && string.Equals(row.Name, key, StringComparison.Ordinal))
+            {
+                return row;
+            }
+
+            // The longest matching prefix wins: "databool3" is a protection flag, not demon "bool3".
+            if (row.IsFamily && key.StartsWith(row.Name, StringComparison.Ordinal) && key.Length > row.Name.Length
+                && (family is null || row.Name.Length > family.Value.Name.Length))
+            {
+                family = row;
+            }
+        }
+
+        return family;
+    }
+
     public static bool IsSkippedByCloudRestore(string key) => SkippedByCloudRestore.Contains(key, StringComparer.Ordinal);
 }

@@ -29,6 +29,37 @@ public sealed class SaveTransferTests : IDisposable
     }
 
     [Fact]
+    public void Backups_keep_the_newest_twenty_and_the_oldest_and_leave_other_files_alone()
+    {
+        using var store = NewStore();
+        store.SetInt(StoreKeys.goldcost, 1);
+        var backups = Path.Combine(_dir, "backups");
+        Directory.CreateDirectory(backups);
+        var start = new DateTime(2026, 3, 1, 12, 0, 0);
+        var names = new List<string>();
+        for (var i = 0; i < 30; i++)
+        {
+            // Two imports in one second take the next number.
+            var name = i == 11 ? "store-before-import-20260301-120010-2.xml" : $"store-before-import-{start.AddSeconds(i):yyyyMMdd-HHmmss}.xml";
+            File.WriteAllText(Path.Combine(backups, name), "<map />");
+            names.Add(name);
+        }
+        names.Sort(StringComparer.Ordinal);
+        (names[10], names[11]) = (names[11], names[10]);
+        File.WriteAllText(Path.Combine(backups, "mine.xml"), "the player's own");
+        var log = new Netherhold.Engine.Diagnostics.MemoryLog();
+        var plan = SnapshotCheck.Read(PreferenceXml.ToBytes([PreferenceEntry.ForInt(StoreKeys.goldcost, 2)])).Value!;
+
+        var applied = SaveTransfer.Apply(store, plan, backups, start.AddHours(1), log);
+
+        Assert.True(applied.Succeeded, applied.Error);
+        var kept = Directory.GetFiles(backups).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+        var expected = names.Take(1).Concat(names.TakeLast(19)).Append(Path.GetFileName(applied.Value!)).Append("mine.xml").Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(expected, kept);
+        Assert.Contains(log.Lines, l => l.Contains("removed 10 older backups"));
+    }
+
+    [Fact]
     public void Export_then_import_brings_the_save_back_and_keeps_a_backup_of_what_was_replaced()
     {
         using var store = NewStore();

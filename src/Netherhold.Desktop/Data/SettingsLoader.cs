@@ -118,10 +118,10 @@ public static class SettingsLoader
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var tmp = path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(Settings.Defaults, DataJsonContext.Info<Settings>(WriteOptions)) + "\n");
-            File.Move(tmp, path, overwrite: false);
-            log.Write($"settings: {path} was missing; wrote the defaults");
+            if (AtomicFile.Create(path, System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(Settings.Defaults, DataJsonContext.Info<Settings>(WriteOptions)) + "\n")))
+            {
+                log.Write($"settings: {path} was missing; wrote the defaults");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

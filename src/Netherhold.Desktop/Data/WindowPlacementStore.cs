@@ -64,9 +64,7 @@ public static class WindowPlacementStore
         try
         {
             Directory.CreateDirectory(dataDir);
-            var tmp = path + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(placement, DataJsonContext.Default.WindowPlacement));
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(placement, DataJsonContext.Default.WindowPlacement));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -44,6 +44,29 @@ public class DeviceFileTests
         }
     }
 
+    // /dev/full takes no byte: the write fails as on a full disk, and no empty window.json.tmp stays behind.
+    [Fact]
+    public void A_window_placement_whose_write_fails_leaves_no_temporary_file()
+    {
+        var dir = Directory.CreateTempSubdirectory("nh-full-").FullName;
+        try
+        {
+            var tmp = Path.Combine(dir, "window.json.tmp");
+            File.CreateSymbolicLink(tmp, "/dev/full");
+            var log = new MemoryLog();
+
+            WindowPlacementStore.Save(dir, new WindowPlacement { Width = 600, Height = 900 }, log);
+
+            Assert.Contains("cannot save", Assert.Single(log.Lines));
+            Assert.False(File.Exists(tmp));
+            Assert.False(File.Exists(Path.Combine(dir, "window.json")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(16384, 16384, 1280, 1024, 1024, 1024)]
     [InlineData(540, 960, 1280, 1024, 540, 960)]

@@ -168,4 +168,24 @@ public sealed class FilePreferenceStoreSaveTests
         Assert.Contains($"near the limit of {PreferenceXml.MaxDocumentSize} bytes", line);
         Assert.Contains(folder.StoreFile, line);
     }
+
+    // /dev/full takes no byte: the write fails as on a full disk.
+    [Fact]
+    public void A_save_whose_write_fails_leaves_no_temporary_file()
+    {
+        using var folder = new TempFolder();
+        var log = new List<string>();
+        using var store = new FilePreferenceStore(folder.StoreFile, log.Add, writeInBackground: false);
+        var tmp = AtomicFile.TempPathOf(folder.StoreFile);
+        File.CreateSymbolicLink(tmp, "/dev/full");
+        store.SetInt("k", 1);
+
+        store.Save();
+
+        Assert.Contains(log, l => l.Contains("could not save"));
+        Assert.False(File.Exists(tmp));
+        Assert.False(File.Exists(folder.StoreFile));
+        store.Save();
+        Assert.Equal(1, new FilePreferenceStore(folder.StoreFile).GetInt("k"));
+    }
 }

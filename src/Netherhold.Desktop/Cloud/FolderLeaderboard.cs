@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Netherhold.Engine.Clocks;
 using Netherhold.Engine.Diagnostics;
+using Netherhold.Engine.Storage;
 using Netherhold.Game.Platform.Cloud;
 
 namespace Netherhold.Desktop.Cloud;
@@ -70,8 +71,11 @@ public sealed class FolderLeaderboard(string gameServicesFolder, IClock clock, I
                 return null;
             }
 
-            var bytes = CloudFiles.ReadBounded(path, MaxFileBytes, out problem);
-            if (bytes is not null)
+            if (!SmallFile.TryRead(path, MaxFileBytes, out var bytes, out var failure))
+            {
+                problem = failure;
+            }
+            else
             {
                 var stored = JsonSerializer.Deserialize<StoredBest>(StrictUtf8.GetString(bytes), ReadOptions);
                 problem = stored is null ? "it holds null" : stored.Score < 0 ? "its score is negative" : null;

@@ -38,6 +38,7 @@ public sealed partial class World
         Physics = new PhysicsWorld(this);
         Canvas = new Canvas(this);
         Camera = new Camera();
+        MainThread = new MainThreadContext(HandleContinuationError);
     }
 
     public GameTime Time { get; } = new();
@@ -62,7 +63,7 @@ public sealed partial class World
 
     public ScreenSettings Screen { get; } = new();
 
-    public MainThreadContext MainThread { get; } = new();
+    public MainThreadContext MainThread { get; }
 
     /// <summary>Physics steps run per frame at most; null runs every step (the headless host).</summary>
     public int? MaxStepsPerFrame { get; set; }

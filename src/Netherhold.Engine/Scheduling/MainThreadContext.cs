@@ -4,9 +4,12 @@ namespace Netherhold.Engine.Scheduling;
 
 /// <summary>
 /// The world's synchronization context: continuations posted from any thread run on the main loop
-/// between frames, so an awaited service call never resumes game code on a pool thread.
+/// between frames, so an awaited service call never resumes game code on a pool thread. A continuation
+/// that throws is handed to the error handler (the world logs it, as it does a hook's), and the rest
+/// still run.
 /// </summary>
-public sealed class MainThreadContext : SynchronizationContext
+/// <param name="handleError">True when the error was dealt with; false (or none given) passes it on out of <see cref="Pump"/>.</param>
+public sealed class MainThreadContext(Func<Exception, bool>? handleError = null) : SynchronizationContext
 {
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = new();
 
@@ -32,7 +35,13 @@ public sealed class MainThreadContext : SynchronizationContext
         {
             for (int i = 0; i < n && _queue.TryDequeue(out var item); i++)
             {
-                item.Callback(item.State);
+                try
+                {
+                    item.Callback(item.State);
+                }
+                catch (Exception e) when (handleError?.Invoke(e) == true)
+                {
+                }
             }
         }
         finally

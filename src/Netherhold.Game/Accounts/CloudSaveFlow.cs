@@ -67,7 +67,9 @@ public sealed class CloudSaveFlow
     private bool _cloudDamaged;
 
     /// <summary>Lists the cloud saves and shows the newest one's summary.</summary>
-    internal async void Refresh()
+    internal void Refresh() => World.Launch("cloud saves: refresh", RefreshAsync);
+
+    private async Task RefreshAsync()
     {
         if (Cloud is not { } cloud)
         {
@@ -154,7 +156,9 @@ public sealed class CloudSaveFlow
     /// it goes up as a new cloud save. The upload throttle starts only when the save is stored; a failed
     /// upload gives the button back.
     /// </summary>
-    internal async void Upload()
+    internal void Upload() => World.Launch("cloud saves: upload", UploadAsync);
+
+    private async Task UploadAsync()
     {
         if (Store.GetInt(StoreKeys.diacost) > SnapshotRules.DiamondLimit)
         {
@@ -242,7 +246,9 @@ public sealed class CloudSaveFlow
     /// their dates and confirms; then all of it is applied, the restore throttle starts and the store is
     /// saved. A refused or cancelled restore changes nothing and leaves the button.
     /// </summary>
-    internal async void Restore()
+    internal void Restore() => World.Launch("cloud saves: restore", RestoreAsync);
+
+    private async Task RestoreAsync()
     {
         if (Cloud is not { } cloud || _busy)
         {
@@ -318,7 +324,9 @@ public sealed class CloudSaveFlow
         _row.Status("AcctRestored");
     }
 
-    internal async void DeleteAll()
+    internal void DeleteAll() => World.Launch("cloud saves: delete all", DeleteAllAsync);
+
+    private async Task DeleteAllAsync()
     {
         if (Cloud is not { } cloud || _busy)
         {

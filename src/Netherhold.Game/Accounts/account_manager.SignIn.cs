@@ -121,7 +121,9 @@ public sealed partial class account_manager
             () => World.Log.Write("account: sign-in cancelled"));
     }
 
-    private async void SignIn(string displayName)
+    private void SignIn(string displayName) => World.Launch("account: sign-in", () => SignInAsync(displayName));
+
+    private async Task SignInAsync(string displayName)
     {
         if (Account is not { } account)
         {
@@ -155,7 +157,9 @@ public sealed partial class account_manager
         update_cloud_game_save();
     }
 
-    public async void get_user_info(bool check)
+    public void get_user_info(bool check) => World.Launch("account: profile", () => GetUserInfoAsync(check));
+
+    private async Task GetUserInfoAsync(bool check)
     {
         if (Account is not { } account)
         {
@@ -188,7 +192,9 @@ public sealed partial class account_manager
         }
     }
 
-    public async void logout()
+    public void logout() => World.Launch("account: sign-out", LogoutAsync);
+
+    private async Task LogoutAsync()
     {
         if (Account is not { } account)
         {
@@ -213,7 +219,9 @@ public sealed partial class account_manager
     }
 
     /// <summary>Fetches the avatar; the portrait shows the picture once it arrives.</summary>
-    private async void LoadAvatar(string address)
+    private void LoadAvatar(string address) => World.Launch("account: avatar", () => LoadAvatarAsync(address));
+
+    private async Task LoadAvatarAsync(string address)
     {
         if (address.Length == 0 || IAvatarSource.Of(World) is not { } avatars)
         {

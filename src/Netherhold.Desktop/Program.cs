@@ -8,6 +8,7 @@ using Netherhold.Engine.Clocks;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Storage;
+using Netherhold.Game.Platform;
 
 namespace Netherhold.Desktop;
 
@@ -36,11 +37,15 @@ public static class Program
         }
         using var folderLock = claim.Lock;
         using var log = new RotatingFileLog(Path.Combine(dataDir, "netherhold.log"), echo: Console.Error);
+        IPreferenceStore? crashStore = null;
+        CrashReport.Install(dataDir, log, () => crashStore);
         log.Write($"Netherhold starting; data folder {dataDir}");
+        var lastCrash = CrashReport.TakePending(dataDir, log);
         if (options.ExportPath is not null || options.ImportPath is not null)
         {
             // The save as a file needs no window.
             using var fileStore = new FilePreferenceStore(Path.Combine(dataDir, "store.xml"), StoreLog(log));
+            crashStore = fileStore;
             return SaveFileCommand.Run(options, fileStore, log);
         }
         if (!display.IsUsable)
@@ -58,6 +63,7 @@ public static class Program
         });
         var assetsRoot = AssetLocator.FindAssetsRoot();
         using var store = new FilePreferenceStore(Path.Combine(dataDir, "store.xml"), StoreLog(log));
+        crashStore = store;
         StartupTimeline.Mark("data_folder_store");
         try
         {
@@ -65,7 +71,13 @@ public static class Program
             int code = window.Run(ports =>
             {
                 var (settings, cloud) = services.GetAwaiter().GetResult();
-                return GameFactory.Create(options, assetsRoot, store, settings, log, cloud, ports);
+                var world = GameFactory.Create(options, assetsRoot, store, settings, log, cloud, ports);
+                if (lastCrash is not null)
+                {
+                    // Read by the start screen when it starts, after the first scene was built.
+                    world.SetService(new CrashReportNotice(lastCrash));
+                }
+                return world;
             }, new GameLifecycle(store, log));
             log.Write($"Netherhold stopped (exit code {code})");
             return code;

@@ -15,6 +15,7 @@ public sealed class RotatingFileLog : ILog, IDisposable
     private readonly object _gate = new();
     private readonly Func<DateTime> _utcNow;
     private readonly TextWriter? _echo;
+    private readonly Queue<string> _recent = new();
     private FileStream? _stream;
     private bool _failed;
 
@@ -37,11 +38,29 @@ public sealed class RotatingFileLog : ILog, IDisposable
 
     public int Keep { get; }
 
+    /// <summary>How many of the newest lines <see cref="Recent"/> keeps, for a crash report.</summary>
+    public const int RecentKept = 200;
+
+    /// <summary>The newest lines written, oldest first (also those the file could not take).</summary>
+    public IReadOnlyList<string> Recent()
+    {
+        lock (_gate)
+        {
+            return _recent.ToArray();
+        }
+    }
+
     public void Write(string line)
     {
         var text = $"{_utcNow().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {line}\n";
         lock (_gate)
         {
+            _recent.Enqueue(text[..^1]);
+            if (_recent.Count > RecentKept)
+            {
+                _recent.Dequeue();
+            }
+
             _echo?.Write(text);
             if (_failed)
             {

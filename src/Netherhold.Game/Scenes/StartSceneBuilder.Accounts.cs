@@ -71,6 +71,11 @@ internal static partial class StartSceneBuilder
         Widget? noNet = null;
         noNet = root.Add(Notice("no_net_panel", "ui:AcctNoNet", "ui:AcctClose", () => noNet!.Active = false, out _));
         account.no_net_panel = noNet;
+        var crash = obj.AddComponent<CrashNotice>();
+        Widget? crashPanel = null;
+        crashPanel = root.Add(Notice("crash_report_notice", "ui:CrashReportNotice", "ui:AcctClose", () => crashPanel!.Active = false, out var crashWhere));
+        crash.panel = crashPanel;
+        crash.where = crashWhere;
 
         BuildPrompt(root, prompt);
         BuildConfirm(root, confirm);

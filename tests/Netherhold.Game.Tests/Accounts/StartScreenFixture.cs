@@ -19,7 +19,7 @@ internal sealed class StartScreenFixture
 {
     public static readonly DateTimeOffset Start = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
-    public StartScreenFixture(IPreferenceStore? store = null, ICloudSaveService? cloud = null, bool signedIn = true, bool withAccount = true, int kitAnswer = PlayTimeCodes.MayPlay, ISavedGameStore? savedGames = null, IAvatarSource? avatars = null, string avatarAddress = "")
+    public StartScreenFixture(IPreferenceStore? store = null, ICloudSaveService? cloud = null, bool signedIn = true, bool withAccount = true, int kitAnswer = PlayTimeCodes.MayPlay, ISavedGameStore? savedGames = null, IAvatarSource? avatars = null, string avatarAddress = "", CrashReportNotice? crash = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         // The screen's own texts are Chinese; the tests read them in Chinese unless they pick another language.
@@ -46,6 +46,7 @@ internal sealed class StartScreenFixture
                 w.SetService(savedGames);
                 w.SetService(avatars);
                 w.SetService(Images);
+                w.SetService(crash);
                 if (withAccount)
                 {
                     w.SetService<IStoreAccount>(Account);

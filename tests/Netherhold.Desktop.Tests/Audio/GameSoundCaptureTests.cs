@@ -49,6 +49,9 @@ public class GameSoundCaptureTests(ITestOutputHelper output)
             if (summon)
             {
                 desktop.Activate(id);
+                // The summon button comes on with the first MP refill, a tenth of a second of game time
+                // into the field, and the first frames of a start are long: a press before it is refused.
+                Thread.Sleep(1500);
                 // Held across several frames: a press and release that both land between two reads of a
                 // loaded window are never seen as a press. Shorter than the X server's key repeat delay.
                 desktop.Run("xdotool", "keydown s sleep 0.4 keyup s");
@@ -61,7 +64,8 @@ public class GameSoundCaptureTests(ITestOutputHelper output)
             var (audible, peak) = home.Heard(log);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what}: {audible} non-silent samples, peak {peak:0.00} dBFS"));
             var store = File.ReadAllText(Path.Combine(dataDir, "store.xml"));
-            Assert.Equal(summon, store.Contains("<int name=\"curcount\" value=\"1\" />", StringComparison.Ordinal));
+            Assert.True(summon == store.Contains("<int name=\"curcount\" value=\"1\" />", StringComparison.Ordinal),
+                $"{what}: the store says {(summon ? "no" : "a")} demon was summoned\n{log}");
 
             if (summon || musicSwitch == 0)
             {

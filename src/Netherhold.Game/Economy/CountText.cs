@@ -17,7 +17,11 @@ internal static class CountText
     /// <summary>The text of <paramref name="value"/> for a box <paramref name="boxWidth"/> wide (0: any width).</summary>
     public static string Fit(long value, float boxWidth, float fontSize, bool grouped)
     {
-        string full = value.ToString(grouped ? "#,0" : "0", CultureInfo.InvariantCulture);
+        // Below a thousand no separator can appear: the plain form is the runtime's cached string for
+        // small numbers, so the counters redrawn every step make no garbage.
+        string full = grouped && (value >= 1000 || value <= -1000)
+            ? value.ToString("#,0", CultureInfo.InvariantCulture)
+            : value.ToString(CultureInfo.InvariantCulture);
         if (boxWidth <= 0 || fontSize <= 0 || Width(full, fontSize) <= boxWidth)
         {
             return full;

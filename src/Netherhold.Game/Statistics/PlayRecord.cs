@@ -3,6 +3,7 @@ using Netherhold.Engine.Storage;
 using Netherhold.Game.Battle;
 using Netherhold.Game.Demons;
 using Netherhold.Game.Events;
+using Netherhold.Game.Platform;
 using Netherhold.Game.Store;
 using Netherhold.Game.Upgrades;
 
@@ -12,16 +13,20 @@ namespace Netherhold.Game.Statistics;
 /// The player's record for the statistics page: the best stage and when it was reached, stages cleared,
 /// merges, summons, enemies defeated, gold and diamonds earned, time played, boss challenges won, the
 /// highest stage of each of the last 30 days and the gold of each minute of the last hour. It listens to
-/// the managers of the battle scene and keeps every figure in the store at once.
+/// the managers of the battle scene and keeps every figure in the store at once, except the time played and
+/// the gold: gold comes with nearly every hit, and its minute series is a long text, so both are written
+/// with the time every few seconds, when the game goes to the background and when it quits.
 /// </summary>
 internal sealed class PlayRecord : Manager<PlayRecord>
 {
-    /// <summary>Time played is written to the store once this many seconds have gathered.</summary>
+    /// <summary>Time played and gold are written to the store once this many seconds have gathered.</summary>
     public const double SaveEverySeconds = 5;
 
     private IPreferenceStore _store = null!;
     private int? _seenStage;
     private double _unsavedSeconds;
+    private bool _unsavedGold;
+    private AppPresence? _presence; // null until Start
     private UnitCreate? _units;
     private UpgradeManager? _money;
     private GameManager? _battle;
@@ -81,6 +86,9 @@ internal sealed class PlayRecord : Manager<PlayRecord>
         {
             bosses.ChallengeWon += OnBossWon;
         }
+        _presence = AppPresence.Of(World);
+        _presence.WentToBackground += SaveTime;
+        _presence.Quitting += SaveTime;
     }
 
     protected override void OnDestroy()
@@ -102,6 +110,11 @@ internal sealed class PlayRecord : Manager<PlayRecord>
         if (_bosses is not null)
         {
             _bosses.ChallengeWon -= OnBossWon;
+        }
+        if (_presence is not null)
+        {
+            _presence.WentToBackground -= SaveTime;
+            _presence.Quitting -= SaveTime;
         }
         SaveTime();
         base.OnDestroy();
@@ -174,9 +187,8 @@ internal sealed class PlayRecord : Manager<PlayRecord>
     private void OnGold(int gold)
     {
         GoldEarned = StatisticCounts.AddSaturating(GoldEarned, gold);
-        _store.SetString(StoreKeys.statGold, GoldEarned.ToString(CultureInfo.InvariantCulture));
         GoldMinutes.Add(MinuteSeries.MinuteOf(World.Clock.UtcNow), gold);
-        _store.SetString(StoreKeys.statGoldMinutes, GoldMinutes.Format());
+        _unsavedGold = true;
     }
 
     private void OnDiamonds(int diamonds)
@@ -189,6 +201,12 @@ internal sealed class PlayRecord : Manager<PlayRecord>
     {
         _unsavedSeconds = 0;
         _store.SetInt(StoreKeys.statSeconds, (int)Math.Min(int.MaxValue, SecondsPlayed));
+        if (_unsavedGold)
+        {
+            _unsavedGold = false;
+            _store.SetString(StoreKeys.statGold, GoldEarned.ToString(CultureInfo.InvariantCulture));
+            _store.SetString(StoreKeys.statGoldMinutes, GoldMinutes.Format());
+        }
     }
 
     private static int Saturating(int total, int more) => more > 0 && total > int.MaxValue - more ? int.MaxValue : total + Math.Max(0, more);

@@ -41,9 +41,41 @@ public class PlayRecordTests
         Assert.True(record.GoldEarned >= 250);
         Assert.Equal(7, record.DiamondsEarned);
         Assert.Equal(1, b.Store.GetInt(StoreKeys.statSummons));
-        Assert.Equal(record.GoldEarned.ToString(System.Globalization.CultureInfo.InvariantCulture), b.Store.GetString(StoreKeys.statGold));
         Assert.Equal(7, b.Store.GetInt(StoreKeys.statDiamonds));
+        // gold is written with the time played, every few seconds
+        b.Host.Run(PlayRecord.SaveEverySeconds);
+        Assert.Equal(Invariant(record.GoldEarned), b.Store.GetString(StoreKeys.statGold));
     }
+
+    [Theory]
+    [InlineData("background")]
+    [InlineData("quit")]
+    public void Gold_gathered_since_the_last_write_reaches_the_store_when_the_game_leaves_the_front_or_quits(string how)
+    {
+        var b = Battle();
+        b.Host.Run(PlayRecord.SaveEverySeconds);
+        var record = PlayRecord.In(b.World)!;
+        using (b.World.Enter())
+        {
+            UpgradeManager.In(b.World)!.AddToGold(250);
+        }
+        Assert.NotEqual(Invariant(record.GoldEarned), b.Store.GetString(StoreKeys.statGold));
+
+        var presence = Netherhold.Game.Platform.AppPresence.Of(b.World);
+        if (how == "quit")
+        {
+            presence.Quit();
+        }
+        else
+        {
+            presence.Report(inFront: false);
+        }
+
+        Assert.Equal(Invariant(record.GoldEarned), b.Store.GetString(StoreKeys.statGold));
+        Assert.Contains(":", b.Store.GetString(StoreKeys.statGoldMinutes));
+    }
+
+    private static string Invariant(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void A_stage_step_is_a_stage_cleared_and_a_new_best_is_stamped_while_a_restart_only_moves_down()

@@ -35,7 +35,7 @@ internal static partial class BattleSceneBuilder
         var summonReason = summon.Add(new Label { Name = "SummonReason", FontSize = 32, Color = ReasonColor, BlocksPointer = false }.At(10, 78, 480, 44));
         var priceLine = summon.Children.Where(c => c is Label l && !ReferenceEquals(l, summon.Caption) && !ReferenceEquals(l, summonReason)).ToArray();
         reasons.Add(summon, summonReason, SummonWhy, priceLine);
-        var feedback = world.GetService<Feedback>();
+        var feedback = Feedback.In(world);
         feedback?.SetReason(summon, SummonWhy, summonReason);
         summon.Tooltip = () => ReasonTexts.Lines(summon.Interactable ? "" : SummonWhy(), ReasonTexts.Key(texts, "S"));
 

@@ -48,7 +48,7 @@ internal static partial class BattleSceneBuilder
         var feedback = world.CreateObject("Feedback").AddComponent<Feedback>();
         world.SetService(feedback); // the reasons' wiring registers each greyed button's reason with it
         feedback.Layer = world.Canvas.Add(ScreenWidgets.Layer("ScreensFeedback"));
-        if (world.GetService<SummoningScene>() is { } made)
+        if (SummoningScene.In(world) is { } made)
         {
             var hud = made.Hud;
             feedback.GoldCounter = hud.Gold;

@@ -22,6 +22,9 @@ internal sealed class Feedback : Component
     public const int FlyCount = 5;
     public const float ShakePixels = 14;
 
+    /// <summary>The feedback of a world's battle screens, or null where they were not built.</summary>
+    public static Feedback? In(World world) => world.GetService<Feedback>();
+
     /// <summary>A changed number turns this bright green for a moment.</summary>
     public static readonly Rgba FlashColor = new(130, 255, 140);
 

@@ -46,7 +46,7 @@ public class FeedbackTests
             units.RandomUnitCreate();
         }
         b.Host.Run(0.5);
-        var summon = b.World.GetService<SummoningScene>()!.Hud.Summon;
+        var summon = SummoningScene.In(b.World)!.Hud.Summon;
         Assert.False(summon.Interactable);
         float x = summon.X;
         Tap(b, summon);
@@ -65,8 +65,8 @@ public class FeedbackTests
     {
         var b = Battle((StoreKeys.goldcost, 5000));
         var money = UpgradeManager.In(b.World)!;
-        var hud = b.World.GetService<SummoningScene>()!.Hud;
-        var feedback = b.World.GetService<Feedback>()!;
+        var hud = SummoningScene.In(b.World)!.Hud;
+        var feedback = Feedback.In(b.World)!;
         var gold = hud.Gold;
         var color = gold.Color;
         // A button that pays gold, as a claim does.

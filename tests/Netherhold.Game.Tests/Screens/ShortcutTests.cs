@@ -25,7 +25,7 @@ public sealed class ShortcutTests
     {
         var b = new BattleWorld();
         b.Host.Run(6); // the MP for a summon refills
-        var units = b.World.GetService<SummoningScene>()!.Units;
+        var units = SummoningScene.In(b.World)!.Units;
         var ui = b.World.GetService<Game.Screens.BattleScreens>()!.Control;
         using (b.World.Enter())
         {
@@ -64,7 +64,7 @@ public sealed class ShortcutTests
         var b = new BattleWorld();
         b.Host.Run(1);
         var ui = b.World.GetService<Game.Screens.BattleScreens>()!.Control;
-        var panel = b.World.GetService<SummoningScene>()!.Hud.NewUnit;
+        var panel = SummoningScene.In(b.World)!.Hud.NewUnit;
         using (b.World.Enter())
         {
             ui.ShopOpen();

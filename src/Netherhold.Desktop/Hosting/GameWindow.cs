@@ -152,7 +152,6 @@ public sealed class GameWindow
         var frame = new Stopwatch();
         double nextFrameAt = 0;
         bool screenshotDone = _options.ScreenshotPath is null;
-        var focus = new WindowFocus();
         bool firstFrameDrawn = false;
         var gen0Pacer = new Gen0Pacer();
         var heapTrim = new HeapTrim(_log);
@@ -203,16 +202,10 @@ public sealed class GameWindow
                 }
                 double updateMs = frame.Elapsed.TotalMilliseconds;
 
-                // The focus is read once a frame: the presence notices hear it first (their handlers
-                // write the stamp), then the writes go to the disk, as the player may never come back.
-                bool leftFront = focus.Read(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-                bool minimised = focus.Minimised;
-                bool nowBackground = focus.InBackground;
-                AppPresence.Of(world).Report(inFront: !nowBackground);
-                if (leftFront)
-                {
-                    lifecycle.Save();
-                }
+                // The focus is read once a frame: the game hears it, and the writes go to the disk when it left.
+                lifecycle.ReadFocus(world, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+                bool minimised = lifecycle.Minimised;
+                bool nowBackground = lifecycle.InBackground;
                 if (nowBackground != background)
                 {
                     if (nowBackground)
@@ -334,8 +327,7 @@ public sealed class GameWindow
         }
         finally
         {
-            AppPresence.Of(world).Quit();
-            saved = lifecycle.Quit();
+            saved = lifecycle.Quit(world);
             SynchronizationContext.SetSynchronizationContext(previous);
         }
         return !saved ? GameLifecycle.SaveFailedExitCode : screenshotDone ? 0 : 3;

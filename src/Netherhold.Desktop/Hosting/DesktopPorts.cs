@@ -7,17 +7,17 @@ using Netherhold.Game.Audio;
 using Netherhold.Game.Platform;
 using Netherhold.Game.Platform.Ads;
 using Netherhold.Game.Platform.Cloud;
-using Netherhold.Game.Platform.Network;
 
 namespace Netherhold.Desktop.Hosting;
 
 /// <summary>
 /// The desktop's adapter for every port of the game, registered over a new world's defaults in this one
-/// place. The store was given when the world was made; the clock and the log are the world's own.
+/// place. The store and the network clocks were given when the world was made; the clock and the log are
+/// the world's own.
 /// </summary>
 public static class DesktopPorts
 {
-    public static void Register(World world, Settings settings, NetworkClocks clocks, CloudServices? cloud, WindowPorts? window, ILog log)
+    public static void Register(World world, Settings settings, CloudServices? cloud, WindowPorts? window, ILog log)
     {
         // The system's language, for the game's first launch (a chosen language always wins).
         var locale = DesktopLocale.DetectThisMachine();
@@ -25,7 +25,6 @@ public static class DesktopPorts
         log.Write($"system language: \"{(locale.Language.Length > 0 ? locale.Language : "unknown")}\" ({locale.CultureName})");
         world.SetService<IExternalLinks>(new DesktopExternalLinks(log));
         world.SetService(new GameLinks(settings.ReviewPageUrl));
-        world.SetService(clocks);
         world.SetService(new AdIdentifiers(settings.AdAppId, settings.AdAppKey, settings.AdPlacementId));
         world.SetService(new CloudClientId(settings.CloudClientId));
         world.SetService(new GameServiceIds(settings.LeaderboardId));
@@ -44,10 +43,7 @@ public static class DesktopPorts
             world.SetService(window.Window);
         }
         // A desktop has no runtime permissions to ask for, no ad network, and quits by ending the window's
-        // loop (which saves on its way out): its answers are these named types, which are also the defaults.
-        world.SetService<IRuntimePermissions>(NoRuntimePermissions.Instance);
-        world.SetService<IVideoAds>(new NoAdNetwork(log));
-        world.SetService<IRewardedVideoAds>(new NoAdNetwork(log));
-        world.SetService<IAppLifecycle>(new WorldAppLifecycle(world));
+        // loop (which saves on its way out): the world's defaults for those ports are its answers
+        // (NoRuntimePermissions, NoAdNetwork, WorldAppLifecycle), and nothing is registered over them.
     }
 }

@@ -20,6 +20,8 @@ public static class GameFactory
     public static World Create(DesktopOptions options, string assetsRoot, IPreferenceStore store, Settings settings, ILog log, CloudServices? cloud = null, WindowPorts? window = null)
     {
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
+        // The store and the network clocks are given to the world as it is made; the other ports after.
+        var clocks = NetworkTimeFactory.CreateClocks(settings, options.Offline, SystemClock.Instance, log);
         var world = GameWorld.Create(new WorldOptions
         {
             Seed = seed,
@@ -27,9 +29,8 @@ public static class GameFactory
             Log = log,
             MaxStepsPerFrame = MaxStepsPerFrame,
             RethrowErrors = false,
-        }, store);
-        var clocks = NetworkTimeFactory.CreateClocks(settings, options.Offline, SystemClock.Instance, log);
-        DesktopPorts.Register(world, settings, clocks, cloud, window, log);
+        }, store, clocks);
+        DesktopPorts.Register(world, settings, cloud, window, log);
         var services = new GameServices
         {
             AssetsRoot = assetsRoot,

@@ -15,14 +15,16 @@ namespace Netherhold.Game.Scenes;
 
 /// <summary>
 /// Makes a world for the game: the engine's world with the default of every port registered, so each
-/// port's accessor always answers and no caller chooses a fallback of its own. A host replaces the
-/// defaults with its own adapters right after (the desktop does so in one place, <c>DesktopPorts</c>).
+/// port's accessor always answers and no caller chooses a fallback of its own. The store and the network
+/// clocks are the host's from the start (the offline reward reads both as its object wakes); a host
+/// replaces the other defaults with its own adapters right after (the desktop does so in one place,
+/// <c>DesktopPorts</c>).
 /// Ports that may be absent (the cloud, the window, the links) have no default: absent means that
 /// feature is off.
 /// </summary>
 public static class GameWorld
 {
-    public static World Create(WorldOptions? options = null, IPreferenceStore? store = null)
+    public static World Create(WorldOptions? options = null, IPreferenceStore? store = null, NetworkClocks? clocks = null)
     {
         var world = new World(options);
         if (store is null)
@@ -36,7 +38,7 @@ public static class GameWorld
         }
 
         world.SetService(store);
-        world.SetService(NetworkClocks.Offline);
+        world.SetService(clocks ?? NetworkClocks.Offline);
         world.SetService<IAppLifecycle>(new WorldAppLifecycle(world));
         world.SetService(AppPresence.For(world));
         world.SetService(new RuntimeImages());

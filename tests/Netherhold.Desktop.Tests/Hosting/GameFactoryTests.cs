@@ -1,9 +1,11 @@
 using Netherhold.Desktop.Data;
 using Netherhold.Desktop.Hosting;
+using Netherhold.Desktop.Network;
 using Netherhold.Desktop.Options;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Storage;
+using Netherhold.Game.Platform.Network;
 using Netherhold.Game.Scenes;
 
 namespace Netherhold.Desktop.Tests.Hosting;
@@ -39,5 +41,25 @@ public class GameFactoryTests
 
         Assert.Equal(GameScenes.StartScene(world), world.CurrentScene);
         Assert.True(log.Contains("\"NoSuchScene\" is not registered"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_world_is_made_with_the_desktops_network_clocks_unless_offline(bool offline)
+    {
+        var loopback = Settings.Defaults with { NtpServer = "127.0.0.1", WebTimeUrl = "https://127.0.0.1:9/" };
+        var world = GameFactory.Create(new DesktopOptions { Seed = 3, Offline = offline }, AssetLocator.FindAssetsRoot(), new MemoryPreferenceStore(), loopback, new MemoryLog());
+
+        var clocks = NetworkClocks.Of(world);
+        if (offline)
+        {
+            Assert.Same(NetworkClocks.Offline, clocks);
+        }
+        else
+        {
+            Assert.IsType<NtpClient>(clocks.Ntp);
+            Assert.IsType<WebTimeClient>(clocks.Web);
+        }
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class OffLineReward
     }
 
     /// <summary>1 (the next day), 0 (the same day) or −1 (any other day, or no readable stored day) for today.</summary>
-    public int CheckLastLogIn() => LoginDay.Compare(_store.GetString(StoreKeys.LAST_LOGIN), Today(_webTime));
+    public int CheckLastLogIn() => OfflineRewardRules.CompareDay(_store.GetString(StoreKeys.LAST_LOGIN), Today(_webTime));
 
     /// <summary>
     /// Today is the local date of the trusted web time when it is known, so moving the device's date does
@@ -38,11 +38,11 @@ public sealed partial class OffLineReward
     {
         var today = Today(web);
         string stored = _store.GetString(StoreKeys.LAST_LOGIN);
-        if (stored.Length > 0 && !LoginDay.TryRead(stored, out _))
+        if (stored.Length > 0 && !OfflineRewardRules.TryReadDay(stored, out _))
         {
             World.Log.Write($"the stored day of the last start \"{Shorten(stored)}\" is not a date; the daily counters start afresh");
         }
-        if (LoginDay.Compare(stored, today) != 0)
+        if (OfflineRewardRules.CompareDay(stored, today) != 0)
         {
             gem_limit_int = 0;
             ad_limit_int = 0;
@@ -50,7 +50,7 @@ public sealed partial class OffLineReward
             _store.SetInt(StoreKeys.AD_LIMIT, 0);
             RefreshUI(0);
         }
-        _store.SetString(StoreKeys.LAST_LOGIN, LoginDay.Write(today));
+        _store.SetString(StoreKeys.LAST_LOGIN, OfflineRewardRules.WriteDay(today));
     }
 
     private DateOnly Today(NetworkTimeReading? web)

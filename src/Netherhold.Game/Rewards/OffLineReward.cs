@@ -1,5 +1,6 @@
 using Netherhold.Engine.Storage;
 using Netherhold.Engine.UI;
+using Netherhold.Game.Events;
 using Netherhold.Game.Platform;
 using Netherhold.Game.Platform.Network;
 using Netherhold.Game.Store;
@@ -83,7 +84,7 @@ public sealed partial class OffLineReward : Manager<OffLineReward>
         rewardPanel?.SetActive(false);
         five_rewardPanel?.SetActive(false);
         LoadDailyCounters();
-        RewardConnections.EventStart(World);
+        EventUnitManager.In(World)?.EventStart(); // the event units start at most once
         WebTimeCheck = GetWebTime();
     }
 

@@ -3,9 +3,15 @@ using Netherhold.Game.Economy;
 
 namespace Netherhold.Game.Rewards;
 
-/// <summary>The arithmetic of the offline reward: how much a time away pays, and how it is written.</summary>
+/// <summary>
+/// The arithmetic of the offline reward: how much a time away pays and how it is written, and the two
+/// values it stores, the stamp of the moment the game went away and the day of the last start.
+/// </summary>
 internal static class OfflineRewardRules
 {
+    /// <summary>The stored day of the last start: eight digits.</summary>
+    public const string DayFormat = "yyyyMMdd";
+
     /// <summary>Less time away than this pays nothing and shows nothing.</summary>
     public const long MinimumAwaySeconds = 300;
 
@@ -52,4 +58,25 @@ internal static class OfflineRewardRules
         long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seconds);
 
     public static string FormatStamp(DateTimeOffset utc) => utc.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+
+    public static string WriteDay(DateOnly day) => day.ToString(DayFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>A stored day, read strictly: exactly a real date in the eight-digit form.</summary>
+    public static bool TryReadDay(string text, out DateOnly day) =>
+        DateOnly.TryParseExact(text, DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
+
+    /// <summary>
+    /// 0 when <paramref name="today"/> is the stored day; 1 when it is the next day; −1 for any other day
+    /// (later still, or earlier: a day stored from a clock that ran ahead), or when nothing readable is
+    /// stored. Any answer but 0 starts the day's counters afresh.
+    /// </summary>
+    public static int CompareDay(string stored, DateOnly today)
+    {
+        if (!TryReadDay(stored, out var last))
+        {
+            return -1;
+        }
+        int days = today.DayNumber - last.DayNumber;
+        return days == 0 ? 0 : days == 1 ? 1 : -1;
+    }
 }

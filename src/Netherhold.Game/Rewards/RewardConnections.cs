@@ -12,9 +12,6 @@ internal static class RewardConnections
     /// <summary>The countdown of the automatic merge or summon while a claimed window runs: every second.</summary>
     public const int WindowActionSeconds = 2;
 
-    /// <summary>Starts the event units when the offline reward first runs (they start at most once).</summary>
-    public static void EventStart(World world) => EventUnitManager.In(world)?.EventStart();
-
     /// <summary>Whether the one-time offer was taken already (it can be taken once per install).</summary>
     public static bool OneChanceTaken(IPreferenceStore store) => store.GetInt(StoreKeys.OneChancePurchasingNum) != 0;
 

@@ -44,4 +44,18 @@ public sealed class OfflineRewardRulesTests
         Assert.Equal(ok, OfflineRewardRules.TryParseStamp(text, out long read));
         Assert.Equal(seconds, ok ? read : 0);
     }
+
+    [Theory]
+    [InlineData("20260715", 0)]  // the same day
+    [InlineData("20260714", 1)]  // yesterday
+    [InlineData("20260710", -1)] // days ago
+    [InlineData("20260716", -1)] // a day stored from a clock that ran ahead: a new day too
+    [InlineData("20270715", -1)]
+    [InlineData("", -1)]         // nothing stored
+    [InlineData("2026-07-15", -1)] // not the stored form
+    [InlineData("20261345", -1)] // no such date
+    [InlineData("2026071", -1)]
+    [InlineData("abcdefgh", -1)]
+    public void A_new_day_is_any_other_day_or_no_readable_day(string stored, int expected) =>
+        Assert.Equal(expected, OfflineRewardRules.CompareDay(stored, new DateOnly(2026, 7, 15)));
 }

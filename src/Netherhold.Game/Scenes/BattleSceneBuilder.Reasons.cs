@@ -63,6 +63,8 @@ internal static partial class BattleSceneBuilder
             var reason = row.Add(new Label { Name = "ShopReason0" + (i + 1).ToString(CultureInfo.InvariantCulture), FontSize = 30, Color = ReasonColor, Align = TextAlign.Right, BlocksPointer = false }.At(520, 170, 500, 36));
             reasons.Add(button, reason, Why);
             feedback?.SetReason(button, Why, reason);
+            // A purchase flashes the row's value ("Now 125") as well as the button's own numbers.
+            feedback?.SetRow(button, row);
             button.Tooltip = () =>
             {
                 var s = state();

@@ -32,6 +32,7 @@ internal sealed class Feedback : Component
     private readonly List<(Widget Widget, float X, double Start)> _shakes = new();
     private readonly List<(Image Image, Vector2 From, Widget To, double Start, bool Last)> _flights = new();
     private readonly Dictionary<Button, (Func<string?> Why, Label? ShownIn)> _reasons = new();
+    private readonly Dictionary<Button, Widget> _rows = new();
     private readonly List<(Label Label, string Text)> _watched = new();
     private double _watchUntil = double.NegativeInfinity;
     private Button? _clicked;
@@ -52,6 +53,12 @@ internal sealed class Feedback : Component
     /// already stands in a label under the button, a refused press shakes and flashes that label instead.
     /// </summary>
     public void SetReason(Button button, Func<string?> reason, Label? shownIn = null) => _reasons[button] = (reason, shownIn);
+
+    /// <summary>
+    /// The row whose numbers a click on the button may change, when the button sits deeper in it than its
+    /// own parent (a shop row's button lies in a slot beside the row's value).
+    /// </summary>
+    public void SetRow(Button button, Widget row) => _rows[button] = row;
 
     protected override void Start()
     {
@@ -142,7 +149,7 @@ internal sealed class Feedback : Component
         _clicked = button;
         _watchUntil = Now + WatchSeconds;
         _watched.Clear();
-        if (button.Parent is { } row)
+        if ((_rows.GetValueOrDefault(button) ?? button.Parent) is { } row)
         {
             Collect(row);
         }

@@ -94,4 +94,31 @@ public class FeedbackTests
         b.Host.Run(Feedback.FlashSeconds);
         Assert.Equal(color, gold.Color);
     }
+
+    [Theory]
+    [InlineData(1, "ShopValue02")]
+    [InlineData(2, "ShopValue03")]
+    [InlineData(3, "ShopValue04")]
+    [InlineData(4, "ShopValue05")]
+    public void A_purchase_flashes_the_shop_rows_value_beside_its_button(int row, string value)
+    {
+        var b = Battle((StoreKeys.goldcost, 50_000));
+        using (b.World.Enter())
+        {
+            UIControl.In(b.World)!.ShopOpen();
+        }
+        b.Host.RunFrames(2);
+        var label = (Label)b.World.Canvas.FindChild(value)!;
+        var hud = b.World.GetService<SummoningScene>()!.Hud;
+        var button = new[] { hud.SummonLevelUp, hud.MpCoolUp, hud.MpUp, hud.RecoveryUp, hud.PrincessHpUp }[row];
+        var (before, color) = (label.Text, label.Color);
+
+        Tap(b, button);
+        b.Host.Run(Feedback.FlashSeconds / 2);
+
+        Assert.NotEqual(before, label.Text);
+        Assert.NotEqual(color, label.Color); // flashing
+        b.Host.Run(Feedback.FlashSeconds);
+        Assert.Equal(color, label.Color);
+    }
 }

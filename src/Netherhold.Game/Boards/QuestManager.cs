@@ -7,6 +7,7 @@ using Netherhold.Game.Demons;
 using Netherhold.Game.Economy;
 using Netherhold.Game.Effects;
 using Netherhold.Game.Store;
+using Netherhold.Game.Texts;
 using Netherhold.Game.Upgrades;
 
 namespace Netherhold.Game.Boards;
@@ -118,7 +119,13 @@ public sealed class QuestManager : Manager<QuestManager>, IQuestCounters
         {
             units.Merged += MixCount;
         }
-        counter = BoardRows.Build(List, button, buttonITems, scroll, row => Purchase(row), Draw);
+        counter = BoardRows.Build(List, button, buttonITems, scroll, row => Purchase(row), Draw, (bought, view) =>
+        {
+            if (view.thisButton is { } claim)
+            {
+                claim.Tooltip = () => Tooltip(bought);
+            }
+        });
         StartRoutine(TimeFactory());
     }
 
@@ -206,6 +213,28 @@ public sealed class QuestManager : Manager<QuestManager>, IQuestCounters
 
     /// <summary>What a row's claim button offers now.</summary>
     public RowState StateOf(int index) => List[index].curcount >= List[index].count ? RowState.Affordable : RowState.NotAffordable;
+
+    /// <summary>
+    /// The row's tooltip: the quest, its progress now (and after a claim, when one is ready), the diamonds a
+    /// claim pays, and how much is left when none is ready.
+    /// </summary>
+    public string Tooltip(QuestManagerList row)
+    {
+        var texts = TextManager.In(World);
+        int index = List.IndexOf(row);
+        // The quest's title as the board shows it, in the language shown.
+        string name = index >= 0 && texts?.Element("unitDescription", index) is { Length: > 0 } n ? n : row.unitnameScript;
+        string now = ProgressText(row);
+        bool ready = row.curcount >= row.count;
+        string progress = ready
+            ? ReasonTexts.Change(texts, now, ProgressText(new QuestManagerList { curcount = row.curcount - row.count, count = row.count }))
+            : now;
+        return ReasonTexts.Lines(
+            name,
+            ReasonTexts.Ui(texts, "TipProgress", "Progress") + " " + progress,
+            ReasonTexts.Reward(texts, row.cost),
+            ready ? "" : ReasonTexts.QuestLeft(texts, row.count - row.curcount));
+    }
 
     /// <summary>The progress a row shows: "12 / 50".</summary>
     public static string ProgressText(QuestManagerList row) =>

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Netherhold.Engine.Rendering;
+using Netherhold.Engine.Storage;
 using Netherhold.Engine.UI;
 using Netherhold.Game.Rewards;
 using Netherhold.Game.Screens;
+using Netherhold.Game.Store;
+using Netherhold.Game.Texts;
 using static Netherhold.Game.Screens.ScreenWidgets;
 
 namespace Netherhold.Game.Scenes;
@@ -37,7 +40,7 @@ internal static partial class BattleSceneBuilder
         WatchRewardDialogs(screens?.Control, offline, claims, combined);
         if (screens?.Layout.CashShopList is { } shop)
         {
-            BuildClaimRows(shop, offline, claims);
+            BuildClaimRows(shop, offline, claims, GamePrefs.Of(world), () => TextManager.In(world));
         }
         else
         {
@@ -165,7 +168,7 @@ internal static partial class BattleSceneBuilder
     }
 
     // The claims and the exchange, as rows of the cash shop after its offers.
-    private static void BuildClaimRows(ScrollList shop, OffLineReward offline, ClaimReward claims)
+    private static void BuildClaimRows(ScrollList shop, OffLineReward offline, ClaimReward claims, IPreferenceStore store, Func<TextManager?> texts)
     {
         Panel Row(string name, string title, string description, float height = 250)
         {
@@ -185,16 +188,20 @@ internal static partial class BattleSceneBuilder
         points.Add(Text("ui:AdPointsToday", SmallSize, TextAlign.Right).At(420, 188, 460, 46));
         offline.ad_limit_text = points.Add(new Label { Name = "ad_limit_text", FontSize = SmallSize, Color = Gold }.At(880, 188, 140, 46));
 
+        // Each claim's tooltip leads with its row's title as shown, in the language shown.
+        static string Title(Panel row) => row.Children.OfType<Label>().FirstOrDefault()?.Text ?? "";
         var free = Row("FreeDiamondsRow", "ui:FreeDiamonds", "ui:FreeDiamondsDescp");
-        Claim(free, "FreeDiamondsButton", claims.ShowADNormal);
+        Claim(free, "FreeDiamondsButton", claims.ShowADNormal).Tooltip = () => CashShopTips.FreeDiamonds(texts(), Title(free), offline.gem_limit_int);
         offline.gem_limit_text = Counter(free, "gem_limit_text");
 
         var merge = Row("AutoMergeClaimRow", "ICText01_Title14", "ui:AutoMergeClaim");
         claims.mergeButton = Claim(merge, "AutoMergeClaimButton", claims.ShowADAUTOMerge);
+        claims.mergeButton.Tooltip = () => CashShopTips.AutoWindow(texts(), Title(merge), claims.MergeWindowRunning, ClaimReward.WindowSeconds - claims.mergeCoolTime);
         claims.mergeText = Counter(merge, "mergeText");
 
         var summon = Row("AutoSummonClaimRow", "ICText01_Title12", "ui:AutoSummonClaim");
         claims.summonButton = Claim(summon, "AutoSummonClaimButton", claims.ShowADAUTOSummon);
+        claims.summonButton.Tooltip = () => CashShopTips.AutoWindow(texts(), Title(summon), claims.SummonWindowRunning, ClaimReward.WindowSeconds - claims.summonCoolTime);
         claims.summonText = Counter(summon, "summonText");
 
         string[][] exchange =
@@ -209,6 +216,7 @@ internal static partial class BattleSceneBuilder
             int option = i;
             var row = Row("RedeemRow" + i.ToString(CultureInfo.InvariantCulture), exchange[i][0], exchange[i][1], 200);
             var button = row.Add(Button("RedeemButton" + i.ToString(CultureInfo.InvariantCulture), exchange[i][2], () => claims.RedeemPoints(option), SmallSize).At(750, 50, 260, 100)).Fit();
+            button.Tooltip = () => CashShopTips.Redeem(texts(), Title(row), option, store);
             if (i == 0)
             {
                 claims.redeemOneChanceButton = button;

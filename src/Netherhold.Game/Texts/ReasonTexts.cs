@@ -20,6 +20,11 @@ internal static class ReasonTexts
     public static string Price(TextManager? texts, int price, bool diamonds) =>
         diamonds ? Format(texts, "TipPriceDiamonds", "Price: {0} diamonds", price) : Format(texts, "TipPriceGold", "Price: {0} gold", price);
 
+    /// <summary>"Reward: 30 diamonds".</summary>
+    public static string Reward(TextManager? texts, int diamonds) => Format(texts, "TipRewardDiamonds", "Reward: {0} diamonds", diamonds);
+
+    public static string QuestLeft(TextManager? texts, int left) => Format(texts, "ReasonQuestLeft", "{0} more to go", left);
+
     public static string Key(TextManager? texts, string key) => Format(texts, "TipKey", "Key: {0}", key);
 
     /// <summary>The non-empty lines, one under the other.</summary>

@@ -100,4 +100,39 @@ public sealed class ReasonsAndTooltipsTests
 
         Assert.Equal(tip, Find<Button>(b, button).Tooltip!());
     }
+
+    [Theory]
+    [InlineData(12, "Merge demons\nProgress 12 / 50\nReward: 10 diamonds\n38 more to go")]
+    [InlineData(0, "Merge demons\nProgress 0 / 50\nReward: 10 diamonds\n50 more to go")]
+    [InlineData(120, "Merge demons\nProgress 120 / 50 → 70 / 50\nReward: 10 diamonds")] // a claim takes one target off
+    public void A_quest_row_tells_its_progress_now_and_after_a_claim_and_its_reward(int progress, string tip)
+    {
+        var b = English((StoreKeys.QuestCount("0"), progress));
+
+        Assert.Equal(tip, Find<Button>(b, "QuestReward0").Tooltip!());
+    }
+
+    [Theory]
+    [InlineData("RedeemButton1", StoreKeys.dollar, 25, "100 diamonds\nAd points 25 → 5\nReward: 100 diamonds\nPrice: 20 ad points")]
+    [InlineData("RedeemButton2", StoreKeys.dollar, 10, "500 diamonds\nAd points 10\nReward: 500 diamonds and 2 slots\nPrice: 90 ad points\nNeeds 80 more ad points")]
+    [InlineData("RedeemButton3", StoreKeys.Dia1000Num, 1, "1000 diamonds\nAd points 0\nReward: 1000 diamonds\nPrice: 175 ad points\nNeeds 175 more ad points")] // slots with the first pack only
+    [InlineData("RedeemButton0", StoreKeys.OneChancePurchasingNum, 1, "One-time offer\nAd points 0\nReward: 100 diamonds and 4 slots\nPrice: 30 ad points\nAlready taken")]
+    [InlineData("AutoMergeClaimButton", StoreKeys.dollar, 0, "Auto Merge\nReward: 30 minutes and 1 ad point")]
+    public void A_cash_shop_row_tells_what_it_gives_the_points_now_and_after_and_its_price(string button, string key, int value, string tip)
+    {
+        var b = English((key, value));
+
+        Assert.Equal(tip, Find<Button>(b, button).Tooltip!());
+    }
+
+    [Theory]
+    [InlineData(3, "Free diamonds\nToday 3/50 → 4/50\nReward: 10 diamonds and 1 ad point")]
+    [InlineData(50, "Free diamonds\nToday 50/50\nReward: 1 ad point\nToday's limit reached")]
+    public void The_free_diamonds_row_tells_todays_claims_and_the_limit(int claimedToday, string tip)
+    {
+        var b = English();
+        Netherhold.Game.Rewards.OffLineReward.In(b.World)!.gem_limit_int = claimedToday;
+
+        Assert.Equal(tip, Find<Button>(b, "FreeDiamondsButton").Tooltip!());
+    }
 }

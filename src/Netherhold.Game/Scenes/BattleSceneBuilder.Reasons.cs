@@ -16,7 +16,8 @@ internal static partial class BattleSceneBuilder
 
     /// <summary>
     /// Reasons and tooltips: a greyed summon button or shop row says why under itself and on hover; a shop
-    /// row's tooltip gives its value now, the next one and the price; a button with a key names it.
+    /// row's tooltip gives its value now, the next one and the price; a button with a key names it, and so does
+    /// a button that does what the back key does.
     /// </summary>
     private static void WireReasons(SummoningScene summoning, BattleScreens screens)
     {
@@ -88,10 +89,12 @@ internal static partial class BattleSceneBuilder
         Key(ui.QuestTab, "3");
         Key(ui.CashShopTab, "4");
         Key(world.Canvas.FindChild("OptionIcon") as Button, "P");
-        foreach (var name in new[] { "ShopScreenClose", "CollScreenClose", "QuestScreenClose", "CashShopScreenClose" })
-        {
-            Key(world.Canvas.FindChild(name) as Button, "Escape");
-        }
+        // The buttons that do on their panel what the back key does: the tabs' closes, the option panel's
+        // resume, the statistics' back, the no of the quit and review questions, the demon panels' closes.
+        BackKeyTips.Name(world, world.Canvas,
+            "ShopScreenClose", "CollScreenClose", "QuestScreenClose", "CashShopScreenClose", "ResumeButton", "StatisticsBack",
+            "QuitNo", "ReviewScreenNo", "tutorialClose", "UnitSellClose", "UnitProtectClose");
+        BackKeyTips.Name(world, summoning.Hud.NewUnitClose);
     }
 
     private static bool AtCap(int level, int max) => level >= Math.Min(UpgradeOffer.ButtonLevelCap, max);

@@ -67,6 +67,7 @@ internal static partial class BattleSceneBuilder
         ui.WatchDialog(claims.reward_panel, claims.RewardPanelClose);
         ui.WatchDialog(claims.no_points_panel, claims.NoPointsPanelClose);
         ui.WatchDialog(combined.panel, () => combined.panel?.SetActive(false));
+        BackKeyTips.Name(ui.World, ui.World.Canvas, "NormalRewardButton", "FiveRewardClose", "TimeWrongClose", "RewardPanelClose", "NoPointsClose", "Reward_panelClose");
     }
 
     private static Label Amount(string name, float size = 60) => new() { Name = name, FontSize = size, Color = Gold, Align = TextAlign.Left };

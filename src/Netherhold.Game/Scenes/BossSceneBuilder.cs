@@ -70,6 +70,7 @@ internal static class BossSceneBuilder
             boss.KeepInArena.Add(screens.Layout.Dialogs);
             // The back key closes the boss tutorial, and the field's shortcuts rest under it.
             screens.Control.WatchDialog(boss.BossTutorialScreen, boss.BossTutorialScreenClose);
+            BackKeyTips.Name(world, world.Canvas, "BossTutorialClose", "BossScreenClose");
         }
         return boss;
     }

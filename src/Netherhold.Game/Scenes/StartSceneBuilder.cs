@@ -38,5 +38,11 @@ internal static partial class StartSceneBuilder
         control.GameObject.AddComponent<FocusRing>();
         control.Quit = world.Canvas.Add(QuitQuestion(control.QuitCancel, control.QuitGame));
         control.BackTakenBy = BuildAccounts(world, root).TakeBackKey;
+        // Hover help, and the buttons that do what the back key does name it: the quit question's no, the
+        // account row's cancels and closes.
+        control.GameObject.AddComponent<TooltipView>();
+        BackKeyTips.Name(world, world.Canvas,
+            "QuitNo", "TextPromptCancel", "ConfirmCancel", "AccountSavesClose", "data_wrong_objButton", "account_shiming_pop_objButton",
+            "no_net_panelButton", "GameServicesClose", "PickerCancel", "CloudSaveBeforeScreenNo", "CloudLoadBeforeScreenNo");
     }
 }

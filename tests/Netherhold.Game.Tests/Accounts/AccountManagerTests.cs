@@ -199,4 +199,21 @@ public sealed class AccountManagerTests
         Assert.StartsWith("Stage: 0\nGold: 0\nDiamonds: 0\nHighest demon: Lv 1 HellChick\nSaved: ", f.Text("local_game_save"));
         Assert.Equal("No cloud save", f.Text("cloud_game_save"));
     }
+
+    // The start screen's buttons that do what the back key does name it, in the language shown (Chinese here).
+    [Theory]
+    [InlineData("QuitNo")]
+    [InlineData("ConfirmCancel")]
+    [InlineData("TextPromptCancel")]
+    [InlineData("AccountSavesClose")]
+    [InlineData("data_wrong_objButton")]
+    [InlineData("GameServicesClose")]
+    [InlineData("PickerCancel")]
+    [InlineData("CloudLoadBeforeScreenNo")]
+    public void A_start_screen_button_that_does_what_the_back_key_does_names_it(string button)
+    {
+        var f = new StartScreenFixture();
+
+        Assert.Equal("按键：Escape", f.Find<Netherhold.Engine.UI.Button>(button).Tooltip?.Invoke());
+    }
 }

@@ -1,6 +1,7 @@
 using Netherhold.Engine.Storage;
 using Netherhold.Engine.UI;
 using Netherhold.Game.Demons;
+using Netherhold.Game.Scenes;
 using Netherhold.Game.Store;
 
 namespace Netherhold.Game.Tests.Scenes;
@@ -92,6 +93,8 @@ public sealed class ReasonsAndTooltipsTests
 
     [Theory]
     [InlineData("ShopTab", "Key: 1")]
+    [InlineData("CollTab", "Key: 2")]
+    [InlineData("QuestTab", "Key: 3")]
     [InlineData("CashShopTab", "Key: 4")]
     [InlineData("OptionIcon", "Key: P")]
     public void A_button_with_a_key_names_it(string button, string tip)
@@ -99,6 +102,34 @@ public sealed class ReasonsAndTooltipsTests
         var b = English();
 
         Assert.Equal(tip, Find<Button>(b, button).Tooltip!());
+    }
+
+    [Theory]
+    [InlineData("QuestScreenClose")]
+    [InlineData("ResumeButton")]        // the option panel: the back key resumes
+    [InlineData("StatisticsBack")]
+    [InlineData("QuitNo")]
+    [InlineData("ReviewScreenNo")]
+    [InlineData("tutorialClose")]
+    [InlineData("UnitProtectClose")]
+    [InlineData("BossScreenClose")]
+    [InlineData("BossTutorialClose")]
+    [InlineData("NormalRewardButton")]  // the back key takes the away reward as it is
+    [InlineData("NoPointsClose")]
+    [InlineData("Reward_panelClose")]
+    public void A_button_that_does_what_the_back_key_does_names_it(string button)
+    {
+        var b = English();
+
+        Assert.Equal("Key: Escape", Find<Button>(b, button).Tooltip!());
+    }
+
+    [Fact]
+    public void The_new_demon_panels_close_names_the_back_key_in_the_language_shown()
+    {
+        var b = English((StoreKeys.transNum, 3));
+
+        Assert.Equal("キー：Escape", b.World.GetService<SummoningScene>()!.Hud.NewUnitClose.Tooltip!());
     }
 
     [Theory]

@@ -162,7 +162,7 @@ public sealed class CloudSaveFlow
     {
         if (Store.GetInt(StoreKeys.diacost) > SnapshotRules.DiamondLimit)
         {
-            _row.ShowDataWrong($"{Store.GetInt(StoreKeys.diacost)} diamonds are more than {SnapshotRules.DiamondLimit}; the upload is refused");
+            _row.ShowDataWrong(new SaveRefusal("RefuseUpload", "{0} diamonds are more than {1}; the upload is refused", Store.GetInt(StoreKeys.diacost), SnapshotRules.DiamondLimit));
             return;
         }
 
@@ -292,10 +292,10 @@ public sealed class CloudSaveFlow
                 return;
             }
 
-            var plan = SnapshotCheck.Read(download.Value!);
-            if (!plan.Succeeded)
+            var plan = SnapshotCheck.Read(download.Value!, out var refusal);
+            if (refusal is not null)
             {
-                _row.ShowDataWrong($"cloud save {newest.Id}: {plan.Error}");
+                _row.ShowDataWrong(new SaveRefusal("RefuseCloudSave", "cloud save {0}: {1}", newest.Id, refusal));
                 return;
             }
 

@@ -10,7 +10,7 @@ internal interface IAccountRow
     void Status(string textName, string? detail = null);
 
     /// <summary>The data-error notice with its reason (logged).</summary>
-    void ShowDataWrong(string reason);
+    void ShowDataWrong(SaveRefusal reason);
 
     /// <summary>A plain line where the cloud save's summary goes.</summary>
     void SetCloudText(string text);

@@ -42,7 +42,16 @@ public static class SaveTransfer
     }
 
     /// <summary>Reads and checks a save file (a regular file only, never past the size cap); nothing is written.</summary>
-    public static ServiceResult<SnapshotPlan> Check(string path)
+    public static ServiceResult<SnapshotPlan> Check(string path) => Check(path, out _);
+
+    /// <summary>The same, with the refusal in words of the tables for the player (null when the file is usable).</summary>
+    public static ServiceResult<SnapshotPlan> Check(string path, out SaveRefusal? refusal)
+    {
+        var plan = Read(path, out refusal);
+        return refusal is null ? ServiceResult<SnapshotPlan>.Ok(plan!) : ServiceResult<SnapshotPlan>.Fail(refusal.ToString());
+    }
+
+    private static SnapshotPlan? Read(string path, out SaveRefusal? refusal)
     {
         string full;
         try
@@ -51,21 +60,25 @@ public static class SaveTransfer
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            return ServiceResult<SnapshotPlan>.Fail($"\"{LogText.Outside(path)}\" is not a path ({LogText.Outside(e.Message)})");
+            refusal = new SaveRefusal("RefuseNoPath", "\"{0}\" is not a path ({1})", LogText.Outside(path), LogText.Outside(e.Message));
+            return null;
         }
 
         if (!File.Exists(full))
         {
-            return ServiceResult<SnapshotPlan>.Fail($"{full} does not exist");
+            refusal = new SaveRefusal("RefuseNoFile", "{0} does not exist", full);
+            return null;
         }
 
         if (!SmallFile.TryRead(full, CloudSnapshot.MaxBytes, out var bytes, out var failure))
         {
-            return ServiceResult<SnapshotPlan>.Fail($"{full} is not read: {failure}");
+            refusal = new SaveRefusal("RefuseNotRead", "{0} is not read: {1}", full, failure);
+            return null;
         }
 
-        var plan = SnapshotCheck.Read(bytes);
-        return plan.Succeeded ? plan : ServiceResult<SnapshotPlan>.Fail($"{full}: {plan.Error}");
+        var plan = SnapshotCheck.Read(bytes, out var inFile);
+        refusal = inFile is null ? null : new SaveRefusal("RefuseInFile", "{0}: {1}", full, inFile);
+        return plan.Value;
     }
 
     /// <summary>

@@ -16,19 +16,40 @@ namespace Netherhold.Game.Accounts;
 /// </summary>
 internal static class SnapshotCheck
 {
-    public static ServiceResult<SnapshotPlan> Read(byte[] snapshot)
+    public static ServiceResult<SnapshotPlan> Read(byte[] snapshot) => Read(snapshot, out _);
+
+    /// <summary>The same, with the refusal in words of the tables for the player (null when the snapshot is usable).</summary>
+    public static ServiceResult<SnapshotPlan> Read(byte[] snapshot, out SaveRefusal? refusal)
     {
-        if (CloudSnapshot.Problem(snapshot) is { } unusable)
+        refusal = Refusal(snapshot, out var plan);
+        return refusal is null ? ServiceResult<SnapshotPlan>.Ok(plan!) : ServiceResult<SnapshotPlan>.Fail(refusal.ToString());
+    }
+
+    // The size cap and the safe reader as the cloud's own check has them, then every element.
+    private static SaveRefusal? Refusal(byte[] snapshot, out SnapshotPlan? plan)
+    {
+        plan = null;
+        if (snapshot.Length == 0)
         {
-            return ServiceResult<SnapshotPlan>.Fail(unusable);
+            return new SaveRefusal("RefuseEmpty", "the snapshot is empty");
+        }
+
+        if (snapshot.Length > CloudSnapshot.MaxBytes)
+        {
+            return new SaveRefusal("RefuseTooLarge", "the snapshot is {0} bytes, more than the limit of {1}", snapshot.Length, CloudSnapshot.MaxBytes);
         }
 
         var parsed = PreferenceXml.Parse(snapshot);
+        if (!parsed.IsReadable)
+        {
+            return new SaveRefusal("RefuseUnreadable", "the snapshot is not a readable store: {0}", parsed.Failure ?? "");
+        }
+
         // The reader drops what it cannot use and says why, element by element; one is enough to refuse.
         if (parsed.Problems.Count > 0)
         {
             var first = DroppedSuffix.Replace(parsed.Problems[0], "");
-            return ServiceResult<SnapshotPlan>.Fail($"the snapshot is refused: it holds something that is not an entry of the game ({first})");
+            return new SaveRefusal("RefuseNotEntry", "the snapshot is refused: it holds something that is not an entry of the game ({0})", first);
         }
 
         var kept = new List<PreferenceEntry>();
@@ -41,13 +62,14 @@ internal static class SnapshotCheck
 
             if (SnapshotRules.Problem(entry) is { } problem)
             {
-                return ServiceResult<SnapshotPlan>.Fail($"the snapshot is refused: {problem}");
+                return new SaveRefusal("RefuseSnapshot", "the snapshot is refused: {0}", problem);
             }
 
             kept.Add(entry);
         }
 
-        return ServiceResult<SnapshotPlan>.Ok(new SnapshotPlan(kept, SaveSummary.Of(kept)));
+        plan = new SnapshotPlan(kept, SaveSummary.Of(kept));
+        return null;
     }
 
     /// <summary>The reader's lines end in what the device file's loader does; a refused snapshot drops nothing.</summary>

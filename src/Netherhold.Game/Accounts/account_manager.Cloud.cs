@@ -98,7 +98,7 @@ public sealed partial class account_manager
 
     void IAccountRow.Status(string textName, string? detail) => Status(textName, detail);
 
-    void IAccountRow.ShowDataWrong(string reason) => ShowDataWrong(reason);
+    void IAccountRow.ShowDataWrong(SaveRefusal reason) => ShowDataWrong(reason);
 
     void IAccountRow.SetCloudText(string text) => SetCloudText(text);
 

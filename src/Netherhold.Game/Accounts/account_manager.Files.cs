@@ -66,10 +66,10 @@ public sealed partial class account_manager
             return;
         }
 
-        var plan = SaveTransfer.Check(path);
-        if (!plan.Succeeded)
+        var plan = SaveTransfer.Check(path, out var refusal);
+        if (refusal is not null)
         {
-            ShowDataWrong(plan.Error!);
+            ShowDataWrong(refusal);
             return;
         }
 

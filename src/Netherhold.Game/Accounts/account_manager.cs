@@ -240,12 +240,13 @@ public sealed partial class account_manager : Manager<account_manager>, IAccount
         ShowCloudSummary();
     }
 
-    internal void ShowDataWrong(string reason)
+    /// <summary>The data-error notice with why, in the language shown; the log has it in English.</summary>
+    internal void ShowDataWrong(SaveRefusal reason)
     {
         World.Log.Write($"account: {reason}");
         if (data_wrong_reason is not null)
         {
-            data_wrong_reason.Text = reason;
+            data_wrong_reason.Text = reason.Text(TextManager.In(World));
         }
 
         Show(data_wrong_obj);

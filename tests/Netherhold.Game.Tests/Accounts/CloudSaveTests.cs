@@ -177,7 +177,7 @@ public sealed class CloudSaveTests
 
         Assert.False(f.Visible("ConfirmDialog"));
         Assert.True(f.Visible("data_wrong_obj"));
-        Assert.Contains("diamonds above 200,000", f.Text("data_wrong_objReason"));
+        Assert.Contains("钻石超过200,000", f.Text("data_wrong_objReason")); // the screen is in Chinese
         Assert.Equal((500, 12), (f.Store.GetInt(StoreKeys.goldcost), f.Store.GetInt(StoreKeys.StageLevel)));
         Assert.Equal("", f.Store.GetString(StoreKeys.DOWNLOAD_NEXT_TIME));
         Assert.Equal("云存档无法读取", f.Text("cloud_game_save"));
@@ -233,5 +233,26 @@ public sealed class CloudSaveTests
         Assert.Equal("没有云存档", f.Text("cloud_game_save"));
         Assert.False(f.Visible("cloud_btn_obj"));
         Assert.Empty(f.Manager.collection!);
+    }
+
+    // The refusal names what is wrong in the words of the language shown; the log keeps it in English.
+    [Theory]
+    [InlineData(1, "云存档save001：存档被拒绝：栏位3的保护超过2（5）")]
+    [InlineData(2, "cloud save save001: the snapshot is refused: the protection of slot 3 above 2 (5)")]
+    [InlineData(3, "クラウドセーブsave001：セーブデータを受け付けません：枠3の保護が2を超えています（5）")]
+    public void A_refused_cloud_save_says_why_in_the_language_shown(int language, string shown)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(StoreKeys.transNum, language);
+        var f = new StartScreenFixture(store);
+        f.Click("AccountSavesOpen");
+        f.Cloud.Add(MemoryCloud.Snapshot(ForInt(StoreKeys.DataBoolPrefix + "3", 5)), new DateTime(2026, 2, 1));
+        f.ListAgain();
+        f.Wait(0.4);
+
+        f.Click("account_download");
+
+        Assert.Equal(shown, f.Text("data_wrong_objReason"));
+        Assert.True(f.Log.Contains("the protection of slot 3 above 2 (5)"));
     }
 }

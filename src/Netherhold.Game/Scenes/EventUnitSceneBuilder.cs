@@ -8,6 +8,9 @@ using Netherhold.Game.Battle;
 using Netherhold.Game.Events;
 using Netherhold.Game.Princess;
 using Netherhold.Game.Screens;
+using Netherhold.Game.Store;
+using Netherhold.Game.Texts;
+using Netherhold.Game.Upgrades;
 using static Netherhold.Game.Screens.ScreenWidgets;
 
 namespace Netherhold.Game.Scenes;
@@ -126,6 +129,11 @@ internal static class EventUnitSceneBuilder
     // The cash shop's rows (built by the screens) get their buttons and amounts here.
     private static void WireCashShop(EventUnitManager events, Widget shop)
     {
+        var world = events.World;
+        TextManager? Texts() => TextManager.In(world);
+        int Diamonds() => UpgradeManager.In(world)?.diacost ?? 0;
+        // Each offer's tooltip leads with its row's title as shown, in the language shown.
+        string Title(string row) => Row(shop, row)?.Children.OfType<Label>().FirstOrDefault()?.Text ?? "";
         // Summon bonus and gold bonus: the "Watch ad" buttons, with the cooldown beneath.
         if (shop.FindChild("CSText01_Title01Button") is Button summon)
         {
@@ -133,12 +141,14 @@ internal static class EventUnitSceneBuilder
             summon.Interactable = true;
             events.SummonBonusTimeButton = summon;
             events.ADSummonBonusTimeText = Row(shop, "CSText01Row")?.Add(Amount(Ink).At(750, 140, 260, 60));
+            summon.Tooltip = () => CashShopOfferTips.AdBonus(Texts(), Title("CSText01Row"), CashShopOfferTips.SummonBonus(Texts()));
         }
         if (shop.FindChild("CSText02_Title01Button") is Button gold)
         {
             gold.Clicked += events.AdEventgoldBonusNumButton;
             gold.Interactable = true;
             events.goldBonusButton = gold;
+            gold.Tooltip = () => CashShopOfferTips.AdBonus(Texts(), Title("CSText02Row"), CashShopOfferTips.GoldBonus(Texts(), events.aDgoldBonus));
             if (Row(shop, "CSText02Row") is { } row)
             {
                 events.goldBonusTimeText = row.Add(Amount(Ink).At(750, 140, 260, 60));
@@ -150,34 +160,45 @@ internal static class EventUnitSceneBuilder
         {
             var b = exchange.Add(PriceButton("DiaGoldbtn", "100", events.Dia100ToGold));
             events.DiaGoldbtn = b;
+            b.Tooltip = () => CashShopOfferTips.Exchange(Texts(), Title("CSText03Row"), Diamonds(), UpgradeManager.In(world)?.goldcost ?? 0, events.Diatogold);
             exchange.Add(new Image { SpriteKey = "icons/gold", BlocksPointer = false }.At(440, 176, 46, 46));
             events.DiaGoldbtnText = exchange.Add(Amount(Gold, TextAlign.Left).At(494, 172, 240, 56));
         }
         if (Row(shop, "CSText04Row") is { } speed8)
         {
             events.Speed8XButton = speed8.Add(PriceButton("Speed8XButton", "10", events.BuySpeed8x));
+            events.Speed8XButton.Tooltip = () => CashShopOfferTips.Speed(Texts(), Title("CSText04Row"), 8, EventUnitManager.Speed8xPrice, Diamonds(), SpeedLeft(world));
             events.Speed8XTimeText = speed8.Add(Amount(Ink).At(750, 140, 260, 60));
         }
         if (Row(shop, "CSText05Row") is { } speed16)
         {
             events.Speed16XButton = speed16.Add(PriceButton("Speed16XButton", "20", events.BuySpeed16x));
+            events.Speed16XButton.Tooltip = () => CashShopOfferTips.Speed(Texts(), Title("CSText05Row"), 16, EventUnitManager.Speed16xPrice, Diamonds(), SpeedLeft(world));
             events.Speed16XTimeText = speed16.Add(Amount(Ink).At(750, 140, 260, 60));
         }
         if (Row(shop, "CSText06Row") is { } once)
         {
             events.OnchanceButton = once.Add(Button("OnchanceButton", "ui:Get", events.OneChancePurchasing).At(750, 40, 260, 90)).Fit();
+            events.OnchanceButton.Tooltip = () => CashShopOfferTips.Pack(Texts(), Title("CSText06Row"), 100, 4, Diamonds(), GamePrefs.Of(world).GetInt(StoreKeys.OneChancePurchasingNum) != 0);
         }
-        (string Row, string Name, Action Buy)[] packs =
+        // The 1,000 and 4,000 packs add two slots the first time (their store flag not yet set).
+        (string Row, string Name, Action Buy, int Gives, string? FirstSlots)[] packs =
         [
-            ("CSText07Row", "Dia110Button", events.Dia110),
-            ("CSText08Row", "Dia1000Button", events.Dia1000),
-            ("CSText09Row", "Dia4000Button", events.Dia4000),
+            ("CSText07Row", "Dia110Button", events.Dia110, 110, null),
+            ("CSText08Row", "Dia1000Button", events.Dia1000, 1000, StoreKeys.Dia1000Num),
+            ("CSText09Row", "Dia4000Button", events.Dia4000, 4000, StoreKeys.Dia4000Num),
         ];
-        foreach (var (rowName, name, buy) in packs)
+        foreach (var (rowName, name, buy, gives, firstSlots) in packs)
         {
-            Row(shop, rowName)?.Add(Button(name, "ui:Get", buy).At(750, 40, 260, 90)).Fit();
+            if (Row(shop, rowName)?.Add(Button(name, "ui:Get", buy).At(750, 40, 260, 90)).Fit() is { } pack)
+            {
+                pack.Tooltip = () => CashShopOfferTips.Pack(Texts(), Title(rowName), gives,
+                    firstSlots is not null && GamePrefs.Of(world).GetInt(firstSlots) == 0 ? 2 : 0, Diamonds(), taken: false);
+            }
         }
     }
+
+    private static int SpeedLeft(World world) => EnemyCreate.In(world)?.SpeedCount ?? 0;
 
     private static Widget? Row(Widget shop, string name) => shop.FindChild(name);
 

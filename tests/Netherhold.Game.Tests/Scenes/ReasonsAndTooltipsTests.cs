@@ -149,6 +149,10 @@ public sealed class ReasonsAndTooltipsTests
     [InlineData("RedeemButton3", StoreKeys.Dia1000Num, 1, "1000 diamonds\nAd points 0\nReward: 1000 diamonds\nPrice: 175 ad points\nNeeds 175 more ad points")] // slots with the first pack only
     [InlineData("RedeemButton0", StoreKeys.OneChancePurchasingNum, 1, "One-time offer\nAd points 0\nReward: 100 diamonds and 4 slots\nPrice: 30 ad points\nAlready taken")]
     [InlineData("AutoMergeClaimButton", StoreKeys.dollar, 0, "Auto Merge\nReward: 30 minutes and 1 ad point")]
+    [InlineData("Speed8XButton", StoreKeys.diacost, 50, "8× speed bonus\nReward: enemies 8× as fast for 300 s\nDiamonds 50 → 40\nPrice: 10 diamonds")]
+    [InlineData("Speed16XButton", StoreKeys.diacost, 5, "16× speed bonus\nReward: enemies 16× as fast for 300 s\nDiamonds 5\nPrice: 20 diamonds\nNeeds 15 more diamonds")]
+    [InlineData("Dia1000Button", StoreKeys.diacost, 50, "Buy 800 diamonds\nDiamonds 50 → 1050\nReward: 1000 diamonds and 2 slots")] // slots with the first pack
+    [InlineData("DiaGoldbtn", StoreKeys.diacost, 500, "Get gold\nGold 0\nPrice: 100 diamonds\nUpgrade a demon first: there is no gold to get yet")]
     public void A_cash_shop_row_tells_what_it_gives_the_points_now_and_after_and_its_price(string button, string key, int value, string tip)
     {
         var b = English((key, value));

@@ -11,7 +11,9 @@ namespace Netherhold.Game.Demons;
 /// field's bounds and drops it where the pointer is lifted. While a demon is held, the demons it would merge
 /// with glow. Demons are dropped selected and merge with an equal demon they land on, else step onto the
 /// free ground nearest the drop; event units open when let go; the princess moves only during a boss
-/// challenge.
+/// challenge. The keys (a pad) hold a demon the same way: <see cref="PickUp"/>, <see cref="HoldAt"/> and
+/// <see cref="PutDown"/> go through the pointer's own pick-up, follow and drop, so both obey one set of
+/// drop rules; <see cref="CancelHold"/> puts a demon held by the keys back where it was.
 /// </summary>
 public sealed class DragAndDrop : Component
 {
@@ -33,6 +35,10 @@ public sealed class DragAndDrop : Component
     public Func<bool>? ScreenOpen;
 
     private readonly List<RayHit> _hits = new();
+    private Vector3 _pickedFrom;
+
+    /// <summary>The held object was picked up by the keys, not the pointer: a lifted pointer does not drop it.</summary>
+    public bool HeldByKeys { get; private set; }
 
     /// <summary>The pointer in world units.</summary>
     public Vector2 CurrentTouchPosition => World.Camera.CanvasToWorld(World.Input.PointerPosition);
@@ -50,9 +56,10 @@ public sealed class DragAndDrop : Component
         }
         if (HasInput)
         {
+            HeldByKeys = false; // a press takes over what the keys hold
             DragOrPickUp();
         }
-        else if (draggingItem)
+        else if (draggingItem && !HeldByKeys)
         {
             DropItem();
         }
@@ -63,21 +70,7 @@ public sealed class DragAndDrop : Component
         var p = CurrentTouchPosition;
         if (draggingItem)
         {
-            if (!World.Exists(draggedObject))
-            {
-                return;
-            }
-            string tag = draggedObject!.Tag;
-            if (tag == FieldTags.Unit || tag == FieldTags.EventUnit || (tag == FieldTags.Princess && Bossing))
-            {
-                var to = p + touchOffset;
-                draggedObject.Transform.Position = new Vector3(Math.Clamp(to.X, MinX, MaxX), Math.Clamp(to.Y, MinY, MaxY), 0);
-            }
-            if (tag == FieldTags.Unit)
-            {
-                // Every step, so a demon summoned or merged meanwhile lights up (or goes out) at once.
-                UnitCreate.instance?.Field.ShowMergeTargets(draggedObject.GetComponent<UnitFSM>());
-            }
+            Follow(p + touchOffset);
             return;
         }
         _hits.Clear();
@@ -88,9 +81,90 @@ public sealed class DragAndDrop : Component
         }
         var obj = _hits[0].Collider.GameObject;
         _hits.Clear();
+        Grab(obj, p);
+    }
+
+    /// <summary>Picks up a demon standing on the field as a press on it would; false when nothing can be picked up now.</summary>
+    public bool PickUp(GameObject demon)
+    {
+        if (draggingItem || demon.Tag != FieldTags.Unit || !World.Exists(demon) || demon.IsDestroyPending)
+        {
+            return false;
+        }
+        var pos = demon.Transform.Position;
+        Grab(demon, new Vector2(pos.X, pos.Y));
+        HeldByKeys = true;
+        Follow(new Vector2(pos.X, pos.Y)); // the merge targets light up at once
+        return true;
+    }
+
+    /// <summary>Moves what the keys hold to a point of the field (clamped into it), as the pointer dragging it there.</summary>
+    public void HoldAt(Vector2 point)
+    {
+        if (HeldByKeys && draggingItem)
+        {
+            Follow(point);
+        }
+    }
+
+    /// <summary>Drops what the keys hold where it is: a merge onto an equal demon, else the free ground nearest.</summary>
+    public void PutDown()
+    {
+        if (HeldByKeys && draggingItem)
+        {
+            HeldByKeys = false;
+            DropItem();
+        }
+    }
+
+    /// <summary>Puts what the keys hold back where it was picked up, as it was: no merge, no selection.</summary>
+    public void CancelHold()
+    {
+        if (!(HeldByKeys && draggingItem))
+        {
+            return;
+        }
+        HeldByKeys = false;
+        draggingItem = false;
+        UnitCreate.instance?.Field.ShowMergeTargets(null);
+        if (!World.Exists(draggedObject))
+        {
+            return;
+        }
+        var obj = draggedObject!;
+        obj.Transform.Position = _pickedFrom;
+        obj.Transform.LocalScale = Vector3.One;
+        if (obj.GetComponent<Collider>() is { } coll)
+        {
+            coll.IsTrigger = false;
+            coll.Enabled = true;
+        }
+    }
+
+    private void Follow(Vector2 to)
+    {
+        if (!World.Exists(draggedObject))
+        {
+            return;
+        }
+        string tag = draggedObject!.Tag;
+        if (tag == FieldTags.Unit || tag == FieldTags.EventUnit || (tag == FieldTags.Princess && Bossing))
+        {
+            draggedObject.Transform.Position = new Vector3(Math.Clamp(to.X, MinX, MaxX), Math.Clamp(to.Y, MinY, MaxY), 0);
+        }
+        if (tag == FieldTags.Unit)
+        {
+            // Every step, so a demon summoned or merged meanwhile lights up (or goes out) at once.
+            UnitCreate.instance?.Field.ShowMergeTargets(draggedObject.GetComponent<UnitFSM>());
+        }
+    }
+
+    private void Grab(GameObject obj, Vector2 p)
+    {
         draggingItem = true;
         draggedObject = obj;
         var pos = obj.Transform.Position;
+        _pickedFrom = pos;
         switch (obj.Tag)
         {
             case FieldTags.Unit:

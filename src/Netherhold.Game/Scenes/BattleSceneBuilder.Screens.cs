@@ -43,6 +43,10 @@ internal static partial class BattleSceneBuilder
         foreach (var drag in FindAll<DragAndDrop>(world))
         {
             drag.ScreenOpen = () => ui.screenOpen || ui.bossScreenOn;
+            if (ui.GameObject.GetComponent<FocusRing>() is { } ring)
+            {
+                ring.Field = new FieldFocus(drag); // the keys and a pad reach the demons too
+            }
         }
         // What a press did: changed numbers flash, gains fly to their counter, a refused press shakes and says why.
         var feedback = world.CreateObject("Feedback").AddComponent<Feedback>();

@@ -12,23 +12,55 @@ namespace Netherhold.Game.Screens;
 /// pad's A) presses the one in the ring. The screen in front is what the topmost full-screen panel holds
 /// (an open dialog), or the whole canvas when none is up. The ring shows from the first key and hides when
 /// the pointer moves, so the hints follow the last device used; a text field keeps its keys to itself.
+/// <para>
+/// On the battle field (<see cref="Field"/>) the ring also stands on the demons: Enter picks the one in it
+/// up, the keys then carry it between the other demons and the free spots, and Enter puts it down there
+/// (merging onto an equal demon); the back key puts it back where it was. A row of a scrolled list is
+/// reached from its neighbours in the list, and the list scrolls to show it.
+/// </para>
 /// </summary>
 internal sealed class FocusRing : Component
 {
     public const float Thickness = 8f;
     public static readonly Rgba RingColor = new(255, 224, 112);
 
-    private readonly List<Button> _candidates = new();
+    private readonly List<FocusTarget> _candidates = new();
     private Panel _ring = null!;
     private Vector2 _lastPointer;
+    private FocusTarget? _target;
+    private bool _covered;
 
     /// <summary>The button in the ring, or null.</summary>
-    public Button? Focused { get; private set; }
+    public Button? Focused => _target?.Button;
+
+    /// <summary>The demon in the ring (not the held one), or null.</summary>
+    public GameObject? FocusedDemon => _target?.Demon;
 
     /// <summary>Whether the ring is shown (the keyboard or a pad was used last).</summary>
     public bool Shown => _ring.Active;
 
     public Widget Ring => _ring;
+
+    /// <summary>The battle field, when the scene has one (set by the scene builder).</summary>
+    public FieldFocus? Field { get; set; }
+
+    /// <summary>A demon is held by the keys.</summary>
+    public bool Holding => Field?.Holding == true;
+
+    /// <summary>Puts the demon held by the keys back where it was picked up; false when none is held.</summary>
+    public bool CancelHold()
+    {
+        if (!Holding)
+        {
+            return false;
+        }
+        var held = Field!.Held!;
+        Field.Cancel();
+        var p = held.Transform.Position;
+        _target = Field.Around(held, new Vector2(p.X, p.Y));
+        Place();
+        return true;
+    }
 
     protected override void Awake()
     {
@@ -54,6 +86,10 @@ internal sealed class FocusRing : Component
             Hide();
             return;
         }
+        if (Holding && !Field!.Usable)
+        {
+            Field.Cancel(); // a panel came up over the field
+        }
         var step = Step(input);
         bool press = input.GetKeyDownThisFrame(Key.Enter);
         if (step is null && !press && !Shown)
@@ -61,21 +97,75 @@ internal sealed class FocusRing : Component
             return;
         }
         Collect();
-        if (Focused is not null && !_candidates.Contains(Focused))
-        {
-            Focused = null;
-        }
+        Refresh();
         if (step is { } s)
         {
-            Focused = Focused is null ? First() : Next(Focused, s);
-            _ring.Active = Focused is not null;
+            _target = _target is null ? First() : Next(_target.Value, s);
+            _ring.Active = _target is not null;
+            if (Focused is { } button)
+            {
+                ScrollIntoView(button);
+            }
+            if (Holding && _target is { } to)
+            {
+                Field!.HoldAt(to);
+            }
         }
-        else if (press && Shown && Focused is not null)
+        else if (press && Shown && _target is { } at)
         {
-            Focused.Click();
-            return;
+            if (at.Button is { } button)
+            {
+                button.Click();
+                return;
+            }
+            Choose(at);
         }
         Place();
+    }
+
+    /// <summary>Enter on the field: picks up the demon in the ring, or puts the held one down where the ring is.</summary>
+    private void Choose(FocusTarget at)
+    {
+        if (Field is null)
+        {
+            return;
+        }
+        if (Holding)
+        {
+            var held = Field.Held!;
+            Field.PutDown();
+            _target = Field.Around(held, at.Spot);
+        }
+        else if (at.Demon is { } demon && Field.PickUp(demon))
+        {
+            // the ring goes with the held demon, which is no target of its own
+            _target = Field.Around(null, at.Spot);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the target up to date: a button gone from the screen leaves the ring empty; a demon that moved
+    /// is followed, and one that is gone (merged, sold) hands the ring to the target nearest where it stood.
+    /// </summary>
+    private void Refresh()
+    {
+        if (_target is not { } t || (Holding && t.IsSpot))
+        {
+            return;
+        }
+        int i = _candidates.FindIndex(c => c.Same(t));
+        if (i >= 0)
+        {
+            _target = _candidates[i];
+        }
+        else if (t.Button is not null || _candidates.Count == 0)
+        {
+            _target = null;
+        }
+        else
+        {
+            _target = _candidates.MinBy(c => Vector2.DistanceSquared(c.Centre, t.Centre));
+        }
     }
 
     private void Hide()
@@ -109,14 +199,28 @@ internal sealed class FocusRing : Component
         return null;
     }
 
-    /// <summary>The usable buttons of the screen in front, in draw order.</summary>
+    /// <summary>
+    /// The targets of the screen in front: its usable buttons in draw order, then the demons when the field
+    /// is in front; while a demon is held, the other demons and the free spots only.
+    /// </summary>
     private void Collect()
     {
         _candidates.Clear();
-        Walk(World.Canvas);
+        if (Holding)
+        {
+            Field!.AddDemons(_candidates);
+            Field.AddFreeSpots(_candidates);
+            return;
+        }
+        _covered = false;
+        Walk(World.Canvas, null, ListOf(Focused));
+        if (Field is { Usable: true } field && !_covered)
+        {
+            field.AddDemons(_candidates);
+        }
     }
 
-    private void Walk(Widget w)
+    private void Walk(Widget w, ScrollList? list, ScrollList? focusedList)
     {
         if (!w.Active || ReferenceEquals(w, _ring))
         {
@@ -126,40 +230,91 @@ internal sealed class FocusRing : Component
         if (w is Panel && w.BlocksPointer && w.Width >= 1080 && w.Height >= 1920 && w.Parent is not null)
         {
             _candidates.Clear();
+            _covered = true;
         }
-        if (w is Button { Interactable: true } b && b.Width > 0 && b.Height > 0)
+        // A row scrolled out of its list counts only from the list's own rows, which scroll to it.
+        if (w is Button { Interactable: true } b && b.Width > 0 && b.Height > 0
+            && (list is null || ReferenceEquals(list, focusedList) || Visible(b, list)))
         {
-            _candidates.Add(b);
+            _candidates.Add(FocusTarget.Of(b));
         }
         foreach (var child in w.Children)
         {
-            Walk(child);
+            Walk(child, w as ScrollList ?? list, focusedList);
         }
     }
 
-    private static Vector2 Centre(Widget w) => w.CanvasPosition + new Vector2(w.Width / 2, w.Height / 2);
+    private static ScrollList? ListOf(Widget? w)
+    {
+        for (var p = w?.Parent; p is not null; p = p.Parent)
+        {
+            if (p is ScrollList list)
+            {
+                return list;
+            }
+        }
+        return null;
+    }
 
-    private Button? First() =>
-        _candidates.OrderBy(b => b.CanvasPosition.Y).ThenBy(b => b.CanvasPosition.X).FirstOrDefault();
+    /// <summary>Some of the widget lies inside the list's window.</summary>
+    private static bool Visible(Widget w, ScrollList list)
+    {
+        float top = w.CanvasPosition.Y, listTop = list.CanvasPosition.Y;
+        return top + w.Height > listTop && top < listTop + list.Height;
+    }
 
-    /// <summary>The next button: in reading order for Tab, else the nearest one lying that way (within 45°, favouring a straight line); none there keeps the ring.</summary>
-    private Button Next(Button from, Vector2 direction)
+    /// <summary>Scrolls the list holding the widget the least that shows all of it (its top, when it is taller).</summary>
+    private static void ScrollIntoView(Widget w)
+    {
+        if (ListOf(w) is not { } list)
+        {
+            return;
+        }
+        float top = w.CanvasPosition.Y - list.CanvasPosition.Y;
+        if (top + w.Height > list.Height)
+        {
+            list.ScrollBy(top + w.Height - list.Height);
+            top = w.CanvasPosition.Y - list.CanvasPosition.Y;
+        }
+        if (top < 0)
+        {
+            list.ScrollBy(top);
+        }
+    }
+
+    private static IOrderedEnumerable<FocusTarget> ReadingOrder(IEnumerable<FocusTarget> targets) =>
+        targets.OrderBy(t => t.At.Y).ThenBy(t => t.At.X);
+
+    private FocusTarget? First() => _candidates.Count == 0 ? null : ReadingOrder(_candidates).First();
+
+    /// <summary>The next target: in reading order for Tab, else the nearest one lying that way (within 45°, favouring a straight line); none there keeps the ring.</summary>
+    private FocusTarget Next(FocusTarget from, Vector2 direction)
     {
         if (direction == Vector2.Zero)
         {
-            var order = _candidates.OrderBy(b => b.CanvasPosition.Y).ThenBy(b => b.CanvasPosition.X).ToList();
-            return order[(order.IndexOf(from) + 1) % order.Count];
+            var order = ReadingOrder(_candidates).ToList();
+            if (order.Count == 0)
+            {
+                return from;
+            }
+            int i = order.FindIndex(t => t.Same(from));
+            if (i < 0)
+            {
+                // not itself a target (the spot a held demon stands on): the first after it in reading order
+                i = order.FindLastIndex(t => t.At.Y < from.At.Y || (t.At.Y == from.At.Y && t.At.X < from.At.X));
+            }
+            return order[(i + 1) % order.Count];
         }
-        var at = Centre(from);
-        Button? best = null;
+        var at = from.Centre;
+        FocusTarget? best = null;
         float bestScore = float.MaxValue;
-        foreach (var b in _candidates)
+        foreach (var t in _candidates)
         {
-            if (ReferenceEquals(b, from))
+            if (t.Same(from))
             {
                 continue;
             }
-            var d = Centre(b) - at;
+            var d = t.Centre - at;
             float along = Vector2.Dot(d, direction);
             if (along <= 1f)
             {
@@ -173,7 +328,7 @@ internal sealed class FocusRing : Component
             float score = along + across * 2f;
             if (score < bestScore)
             {
-                (best, bestScore) = (b, score);
+                (best, bestScore) = (t, score);
             }
         }
         return best ?? from;
@@ -181,7 +336,7 @@ internal sealed class FocusRing : Component
 
     private void Place()
     {
-        if (Focused is null)
+        if (_target is not { } target)
         {
             Hide();
             return;
@@ -191,8 +346,13 @@ internal sealed class FocusRing : Component
         {
             World.Canvas.Add(_ring);
         }
-        var p = Focused.CanvasPosition;
-        float w = Focused.Width, h = Focused.Height, t = Thickness;
+        if (target.Button is { } button)
+        {
+            target = FocusTarget.Of(button); // where it is now, after a scroll
+            _target = target;
+        }
+        var p = target.At;
+        float w = target.Size.X, h = target.Size.Y, t = Thickness;
         _ring.At(p.X - t, p.Y - t, w + 2 * t, h + 2 * t);
         var edges = _ring.Children;
         edges[0].At(0, 0, w + 2 * t, t);

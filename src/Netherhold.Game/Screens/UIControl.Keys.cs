@@ -16,7 +16,11 @@ public sealed partial class UIControl
         JoinOutsideDialogs();
         if (input.GetKeyDownThisFrame(Key.Back))
         {
-            Back();
+            // A demon held by the keys goes back first; the next press is the usual back.
+            if (GameObject.GetComponent<FocusRing>()?.CancelHold() != true)
+            {
+                Back();
+            }
             return;
         }
         // The watched dialogs lie above the option panel, so a pause under one would not be seen.

@@ -28,7 +28,6 @@ internal sealed class FocusRing : Component
     private Panel _ring = null!;
     private Vector2 _lastPointer;
     private FocusTarget? _target;
-    private bool _covered;
 
     /// <summary>The button in the ring, or null.</summary>
     public Button? Focused => _target?.Button;
@@ -145,7 +144,8 @@ internal sealed class FocusRing : Component
 
     /// <summary>
     /// Keeps the target up to date: a button gone from the screen leaves the ring empty; a demon that moved
-    /// is followed, and one that is gone (merged, sold) hands the ring to the target nearest where it stood.
+    /// is followed, and where one is gone (merged, sold) the ring stays on its place, and takes the demon
+    /// that stands there next (the one a merge made); with the field covered it goes to the nearest button.
     /// </summary>
     private void Refresh()
     {
@@ -153,18 +153,29 @@ internal sealed class FocusRing : Component
         {
             return;
         }
+        if (t.Button is null && !_candidates.Exists(c => c.Demon is not null))
+        {
+            // the field went out of sight (a dialog came up over it): the ring goes to the nearest button
+            _target = _candidates.Count == 0 ? null : _candidates.MinBy(c => Vector2.DistanceSquared(c.Centre, t.Centre));
+            return;
+        }
+        if (t.IsSpot)
+        {
+            int there = _candidates.FindIndex(c => c.Demon is not null && Vector2.Distance(c.Centre, t.Centre) < t.Size.X / 2);
+            if (there >= 0)
+            {
+                _target = _candidates[there];
+            }
+            return;
+        }
         int i = _candidates.FindIndex(c => c.Same(t));
         if (i >= 0)
         {
             _target = _candidates[i];
         }
-        else if (t.Button is not null || _candidates.Count == 0)
-        {
-            _target = null;
-        }
         else
         {
-            _target = _candidates.MinBy(c => Vector2.DistanceSquared(c.Centre, t.Centre));
+            _target = t.Button is null && Field is { Usable: true } field ? field.Around(null, t.Spot) : null;
         }
     }
 
@@ -200,8 +211,9 @@ internal sealed class FocusRing : Component
     }
 
     /// <summary>
-    /// The targets of the screen in front: its usable buttons in draw order, then the demons when the field
-    /// is in front; while a demon is held, the other demons and the free spots only.
+    /// The targets of the screen in front: the demons when the field is in front, then the usable buttons
+    /// in draw order, less those a panel drawn later covers; while a demon is held, the other demons and
+    /// the free spots only.
     /// </summary>
     private void Collect()
     {
@@ -212,12 +224,11 @@ internal sealed class FocusRing : Component
             Field.AddFreeSpots(_candidates);
             return;
         }
-        _covered = false;
-        Walk(World.Canvas, null, ListOf(Focused));
-        if (Field is { Usable: true } field && !_covered)
+        if (Field is { Usable: true } field)
         {
             field.AddDemons(_candidates);
         }
+        Walk(World.Canvas, null, ListOf(Focused));
     }
 
     private void Walk(Widget w, ScrollList? list, ScrollList? focusedList)
@@ -226,11 +237,10 @@ internal sealed class FocusRing : Component
         {
             return;
         }
-        // A full-screen panel that takes the pointer covers everything drawn before it.
-        if (w is Panel && w.BlocksPointer && w.Width >= 1080 && w.Height >= 1920 && w.Parent is not null)
+        // A panel that takes the pointer covers what was drawn before it (a dialog, a tab over the field).
+        if (w is Panel && w.BlocksPointer && w.Parent is not null)
         {
-            _candidates.Clear();
-            _covered = true;
+            Cover(w, list);
         }
         // A row scrolled out of its list counts only from the list's own rows, which scroll to it.
         if (w is Button { Interactable: true } b && b.Width > 0 && b.Height > 0
@@ -242,6 +252,23 @@ internal sealed class FocusRing : Component
         {
             Walk(child, w as ScrollList ?? list, focusedList);
         }
+    }
+
+    /// <summary>Drops the targets lying wholly under a panel (as much of it as its list shows).</summary>
+    private void Cover(Widget panel, ScrollList? list)
+    {
+        var min = panel.CanvasPosition;
+        var max = min + new Vector2(panel.Width, panel.Height);
+        if (list is not null)
+        {
+            min.Y = Math.Max(min.Y, list.CanvasPosition.Y);
+            max.Y = Math.Min(max.Y, list.CanvasPosition.Y + list.Height);
+        }
+        if (max.X <= min.X || max.Y <= min.Y)
+        {
+            return;
+        }
+        _candidates.RemoveAll(t => t.At.X >= min.X && t.At.Y >= min.Y && t.At.X + t.Size.X <= max.X && t.At.Y + t.Size.Y <= max.Y);
     }
 
     private static ScrollList? ListOf(Widget? w)
@@ -305,12 +332,23 @@ internal sealed class FocusRing : Component
             }
             return order[(i + 1) % order.Count];
         }
+        // Inside a list the next row of the list comes first, however far it has scrolled away.
+        if (ListOf(from.Button) is { } list && Nearest(from, direction, list) is { } inList)
+        {
+            return inList;
+        }
+        return Nearest(from, direction, null) ?? from;
+    }
+
+    /// <summary>The nearest target lying that way (in <paramref name="list"/> when given), or null.</summary>
+    private FocusTarget? Nearest(FocusTarget from, Vector2 direction, ScrollList? list)
+    {
         var at = from.Centre;
         FocusTarget? best = null;
         float bestScore = float.MaxValue;
         foreach (var t in _candidates)
         {
-            if (t.Same(from))
+            if (t.Same(from) || (list is not null && !ReferenceEquals(ListOf(t.Button), list)))
             {
                 continue;
             }
@@ -331,7 +369,7 @@ internal sealed class FocusRing : Component
                 (best, bestScore) = (t, score);
             }
         }
-        return best ?? from;
+        return best;
     }
 
     private void Place()

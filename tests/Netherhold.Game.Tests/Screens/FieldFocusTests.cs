@@ -2,8 +2,10 @@ using System.Numerics;
 using Netherhold.Engine.Core;
 using Netherhold.Engine.Input;
 using Netherhold.Engine.Physics;
+using Netherhold.Engine.Storage;
 using Netherhold.Game.Demons;
 using Netherhold.Game.Screens;
+using Netherhold.Game.Store;
 using Netherhold.Game.Tests.Scenes;
 
 namespace Netherhold.Game.Tests.Screens;
@@ -34,7 +36,10 @@ public class FieldFocusTests
     /// <summary>A battle with two demons side by side, the ring on the right one.</summary>
     private static (BattleWorld B, UnitFSM Left, UnitFSM Right) Field(int leftLevel, int rightLevel)
     {
-        var b = new BattleWorld();
+        // every level seen before, so a merge opens no first-appearance panel over the field
+        var store = new MemoryPreferenceStore();
+        store.SetInt(StoreKeys.saveNewUnitNum, 20);
+        var b = new BattleWorld(store);
         b.Host.RunFrames(2);
         var left = Spawn(b, leftLevel, -1.5f, 0);
         var right = Spawn(b, rightLevel, 1.5f, 0);

@@ -143,4 +143,96 @@ public class FocusRingTests
         Press(b, Key.PreviousTab);
         Assert.Equal(3, ui.OpenTabIndex);
     }
+
+    /// <summary>The cash shop open, every offer's button usable (those its managers allow) and the list at its top.</summary>
+    private static (BattleWorld B, ScrollList List, List<Button> Rows) CashShop()
+    {
+        var b = new BattleWorld();
+        b.Host.RunFrames(2);
+        Press(b, Key.D4);
+        var list = (ScrollList)b.World.Canvas.FindChild("CashShopList")!;
+        var rows = new List<Button>();
+        Collect(list, rows);
+        rows.ForEach(r => r.Interactable = true);
+        b.Host.RunFrames(1);
+        rows.RemoveAll(r => !r.Interactable);
+        Assert.True(list.MaxOffset > 0 && rows.Count >= 3, "the list must be longer than its window");
+        return (b, list, rows);
+    }
+
+    private static void Collect(Widget w, List<Button> into)
+    {
+        foreach (var c in w.Children)
+        {
+            if (c is Button button)
+            {
+                into.Add(button);
+            }
+            Collect(c, into);
+        }
+    }
+
+    private static bool ShownWhole(Widget w, ScrollList list) =>
+        w.CanvasPosition.Y >= list.CanvasPosition.Y - 0.5f && w.CanvasPosition.Y + w.Height <= list.CanvasPosition.Y + list.Height + 0.5f;
+
+    [Fact]
+    public void Moving_down_a_scrolled_list_scrolls_each_row_into_view_and_reaches_the_last()
+    {
+        var (b, list, rows) = CashShop();
+        var ring = Ring(b);
+        Assert.False(ShownWhole(rows[^1], list));
+
+        var reached = new List<Button>();
+        for (int i = 0; i < 3 * rows.Count && !ReferenceEquals(ring.Focused, rows[^1]); i++)
+        {
+            Press(b, Key.Down);
+            if (ring.Focused is { } f && rows.Contains(f))
+            {
+                Assert.True(ShownWhole(f, list), $"{f.Name} is focused but not shown (offset {list.ScrollOffset})");
+                Assert.Equal(f.CanvasPosition - new Vector2(FocusRing.Thickness), ring.Ring.CanvasPosition);
+                reached.Add(f);
+            }
+        }
+
+        Assert.Same(rows[^1], ring.Focused);
+        Assert.True(list.ScrollOffset > 0);
+        Assert.Equal(rows, reached.Distinct()); // every row on the way, in order
+        // and back up to the first, scrolling the other way
+        for (int i = 0; i < 3 * rows.Count && !ReferenceEquals(ring.Focused, rows[0]); i++)
+        {
+            Press(b, Key.Up);
+        }
+        Assert.Same(rows[0], ring.Focused);
+        Assert.True(ShownWhole(rows[0], list));
+    }
+
+    [Fact]
+    public void A_row_scrolled_out_of_its_list_is_no_target_from_outside_the_list()
+    {
+        var (b, list, rows) = CashShop();
+        var ring = Ring(b);
+        list.ScrollOffset = list.MaxOffset / 2;
+        b.Host.RunFrames(1);
+
+        // every target reached by Tab from outside the list shows on the screen
+        var seen = new HashSet<Button>();
+        for (int i = 0; i < 40; i++)
+        {
+            Press(b, Key.Tab);
+            var f = ring.Focused!;
+            if (!seen.Add(f))
+            {
+                break;
+            }
+            Assert.True(!rows.Contains(f) || Visible(f, list), $"{f.Name} is out of the list's window");
+            if (rows.Contains(f))
+            {
+                break; // inside the list its neighbours scroll in
+            }
+        }
+        Assert.Contains(seen, rows.Contains);
+    }
+
+    private static bool Visible(Widget w, ScrollList list) =>
+        w.CanvasPosition.Y + w.Height > list.CanvasPosition.Y && w.CanvasPosition.Y < list.CanvasPosition.Y + list.Height;
 }

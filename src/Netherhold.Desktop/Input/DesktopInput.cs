@@ -23,6 +23,9 @@ public sealed class DesktopInput(X11ButtonEvents? serverButtons = null, GamepadI
     private bool _fullscreenAsked;
     private bool _altWasHeld;
     private readonly System.Text.StringBuilder _typed = new();
+    private readonly HashSet<Key> _keyboardHeld = new();
+    private readonly HashSet<Key> _keyboardBefore = new();
+    private System.Numerics.Vector2 _lastMouse;
 
     /// <summary>Notes what the input holds now; raylib forgets the wheel and its queue of presses at its next read.</summary>
     public void Poll()
@@ -167,6 +170,21 @@ public sealed class DesktopInput(X11ButtonEvents? serverButtons = null, GamepadI
             }
         }
         _keysSeen.Clear();
-        pad?.Apply(Snapshot);
+        _keyboardBefore.Clear();
+        _keyboardBefore.UnionWith(_keyboardHeld);
+        _keyboardHeld.Clear();
+        // the shoulder keys are the pad's own, still held from its last frame
+        _keyboardHeld.UnionWith(Snapshot.KeysHeld.Where(k => k is not (Key.PreviousTab or Key.NextTab)));
+        var mouse = Raylib.GetMousePosition();
+        bool keyboardUsed = GamepadInput.PressedNew(_keyboardBefore, _keyboardHeld) || down || mouse != _lastMouse || wheel != 0;
+        _lastMouse = mouse;
+        if (pad?.Apply(Snapshot) == true)
+        {
+            Snapshot.LastDevice = InputDevice.Pad;
+        }
+        else if (keyboardUsed)
+        {
+            Snapshot.LastDevice = InputDevice.Keyboard;
+        }
     }
 }

@@ -22,6 +22,9 @@ public sealed class InputSnapshot
 
     public IReadOnlySet<Key> KeysHeld => _keysHeld;
 
+    /// <summary>The device the player pressed or moved last, so hints can name its buttons.</summary>
+    public InputDevice LastDevice { get; set; }
+
     /// <summary>
     /// Characters typed since the last frame, in order; '\b' stands for one press of the erase key
     /// (Backspace) and '\u007f' for one of Delete, each repeat of a held key included. The host clears it
@@ -55,6 +58,7 @@ public sealed class InputSnapshot
         PointerInside = other.PointerInside;
         Wheel = other.Wheel;
         TypedText = other.TypedText;
+        LastDevice = other.LastDevice;
         _keysHeld.Clear();
         _keysHeld.UnionWith(other._keysHeld);
     }

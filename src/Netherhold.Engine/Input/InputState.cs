@@ -26,6 +26,9 @@ public sealed class InputState
 
     public float Wheel { get; private set; }
 
+    /// <summary>The device the player used last (the keyboard and mouse, or a pad).</summary>
+    public InputDevice LastDevice { get; private set; }
+
     /// <summary>Characters typed for this frame ('\b' erases before the caret, '\u007f' after it); for text fields, read in Update.</summary>
     public string TypedText { get; private set; } = "";
 
@@ -74,6 +77,7 @@ public sealed class InputState
         _rawPointerHeld = heldForWorld;
         PointerPosition = snapshot.PointerPosition;
         TypedText = snapshot.TypedText;
+        LastDevice = snapshot.LastDevice;
         if (pointerToWorld)
         {
             _pendingWheel += snapshot.Wheel;

@@ -38,7 +38,7 @@ internal static partial class BattleSceneBuilder
         reasons.Add(summon, summonReason, SummonWhy, priceLine);
         var feedback = Feedback.In(world);
         feedback?.SetReason(summon, SummonWhy, summonReason);
-        summon.Tooltip = () => ReasonTexts.Lines(summon.Interactable ? "" : SummonWhy(), ReasonTexts.Key(texts, "S"));
+        summon.Tooltip = () => ReasonTexts.Lines(summon.Interactable ? "" : SummonWhy(), ReasonTexts.Key(texts, "S", world.Input.LastDevice));
 
         // The shop rows: what each raises, now and next, and its price, with the reason when it is greyed.
         var rows = new (Button Button, string Title, Func<(string Now, string Next, int Price, bool Diamonds, bool AtCap, int Balance)> State)[]
@@ -81,7 +81,7 @@ internal static partial class BattleSceneBuilder
         {
             if (b is not null && b.Tooltip is null)
             {
-                b.Tooltip = () => ReasonTexts.Key(texts, key);
+                b.Tooltip = () => ReasonTexts.Key(texts, key, world.Input.LastDevice);
             }
         }
         Key(ui.ShopTab, "1");

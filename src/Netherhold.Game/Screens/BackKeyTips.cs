@@ -6,7 +6,7 @@ namespace Netherhold.Game.Screens;
 
 /// <summary>
 /// The buttons that do what the back key does on their dialog (close it, cancel it, go back) name the key in
-/// their tooltip, as the tabs and the summon button name theirs.
+/// their tooltip (the pad's B after pad use), as the tabs and the summon button name theirs.
 /// </summary>
 internal static class BackKeyTips
 {
@@ -20,7 +20,7 @@ internal static class BackKeyTips
         {
             if (button is not null && button.Tooltip is null)
             {
-                button.Tooltip = () => ReasonTexts.Key(TextManager.In(world), KeyName);
+                button.Tooltip = () => ReasonTexts.Key(TextManager.In(world), KeyName, world.Input.LastDevice);
             }
         }
     }

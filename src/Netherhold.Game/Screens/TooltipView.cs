@@ -7,7 +7,8 @@ namespace Netherhold.Game.Screens;
 /// <summary>
 /// The tooltip: when the pointer rests on a button that has one (greyed buttons too), a box above it (or
 /// below, near the top) says what the button's tooltip says now: a row's value, its next one and its price,
-/// the reason a button is greyed, the button's key. The box takes no clicks.
+/// the reason a button is greyed, the button's key. While the focus ring shows, the button in it has the
+/// tooltip instead, so a pad (which hovers nothing) sees it too. The box takes no clicks.
 /// </summary>
 internal sealed class TooltipView : Component
 {
@@ -20,6 +21,7 @@ internal sealed class TooltipView : Component
     private Label? _text;
     private Button? _over;
     private double _since;
+    private FocusRing? _ring;
 
     /// <summary>The tooltip's box, built on the canvas when the component wakes.</summary>
     public Panel? Box => _box;
@@ -27,6 +29,7 @@ internal sealed class TooltipView : Component
     protected override void Awake()
     {
         _box = World.Canvas.Add(new Panel { Name = "Tooltip", SpriteKey = "ui/panel", Color = new Rgba(20, 12, 28, 240), BlocksPointer = false, Active = false }.At(0, 0, Width, LineHeight + 2 * Padding));
+        _ring = GameObject.GetComponent<FocusRing>();
         _text = _box.Add(new Label { Name = "TooltipText", FontSize = 34, Color = new Rgba(240, 230, 210), BlocksPointer = false }.At(18, Padding, Width - 36, LineHeight));
     }
 
@@ -36,7 +39,7 @@ internal sealed class TooltipView : Component
         {
             return;
         }
-        var hovered = World.Canvas.HoveredButton;
+        var hovered = _ring is { Shown: true, Focused: { } focused } ? focused : World.Canvas.HoveredButton;
         if (!ReferenceEquals(hovered, _over))
         {
             _over = hovered;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Netherhold.Engine.Input;
 
 namespace Netherhold.Game.Texts;
 
@@ -25,7 +26,21 @@ internal static class ReasonTexts
 
     public static string QuestLeft(TextManager? texts, int left) => Format(texts, "ReasonQuestLeft", "{0} more to go", left);
 
-    public static string Key(TextManager? texts, string key) => Format(texts, "TipKey", "Key: {0}", key);
+    /// <summary>
+    /// The key of a button as the device used last names it: the keyboard key ("Key: Escape"), or after
+    /// a pad the pad's button for it ("Button: B"); a pad presses the summon button with A in the ring.
+    /// </summary>
+    public static string Key(TextManager? texts, string key, InputDevice device) =>
+        device == InputDevice.Pad ? Format(texts, "TipPadButton", "Button: {0}", PadButton(key)) : Format(texts, "TipKey", "Key: {0}", key);
+
+    /// <summary>The pad's button for a keyboard key of the battle: A presses, B goes back, Start pauses, the shoulders step through the tabs.</summary>
+    public static string PadButton(string key) => key switch
+    {
+        "Escape" or "Backspace" => "B",
+        "P" => "Start",
+        "1" or "2" or "3" or "4" => "LB/RB",
+        _ => "A",
+    };
 
     /// <summary>The non-empty lines, one under the other.</summary>
     public static string Lines(params string[] lines) => string.Join("\n", lines.Where(l => l.Length > 0));

@@ -170,4 +170,38 @@ public sealed class ReasonsAndTooltipsTests
 
         Assert.Equal(tip, Find<Button>(b, "FreeDiamondsButton").Tooltip!());
     }
+
+    // After the pad the hints name its buttons, after the keyboard (or the mouse) its keys again.
+    [Theory]
+    [InlineData("ShopTab", "Button: LB/RB", "Key: 1")]
+    [InlineData("OptionIcon", "Button: Start", "Key: P")]
+    [InlineData("ShopScreenClose", "Button: B", "Key: Escape")]
+    public void A_buttons_key_is_named_for_the_device_used_last(string button, string padTip, string keyTip)
+    {
+        var b = English();
+        var tooltip = Find<Button>(b, button).Tooltip!;
+
+        b.Host.Input.LastDevice = Engine.Input.InputDevice.Pad;
+        b.Host.RunFrames(1);
+        Assert.Equal(padTip, tooltip());
+
+        b.Host.Input.LastDevice = Engine.Input.InputDevice.Keyboard;
+        b.Host.RunFrames(1);
+        Assert.Equal(keyTip, tooltip());
+    }
+
+    [Fact]
+    public void The_button_in_the_focus_ring_shows_its_tooltip_so_a_pad_sees_its_hint()
+    {
+        var b = English();
+        b.Host.Input.LastDevice = Engine.Input.InputDevice.Pad;
+        b.Host.Input.SetKey(Engine.Input.Key.Tab, true); // the first button in reading order: the option icon
+        b.Host.RunFrames(1);
+        b.Host.Input.SetKey(Engine.Input.Key.Tab, false);
+
+        b.Host.Run(Netherhold.Game.Screens.TooltipView.Delay + 0.2);
+
+        Assert.True(Find<Panel>(b, "Tooltip").Active);
+        Assert.Equal("Button: Start", Find<Label>(b, "TooltipText").Text);
+    }
 }

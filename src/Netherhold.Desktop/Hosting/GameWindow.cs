@@ -333,12 +333,11 @@ public sealed class GameWindow
         return !saved ? GameLifecycle.SaveFailedExitCode : screenshotDone ? 0 : 3;
     }
 
-    /// <summary>The canvas in the window at the player's interface scale; a canvas larger than the window follows the pointer.</summary>
+    /// <summary>The canvas in the window at the player's interface scale; a canvas larger than the window follows the focus ring, else the pointer.</summary>
     private static Letterbox FitCanvas(World world)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var mouse = Raylib.GetMousePosition();
-        var anchor = new Vector2(mouse.X / Math.Max(1, w), mouse.Y / Math.Max(1, h));
+        var anchor = Letterbox.Anchor(world.Canvas.FocusPoint, Raylib.GetMousePosition(), w, h);
         return Letterbox.Fit(w, h, InterfaceScale.Read(GamePrefs.Of(world)) / 100f, anchor);
     }
 

@@ -8,12 +8,15 @@ namespace Netherhold.Desktop.Input;
 /// press that begins on a black bar is no press at all, while a drag that began on the canvas keeps going
 /// when the mouse wanders onto a bar, held at the nearest canvas edge. A click so quick that the button
 /// went down and up between two frames still counts: the pointer is held for that one
-/// frame and released on the next, so buttons see a whole click.
+/// frame and released on the next, so buttons see a whole click. A mouse that stays still keeps its canvas
+/// point when the view moves under it (following the focus ring), so the game does not take the view's
+/// move for the player's.
 /// </summary>
 public sealed class PointerMapper
 {
     private bool _held;
     private bool _buttonWasDown;
+    private Vector2? _lastMouse;
 
     public Vector2 Position { get; private set; }
 
@@ -37,7 +40,12 @@ public sealed class PointerMapper
         {
             _held = OnCanvas; // only the moment of the press decides
         }
+        bool still = _lastMouse == mouse && !buttonDown && !clickedBetweenFrames && !_held;
         _buttonWasDown = buttonDown;
-        Position = letterbox.ClampToCanvas(canvas);
+        _lastMouse = mouse;
+        if (!still)
+        {
+            Position = letterbox.ClampToCanvas(canvas);
+        }
     }
 }

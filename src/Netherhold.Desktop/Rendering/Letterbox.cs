@@ -28,6 +28,15 @@ public readonly record struct Letterbox(float Scale, int OffsetX, int OffsetY, i
         return new Letterbox(scale, Offset(w, fullW, anchor.X), Offset(h, fullH, anchor.Y), Math.Min(w, fullW), Math.Min(h, fullH));
     }
 
+    /// <summary>
+    /// The anchor for <see cref="Fit(int, int, float, Vector2)"/>: the focus (a canvas point) while one
+    /// shows, so the element in the focus ring stays in the window, else the pointer's place in the window.
+    /// </summary>
+    public static Vector2 Anchor(Vector2? canvasFocus, Vector2 mouse, int windowWidth, int windowHeight) =>
+        canvasFocus is { } focus
+            ? new Vector2(focus.X / CanvasWidth, focus.Y / CanvasHeight)
+            : new Vector2(mouse.X / Math.Max(1, windowWidth), mouse.Y / Math.Max(1, windowHeight));
+
     /// <summary>Centred when the canvas fits along this side; else shifted by the anchor's share of the overflow.</summary>
     private static int Offset(int window, int canvas, float anchor) =>
         canvas <= window ? (window - canvas) / 2 : (int)MathF.Round((window - canvas) * Math.Clamp(anchor, 0f, 1f));

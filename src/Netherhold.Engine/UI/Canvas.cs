@@ -40,6 +40,12 @@ public sealed class Canvas : Widget
     /// <summary>Raised when a press and release land on a button that cannot be used (greyed): the game says why.</summary>
     public event Action<Button>? RefusedPress;
 
+    /// <summary>
+    /// Where the keyboard's (a pad's) focus is, in canvas pixels, or null while none shows: a window that
+    /// cannot show the whole canvas keeps this point in view instead of the part under the pointer.
+    /// </summary>
+    public Vector2? FocusPoint { get; set; }
+
     /// <summary>The widget the pointer is held on, if the UI has it.</summary>
     public Widget? Captured => _captured;
 

@@ -182,6 +182,12 @@ internal sealed class FocusRing : Component
     private void Hide()
     {
         _ring.Active = false;
+        World.Canvas.FocusPoint = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        World.Canvas.FocusPoint = null;
     }
 
     /// <summary>The arrow pressed this frame (Tab counts as "next"), or null.</summary>
@@ -389,6 +395,7 @@ internal sealed class FocusRing : Component
             target = FocusTarget.Of(button); // where it is now, after a scroll
             _target = target;
         }
+        World.Canvas.FocusPoint = target.Centre;
         var p = target.At;
         float w = target.Size.X, h = target.Size.Y, t = Thickness;
         _ring.At(p.X - t, p.Y - t, w + 2 * t, h + 2 * t);

@@ -55,4 +55,23 @@ public class PointerMapperTests
         pointer.Update(Wide, new Vector2(100, 300), buttonDown: false, clickedBetweenFrames: true);
         Assert.False(pointer.Held);
     }
+
+    [Fact]
+    public void A_still_mouse_keeps_its_canvas_point_when_the_view_moves_under_it()
+    {
+        var top = Letterbox.Fit(540, 960, 1.5f, new Vector2(0.5f, 0f));
+        var bottom = Letterbox.Fit(540, 960, 1.5f, new Vector2(0.5f, 1f));
+        var pointer = new PointerMapper();
+        var mouse = new Vector2(270, 480);
+        pointer.Update(top, mouse, buttonDown: false);
+        var before = pointer.Position;
+
+        pointer.Update(bottom, mouse, buttonDown: false); // the view followed the focus ring
+        Assert.Equal(before, pointer.Position);
+
+        pointer.Update(bottom, mouse + Vector2.UnitX, buttonDown: false);
+        Assert.Equal(bottom.WindowToCanvas(mouse + Vector2.UnitX), pointer.Position);
+        pointer.Update(top, mouse + Vector2.UnitX, buttonDown: true); // a press is always where the mouse is now
+        Assert.Equal(top.WindowToCanvas(mouse + Vector2.UnitX), pointer.Position);
+    }
 }

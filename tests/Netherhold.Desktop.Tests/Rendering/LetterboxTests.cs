@@ -88,4 +88,24 @@ public class LetterboxTests
         // in between, the canvas point under the pointer moves the same way as the pointer
         Assert.True(Under(640, 300).Y < Under(640, 301).Y);
     }
+
+    // Above 100 % the canvas is larger than the window: the element in the focus ring must stay in view
+    // wherever the mouse was left, or a keyboard or pad player steers blind.
+    [Theory]
+    [InlineData(540, 960, 1.5f, 40f, 40f, true)]        // the option icon, top left of the canvas
+    [InlineData(540, 960, 1.5f, 1040f, 1880f, true)]    // a tab at the bottom right
+    [InlineData(540, 960, 1.25f, 540f, 960f, false)]    // the centre: in view either way
+    [InlineData(1280, 720, 1.5f, 1000f, 1850f, true)]   // landscape: only the height overflows
+    public void With_an_overflow_the_view_keeps_the_focus_in_the_window(int w, int h, float interfaceScale, float x, float y, bool mouseHidesIt)
+    {
+        var focus = new Vector2(x, y);
+        var farMouse = new Vector2(w - x * w / 1080f, h - y * h / 1920f); // the mouse left on the other side
+        bool InWindow(Vector2 p) => p.X >= 0 && p.X <= w && p.Y >= 0 && p.Y <= h;
+
+        var byFocus = Letterbox.Fit(w, h, interfaceScale, Letterbox.Anchor(focus, farMouse, w, h));
+        var byMouse = Letterbox.Fit(w, h, interfaceScale, Letterbox.Anchor(null, farMouse, w, h));
+
+        Assert.True(InWindow(byFocus.CanvasToWindow(focus)));
+        Assert.Equal(mouseHidesIt, !InWindow(byMouse.CanvasToWindow(focus)));
+    }
 }

@@ -114,6 +114,24 @@ public class FocusRingTests
     }
 
     [Fact]
+    public void The_canvas_tells_where_the_ring_is_so_an_overflowing_view_can_follow_it()
+    {
+        var b = new BattleWorld();
+        b.Host.RunFrames(2);
+        Assert.Null(b.World.Canvas.FocusPoint);
+        var ring = Ring(b);
+
+        Press(b, Key.Tab);
+        Press(b, Key.Down);
+        var focused = ring.Focused!;
+        Assert.Equal(focused.CanvasPosition + new Vector2(focused.Width, focused.Height) / 2, b.World.Canvas.FocusPoint);
+
+        b.Host.Input.PointerPosition = new Vector2(500, 900);
+        b.Host.RunFrames(1);
+        Assert.Null(b.World.Canvas.FocusPoint); // the mouse leads the view again
+    }
+
+    [Fact]
     public void A_focused_text_field_keeps_the_keys_and_the_ring_stays_away()
     {
         var b = new BattleWorld();

@@ -85,7 +85,7 @@ internal sealed class FocusRing : Component
             Hide();
             return;
         }
-        if (Holding && !Field!.Usable)
+        if (Holding && (!Field!.Usable || DialogUp(World.Canvas)))
         {
             Field.Cancel(); // a panel came up over the field
         }
@@ -275,6 +275,20 @@ internal sealed class FocusRing : Component
             return;
         }
         _candidates.RemoveAll(t => t.At.X >= min.X && t.At.Y >= min.Y && t.At.X + t.Size.X <= max.X && t.At.Y + t.Size.Y <= max.Y);
+    }
+
+    /// <summary>A full-screen panel that takes the pointer (a dialog's dimmer) is up.</summary>
+    private bool DialogUp(Widget w)
+    {
+        foreach (var child in w.Children)
+        {
+            if (child.Active && !ReferenceEquals(child, _ring)
+                && ((child is Panel && child.BlocksPointer && child.Width >= 1080 && child.Height >= 1920) || DialogUp(child)))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static ScrollList? ListOf(Widget? w)

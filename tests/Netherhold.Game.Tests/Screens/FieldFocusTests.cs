@@ -161,14 +161,16 @@ public class FieldFocusTests
         Assert.True(ui.Quit.Active);
     }
 
-    [Fact]
-    public void A_panel_opened_while_holding_puts_the_demon_back_and_the_ring_moves_to_its_buttons()
+    [Theory]
+    [InlineData(Key.D1)] // the shop tab over the field
+    [InlineData(Key.P)]  // the option panel, a dialog over everything
+    public void A_panel_opened_while_holding_puts_the_demon_back_and_the_ring_moves_to_its_buttons(Key opens)
     {
         var (b, _, right) = Field(4, 3);
         Press(b, Key.Enter);
         Press(b, Key.Left);
 
-        Press(b, Key.D1); // the shop opens over the field
+        Press(b, opens);
 
         Assert.False(Ring(b).Holding);
         Assert.Equal(new Vector2(1.5f, 0), At(right));

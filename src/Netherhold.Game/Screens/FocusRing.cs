@@ -24,8 +24,8 @@ internal sealed class FocusRing : Component
     public const float Thickness = 8f;
     public static readonly Rgba RingColor = new(255, 224, 112);
 
-    private readonly List<FocusTarget> _candidates = new();
     private Panel _ring = null!;
+    private FocusCandidates _targets = null!;
     private Vector2 _lastPointer;
     private FocusTarget? _target;
 
@@ -69,6 +69,7 @@ internal sealed class FocusRing : Component
             _ring.Add(new Image { Name = "FocusRing" + edge, Color = RingColor, BlocksPointer = false });
         }
         World.Canvas.Add(_ring);
+        _targets = new FocusCandidates(_ring);
         _lastPointer = World.Input.PointerPosition;
     }
 
@@ -85,7 +86,7 @@ internal sealed class FocusRing : Component
             Hide();
             return;
         }
-        if (Holding && (!Field!.Usable || DialogUp(World.Canvas)))
+        if (Holding && (!Field!.Usable || _targets.DialogUp(World.Canvas)))
         {
             Field.Cancel(); // a panel came up over the field
         }
@@ -95,15 +96,15 @@ internal sealed class FocusRing : Component
         {
             return;
         }
-        Collect();
+        _targets.Collect(World.Canvas, Field, Focused);
         Refresh();
         if (step is { } s)
         {
-            _target = _target is null ? First() : Next(_target.Value, s);
+            _target = _target is null ? _targets.First() : _targets.Next(_target.Value, s);
             _ring.Active = _target is not null;
             if (Focused is { } button)
             {
-                ScrollIntoView(button);
+                FocusCandidates.ScrollIntoView(button);
             }
             if (Holding && _target is { } to)
             {
@@ -153,25 +154,25 @@ internal sealed class FocusRing : Component
         {
             return;
         }
-        if (t.Button is null && !_candidates.Exists(c => c.Demon is not null))
+        if (t.Button is null && !_targets.Items.Exists(c => c.Demon is not null))
         {
             // the field went out of sight (a dialog came up over it): the ring goes to the nearest button
-            _target = _candidates.Count == 0 ? null : _candidates.MinBy(c => Vector2.DistanceSquared(c.Centre, t.Centre));
+            _target = _targets.Items.Count == 0 ? null : _targets.Items.MinBy(c => Vector2.DistanceSquared(c.Centre, t.Centre));
             return;
         }
         if (t.IsSpot)
         {
-            int there = _candidates.FindIndex(c => c.Demon is not null && Vector2.Distance(c.Centre, t.Centre) < t.Size.X / 2);
+            int there = _targets.Items.FindIndex(c => c.Demon is not null && Vector2.Distance(c.Centre, t.Centre) < t.Size.X / 2);
             if (there >= 0)
             {
-                _target = _candidates[there];
+                _target = _targets.Items[there];
             }
             return;
         }
-        int i = _candidates.FindIndex(c => c.Same(t));
+        int i = _targets.Items.FindIndex(c => c.Same(t));
         if (i >= 0)
         {
-            _target = _candidates[i];
+            _target = _targets.Items[i];
         }
         else
         {
@@ -214,182 +215,6 @@ internal sealed class FocusRing : Component
             return Vector2.UnitX;
         }
         return null;
-    }
-
-    /// <summary>
-    /// The targets of the screen in front: the demons when the field is in front, then the usable buttons
-    /// in draw order, less those a panel drawn later covers; while a demon is held, the other demons and
-    /// the free spots only.
-    /// </summary>
-    private void Collect()
-    {
-        _candidates.Clear();
-        if (Holding)
-        {
-            Field!.AddDemons(_candidates);
-            Field.AddFreeSpots(_candidates);
-            return;
-        }
-        if (Field is { Usable: true } field)
-        {
-            field.AddDemons(_candidates);
-        }
-        Walk(World.Canvas, null, ListOf(Focused));
-    }
-
-    private void Walk(Widget w, ScrollList? list, ScrollList? focusedList)
-    {
-        if (!w.Active || ReferenceEquals(w, _ring))
-        {
-            return;
-        }
-        // A panel that takes the pointer covers what was drawn before it (a dialog, a tab over the field).
-        if (w is Panel && w.BlocksPointer && w.Parent is not null)
-        {
-            Cover(w, list);
-        }
-        // A row scrolled out of its list counts only from the list's own rows, which scroll to it.
-        if (w is Button { Interactable: true } b && b.Width > 0 && b.Height > 0
-            && (list is null || ReferenceEquals(list, focusedList) || Visible(b, list)))
-        {
-            _candidates.Add(FocusTarget.Of(b));
-        }
-        foreach (var child in w.Children)
-        {
-            Walk(child, w as ScrollList ?? list, focusedList);
-        }
-    }
-
-    /// <summary>Drops the targets lying wholly under a panel (as much of it as its list shows).</summary>
-    private void Cover(Widget panel, ScrollList? list)
-    {
-        var min = panel.CanvasPosition;
-        var max = min + new Vector2(panel.Width, panel.Height);
-        if (list is not null)
-        {
-            min.Y = Math.Max(min.Y, list.CanvasPosition.Y);
-            max.Y = Math.Min(max.Y, list.CanvasPosition.Y + list.Height);
-        }
-        if (max.X <= min.X || max.Y <= min.Y)
-        {
-            return;
-        }
-        _candidates.RemoveAll(t => t.At.X >= min.X && t.At.Y >= min.Y && t.At.X + t.Size.X <= max.X && t.At.Y + t.Size.Y <= max.Y);
-    }
-
-    /// <summary>A full-screen panel that takes the pointer (a dialog's dimmer) is up.</summary>
-    private bool DialogUp(Widget w)
-    {
-        foreach (var child in w.Children)
-        {
-            if (child.Active && !ReferenceEquals(child, _ring)
-                && ((child is Panel && child.BlocksPointer && child.Width >= 1080 && child.Height >= 1920) || DialogUp(child)))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private static ScrollList? ListOf(Widget? w)
-    {
-        for (var p = w?.Parent; p is not null; p = p.Parent)
-        {
-            if (p is ScrollList list)
-            {
-                return list;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>Some of the widget lies inside the list's window.</summary>
-    private static bool Visible(Widget w, ScrollList list)
-    {
-        float top = w.CanvasPosition.Y, listTop = list.CanvasPosition.Y;
-        return top + w.Height > listTop && top < listTop + list.Height;
-    }
-
-    /// <summary>Scrolls the list holding the widget the least that shows all of it (its top, when it is taller).</summary>
-    private static void ScrollIntoView(Widget w)
-    {
-        if (ListOf(w) is not { } list)
-        {
-            return;
-        }
-        float top = w.CanvasPosition.Y - list.CanvasPosition.Y;
-        if (top + w.Height > list.Height)
-        {
-            list.ScrollBy(top + w.Height - list.Height);
-            top = w.CanvasPosition.Y - list.CanvasPosition.Y;
-        }
-        if (top < 0)
-        {
-            list.ScrollBy(top);
-        }
-    }
-
-    private static IOrderedEnumerable<FocusTarget> ReadingOrder(IEnumerable<FocusTarget> targets) =>
-        targets.OrderBy(t => t.At.Y).ThenBy(t => t.At.X);
-
-    private FocusTarget? First() => _candidates.Count == 0 ? null : ReadingOrder(_candidates).First();
-
-    /// <summary>The next target: in reading order for Tab, else the nearest one lying that way (within 45°, favouring a straight line); none there keeps the ring.</summary>
-    private FocusTarget Next(FocusTarget from, Vector2 direction)
-    {
-        if (direction == Vector2.Zero)
-        {
-            var order = ReadingOrder(_candidates).ToList();
-            if (order.Count == 0)
-            {
-                return from;
-            }
-            int i = order.FindIndex(t => t.Same(from));
-            if (i < 0)
-            {
-                // not itself a target (the spot a held demon stands on): the first after it in reading order
-                i = order.FindLastIndex(t => t.At.Y < from.At.Y || (t.At.Y == from.At.Y && t.At.X < from.At.X));
-            }
-            return order[(i + 1) % order.Count];
-        }
-        // Inside a list the next row of the list comes first, however far it has scrolled away.
-        if (ListOf(from.Button) is { } list && Nearest(from, direction, list) is { } inList)
-        {
-            return inList;
-        }
-        return Nearest(from, direction, null) ?? from;
-    }
-
-    /// <summary>The nearest target lying that way (in <paramref name="list"/> when given), or null.</summary>
-    private FocusTarget? Nearest(FocusTarget from, Vector2 direction, ScrollList? list)
-    {
-        var at = from.Centre;
-        FocusTarget? best = null;
-        float bestScore = float.MaxValue;
-        foreach (var t in _candidates)
-        {
-            if (t.Same(from) || (list is not null && !ReferenceEquals(ListOf(t.Button), list)))
-            {
-                continue;
-            }
-            var d = t.Centre - at;
-            float along = Vector2.Dot(d, direction);
-            if (along <= 1f)
-            {
-                continue;
-            }
-            float across = MathF.Abs(direction.X != 0 ? d.Y : d.X);
-            if (across > along)
-            {
-                continue; // more beside than ahead: not that way
-            }
-            float score = along + across * 2f;
-            if (score < bestScore)
-            {
-                (best, bestScore) = (t, score);
-            }
-        }
-        return best;
     }
 
     private void Place()

@@ -24,8 +24,8 @@ public sealed class DesktopInput(X11ButtonEvents? serverButtons = null, GamepadI
     private bool _altWasHeld;
     private readonly System.Text.StringBuilder _typed = new();
     private readonly HashSet<Key> _keyboardHeld = new();
-    private readonly HashSet<Key> _keyboardBefore = new();
-    private System.Numerics.Vector2 _lastMouse;
+    private readonly LastDeviceTracker _device = new();
+    private static readonly IReadOnlySet<Key> NoKeys = new HashSet<Key>();
 
     /// <summary>Notes what the input holds now; raylib forgets the wheel and its queue of presses at its next read.</summary>
     public void Poll()
@@ -170,21 +170,16 @@ public sealed class DesktopInput(X11ButtonEvents? serverButtons = null, GamepadI
             }
         }
         _keysSeen.Clear();
-        _keyboardBefore.Clear();
-        _keyboardBefore.UnionWith(_keyboardHeld);
+        // the keyboard's keys alone, before the pad adds its own
         _keyboardHeld.Clear();
-        // the shoulder keys are the pad's own, still held from its last frame
-        _keyboardHeld.UnionWith(Snapshot.KeysHeld.Where(k => k is not (Key.PreviousTab or Key.NextTab)));
-        var mouse = Raylib.GetMousePosition();
-        bool keyboardUsed = GamepadInput.PressedNew(_keyboardBefore, _keyboardHeld) || down || mouse != _lastMouse || wheel != 0;
-        _lastMouse = mouse;
-        if (pad?.Apply(Snapshot) == true)
+        foreach (var (_, game) in KeyMap.Keys)
         {
-            Snapshot.LastDevice = InputDevice.Pad;
+            if (Snapshot.KeysHeld.Contains(game))
+            {
+                _keyboardHeld.Add(game);
+            }
         }
-        else if (keyboardUsed)
-        {
-            Snapshot.LastDevice = InputDevice.Keyboard;
-        }
+        var padKeys = pad?.Apply(Snapshot) ?? NoKeys;
+        Snapshot.LastDevice = _device.Update(_keyboardHeld, padKeys, Raylib.GetMousePosition(), down, wheel);
     }
 }

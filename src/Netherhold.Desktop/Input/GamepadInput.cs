@@ -31,7 +31,6 @@ public sealed class GamepadInput(ILog log)
 
     private bool _connected;
     private readonly HashSet<Key> _held = new();
-    private readonly HashSet<Key> _heldBefore = new();
 
     /// <summary>The game keys held for these buttons and this stick position (y grows downward).</summary>
     public static IEnumerable<Key> KeysFor(Func<GamepadButton, bool> isDown, float stickX, float stickY)
@@ -62,10 +61,10 @@ public sealed class GamepadInput(ILog log)
     }
 
     /// <summary>
-    /// Adds the pad's keys to the frame's snapshot (after the keyboard's: either device holds a key); true
-    /// when a button went down or the stick leant a new way this frame, the pad being used.
+    /// Adds the pad's keys to the frame's snapshot (after the keyboard's: either device holds a key) and
+    /// returns them.
     /// </summary>
-    public bool Apply(InputSnapshot snapshot)
+    public IReadOnlySet<Key> Apply(InputSnapshot snapshot)
     {
         snapshot.SetKey(Key.PreviousTab, false);
         snapshot.SetKey(Key.NextTab, false);
@@ -75,12 +74,10 @@ public sealed class GamepadInput(ILog log)
             _connected = available;
             log.Write(available ? $"input: game controller connected: \"{Raylib.GetGamepadName_(Pad)}\"" : "input: game controller disconnected");
         }
-        _heldBefore.Clear();
-        _heldBefore.UnionWith(_held);
         _held.Clear();
         if (!available)
         {
-            return false;
+            return _held;
         }
         foreach (var key in KeysFor(b => Raylib.IsGamepadButtonDown(Pad, b),
             Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)))
@@ -88,9 +85,6 @@ public sealed class GamepadInput(ILog log)
             snapshot.SetKey(key, true);
             _held.Add(key);
         }
-        return PressedNew(_heldBefore, _held);
+        return _held;
     }
-
-    /// <summary>Whether a key is held now that was not before.</summary>
-    public static bool PressedNew(IReadOnlySet<Key> before, IReadOnlySet<Key> now) => now.Any(k => !before.Contains(k));
 }

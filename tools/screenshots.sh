@@ -241,7 +241,7 @@ shot boss-panel-en 540x960 3 "$battle" "$(base en) StageLevel=60 goldcost=80000 
 # The boss wave of stage 45 against a full field: the 8× speed bonus (50 s of it left) brings the first nine
 # waves in about a minute, and the boss wave comes at the ordinary pace, its 30 enemies placed over 6 s and
 # the stage number raised 3 s after the last; the picture is kept when it was taken 1.5 to 7.5 s in.
-shot_synced boss-wave-540x960 SummonBossEnemy 4.5 62 "$battle" "$(base en) StageLevel=45 goldcost=129531 diacost=250 $strong14 SpeedBonusKind=8 SpeedBonusCount=250" ""
+shot_synced boss-wave-540x960 SummonBossEnemy 4.5 69 "$battle" "$(base en) StageLevel=45 goldcost=129531 diacost=250 $strong14 SpeedBonusKind=8 SpeedBonusCount=250" ""
 # The meteor is ready 100 s into a battle; the picture is taken while it falls.
 shot meteor-en 540x960 104 "$battle" "$(base en) StageLevel=12 goldcost=5516 diacost=300 curcount=4 data0=6 data1=7 data2=8 data3=9 saveNewUnitNum=9 dragHintDone=1" "102.6:click:930,1600"
 # An event unit comes every 45 s, most often the chest; a click on it opens its offer.

@@ -69,7 +69,7 @@ wanted() {
 #   STORE    KEY=VALUE pairs for the store, space-separated
 #   ACTIONS  space-separated, in order: "T:click:X,Y" (a click at canvas X,Y once T seconds have passed since
 #            the window showed), "T:drag:X1,Y1:X2,Y2" (press, move in steps, release), "T:wheel:X,Y:N"
-#            (N notches down), "T:key:NAME" (an X key name: Escape, space)
+#            (N notches down), "T:key:NAME" (an X key name: Escape, space), "T:click-event:NAME" (below)
 # The screenshot is taken SECONDS after the first frame, the game quits a second later.
 shot() {
   wanted "$1" || return 0
@@ -143,13 +143,15 @@ take() {
         xdotool windowactivate --sync "$id" key "$rest" 2>/dev/null || xdotool key --window "$id" "$rest"
         ;;
       click-event)
-        # "T:click-event": waits until the game logs where it placed an event unit (a chest or a gold
-        # figure), then clicks it there (the battle camera looks at the world's origin, 100 px a unit).
+        # "T:click-event:NAME": waits until the game logs where it placed the event unit NAME (MimicChest,
+        # GoldFigure), then clicks it there (the battle camera looks at the world's origin, 100 px a unit).
         local line="" wx wy
-        for _ in $(seq 900); do
-          line=$(grep -o 'event unit .* placed at ([-0-9.]*, [-0-9.]*)' "$dir/netherhold.log" 2>/dev/null | tail -1) && [ -n "$line" ] && break
+        for _ in $(seq 1200); do
+          line=$(grep -o "event unit $rest placed at ([-0-9.]*, [-0-9.]*)" "$dir/netherhold.log" 2>/dev/null | tail -1) && [ -n "$line" ] && break
+          kill -0 "$pid" 2>/dev/null || break
           sleep 0.1
         done
+        [ -n "$line" ] || continue
         wx=$(echo "$line" | sed 's/.*(\([-0-9.]*\), .*/\1/')
         wy=$(echo "$line" | sed 's/.*, \([-0-9.]*\))$/\1/')
         sleep 0.5
@@ -170,7 +172,8 @@ take() {
 
 # shot_synced NAME LINE DELAY SECONDS OPTIONS STORE ACTIONS: as shot, for a moment the clock cannot find (the
 # field's pace varies from run to run): the picture is kept when it was taken DELAY seconds (±3) after the
-# game first logged LINE; else it is taken again, SECONDS moved by what was missed (at most five times).
+# game first logged LINE; else it is taken again, SECONDS moved by what was missed, or by 45 when LINE did not
+# come in time (at most five times).
 shot_synced() {
   local name=$1 line=$2 delay=$3 after=$4
   shift 4
@@ -184,7 +187,7 @@ shot_synced() {
       /screenshot: saved/ { shot = at($0) }
       END { if (!seen) print "none"; else printf "%.1f", seen + delay - shot }' "$work/$name/netherhold.log")
     if [ "$missed" = none ]; then
-      after=$((after + 15))
+      after=$((after + 45))
     elif awk -v m="$missed" 'BEGIN { exit !(m >= -3 && m <= 3) }'; then
       keep "$name"
       return 0
@@ -244,8 +247,9 @@ shot boss-panel-en 540x960 3 "$battle" "$(base en) StageLevel=60 goldcost=80000 
 shot_synced boss-wave-540x960 SummonBossEnemy 4.5 69 "$battle" "$(base en) StageLevel=45 goldcost=129531 diacost=250 $strong14 SpeedBonusKind=8 SpeedBonusCount=250" ""
 # The meteor is ready 100 s into a battle; the picture is taken while it falls.
 shot meteor-en 540x960 104 "$battle" "$(base en) StageLevel=12 goldcost=5516 diacost=300 curcount=4 data0=6 data1=7 data2=8 data3=9 saveNewUnitNum=9 dragHintDone=1" "102.6:click:930,1600"
-# An event unit comes every 45 s, most often the chest; a click on it opens its offer.
-shot chest-en 540x960 50 "$battle" "$(base en) StageLevel=5 goldcost=485 diacost=40 curcount=5 data0=4 data1=5 data2=6 data3=7 data4=8 saveNewUnitNum=8" "1:click-event"
+# An event unit comes every 45 s, four times in five the chest (else a gold figure, and the chest may come
+# 45 s later); a click on it opens its offer.
+shot_synced chest-en "event unit MimicChest placed" 3.5 48 "$battle" "$(base en) StageLevel=5 goldcost=485 diacost=40 curcount=5 data0=4 data1=5 data2=6 data3=7 data4=8 saveNewUnitNum=8" "1:click-event:MimicChest"
 # The first boss challenge at stage 60: the SOS panel, its Enter, the opening dialogue tapped through (the
 # boss tutorial already seen three times), then the arena.
 arena="$(base en) BossTutorialScreenOnNUM=3 StageLevel=60 goldcost=80000 diacost=250 $field14"

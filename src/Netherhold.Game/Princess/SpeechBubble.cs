@@ -14,8 +14,14 @@ internal static class SpeechBubble
 {
     public const int SortingOrder = 25000;
 
-    /// <summary>The bubble art (24×20 art pixels) stretched to about 530×150 canvas pixels.</summary>
-    public static readonly Vector3 BubbleScale = new(4.4f, 1.5f, 1f);
+    /// <summary>
+    /// The bubble art (24×20 art pixels) stretched to about 530×190 canvas pixels: three lines of the text
+    /// (the boss's longest English line wraps to three) stand inside its body, clear of the tail.
+    /// </summary>
+    public static readonly Vector3 BubbleScale = new(4.4f, 2.4f, 1f);
+
+    /// <summary>How far the bubble's centre sits below the text's (world units), so the text is centred on its body.</summary>
+    public const float BodyDrop = 0.24f;
 
     public static Template Create() => new("dialogue", obj =>
     {
@@ -28,7 +34,8 @@ internal static class SpeechBubble
         obj.AddComponent<TextReceive>().dialogueText = text;
 
         var back = obj.World.CreateObject("bubble", default, obj.Transform);
-        back.Transform.LocalPosition = new Vector3(0, -0.1f, 0);
+        // The tail is the art's lowest quarter: the bubble hangs so that its body is centred on the text.
+        back.Transform.LocalPosition = new Vector3(0, -BodyDrop, 0);
         back.Transform.LocalScale = BubbleScale;
         var sprite = back.AddComponent<SpriteRenderer>();
         sprite.SpriteKey = "ui/speech_bubble";

@@ -7,7 +7,8 @@ namespace Netherhold.Desktop.Rendering;
 /// The bundled font rasterised into one atlas image with the place and metrics of every glyph, before it
 /// becomes a texture: rasterised from the font file, or read back from the cache file written the first
 /// time. Built the way raylib builds a font, without the per-glyph copies of the images the game never
-/// draws from.
+/// draws from, and held as coverage alone (<see cref="CoverageTexture"/>): every pixel of raylib's atlas is
+/// white, so its gray byte carries nothing.
 /// </summary>
 public sealed unsafe class PackedFont : IDisposable
 {
@@ -15,7 +16,7 @@ public sealed unsafe class PackedFont : IDisposable
     public const int GlyphPadding = 4;
 
     /// <summary>Raised when the rasterising below changes, so older cache files are built again.</summary>
-    public const int BuilderVersion = 1;
+    public const int BuilderVersion = 2;
 
     private const int MaxGlyphs = 65_536;
     private const int MaxSide = 8192;
@@ -75,7 +76,7 @@ public sealed unsafe class PackedFont : IDisposable
         }
         try
         {
-            if (stream && GlTextureRows.Available)
+            if (stream && GlTextureRows.Available && CoverageTexture.Available)
             {
                 // The atlas is left in the file until its texture is made, a band of rows at a time: never
                 // whole in memory beside the texture.
@@ -164,6 +165,10 @@ public sealed unsafe class PackedFont : IDisposable
                 }
             }
             Rlgl.DisableTexture();
+            if (h.Format == CoverageTexture.Format)
+            {
+                CoverageTexture.Apply(id);
+            }
             for (int i = 0; i < h.Count; i++)
             {
                 glyphs[i] = new GlyphInfo
@@ -235,12 +240,49 @@ public sealed unsafe class PackedFont : IDisposable
         // The mipmaps are made here, once, rather than on the GPU at every start (slow on a software driver);
         // they keep small labels in a small window smooth instead of shimmering.
         Raylib.ImageMipmaps(ref atlas);
+        atlas = Coverage(atlas);
         for (int i = 0; i < cps.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
         return new PackedFont(atlas, glyphs, recs, cps.Length, baseSize);
+    }
+
+    /// <summary>The alpha bytes of raylib's white gray-and-alpha atlas, every level; the image passed in is freed.</summary>
+    private static Image Coverage(Image grayAlpha)
+    {
+        int bytes = DataSize(grayAlpha.Width, grayAlpha.Height, CoverageTexture.Format, grayAlpha.Mipmaps);
+        var coverage = grayAlpha with { Data = Raylib.MemAlloc((uint)bytes), Format = CoverageTexture.Format };
+        CoverageTexture.FromGrayAlpha(new ReadOnlySpan<byte>(grayAlpha.Data, 2 * bytes), new Span<byte>(coverage.Data, bytes));
+        Raylib.UnloadImage(grayAlpha);
+        return coverage;
+    }
+
+    /// <summary>The texture of the atlas: coverage swizzled to white and alpha, or gray and alpha where the context cannot swizzle.</summary>
+    private Texture2D Upload()
+    {
+        if (Atlas.Format != CoverageTexture.Format)
+        {
+            return Raylib.LoadTextureFromImage(Atlas);
+        }
+        if (CoverageTexture.Available)
+        {
+            var texture = Raylib.LoadTextureFromImage(Atlas);
+            CoverageTexture.Apply(texture.Id);
+            return texture;
+        }
+        int bytes = DataSize(Atlas.Width, Atlas.Height, Atlas.Format, Atlas.Mipmaps);
+        var grayAlpha = Atlas with { Data = Raylib.MemAlloc((uint)(2 * bytes)), Format = PixelFormat.UncompressedGrayAlpha };
+        try
+        {
+            CoverageTexture.ToGrayAlpha(new ReadOnlySpan<byte>(Atlas.Data, bytes), new Span<byte>(grayAlpha.Data, 2 * bytes));
+            return Raylib.LoadTextureFromImage(grayAlpha);
+        }
+        finally
+        {
+            Raylib.UnloadImage(grayAlpha);
+        }
     }
 
     public void Write(AtlasCacheFile.Writer w)
@@ -329,7 +371,7 @@ public sealed unsafe class PackedFont : IDisposable
             BaseSize = BaseSize,
             GlyphCount = Count,
             GlyphPadding = GlyphPadding,
-            Texture = Raylib.LoadTextureFromImage(Atlas),
+            Texture = Upload(),
             Recs = Recs,
             Glyphs = Glyphs,
         };

@@ -10,7 +10,8 @@ namespace Netherhold.Desktop.Cloud;
 /// Fetches an avatar: a local file (absolute, or relative to the data folder) or an https address,
 /// downloaded with a time-out and a size cap. Only PNG and JPEG images are handed on; anything else
 /// fails with a log line, and the account screen simply shows no avatar. When <paramref name="offline"/>,
-/// an address is not downloaded at all (a local file is still read).
+/// an address is not downloaded at all (a local file is still read). The HTTP client is made at the first
+/// download: most starts download nothing, and the client's code and buffers would stay in memory for none.
 /// </summary>
 public sealed class AvatarLoader(string dataDir, ILog log, HttpMessageHandler? handler = null, TimeSpan? timeout = null, bool offline = false) : IAvatarSource, IDisposable
 {
@@ -18,11 +19,9 @@ public sealed class AvatarLoader(string dataDir, ILog log, HttpMessageHandler? h
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
     private readonly TimeSpan _timeout = timeout ?? DefaultTimeout;
-    private readonly HttpClient _http = new(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: true)
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-        MaxResponseContentBufferSize = MaxBytes,
-    };
+    private readonly Lock _gate = new();
+    private HttpClient? _http;
+    private bool _disposed;
 
     public async Task<ServiceResult<byte[]>> LoadAsync(string address, CancellationToken cancel = default)
     {
@@ -51,7 +50,34 @@ public sealed class AvatarLoader(string dataDir, ILog log, HttpMessageHandler? h
         return ServiceResult<byte[]>.Ok(bytes!);
     }
 
-    public void Dispose() => _http.Dispose();
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _disposed = true;
+            if (_http is not null)
+            {
+                _http.Dispose();
+            }
+            else
+            {
+                handler?.Dispose();
+            }
+        }
+    }
+
+    private HttpClient Http()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return _http ??= new(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: true)
+            {
+                Timeout = Timeout.InfiniteTimeSpan,
+                MaxResponseContentBufferSize = MaxBytes,
+            };
+        }
+    }
 
     private async Task<(byte[]?, string?)> DownloadAsync(string address, CancellationToken cancel)
     {
@@ -66,7 +92,7 @@ public sealed class AvatarLoader(string dataDir, ILog log, HttpMessageHandler? h
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, uri);
             request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("image/*"));
-            using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            using var response = await Http().SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 return (null, $"the server answered {(int)response.StatusCode}");

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Netherhold.Game.Platform.Cloud;
 
 namespace Netherhold.Desktop.Cloud;
@@ -18,7 +19,7 @@ internal static class CloudRecordJson
     public const int MaxBytes = 16 * 1024;
     public const int MaxTextLength = 256;
 
-    private static readonly JsonSerializerOptions ReadOptions = new(JsonSerializerOptions.Strict) { MaxDepth = 4 };
+    private static readonly JsonTypeInfo<Stored> ReadInfo = CloudJsonContext.Info<Stored>(CloudJsonContext.StrictOptions(maxDepth: 4));
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -31,7 +32,7 @@ internal static class CloudRecordJson
     public static bool IsValidId(string id) =>
         id.Length is > 0 and <= 64 && id.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
 
-    public static byte[] ToBytes(CloudSaveRecord record) => JsonSerializer.SerializeToUtf8Bytes(Stored.From(record));
+    public static byte[] ToBytes(CloudSaveRecord record) => JsonSerializer.SerializeToUtf8Bytes(Stored.From(record), CloudJsonContext.Default.Stored);
 
     /// <summary>The record in the bytes, or null with the reason; <paramref name="expectedId"/> is the id its file or object name carries.</summary>
     public static CloudSaveRecord? Parse(byte[] bytes, string expectedId, out string? problem)
@@ -45,7 +46,7 @@ internal static class CloudRecordJson
         Stored? stored;
         try
         {
-            stored = JsonSerializer.Deserialize<Stored>(StrictUtf8.GetString(bytes), ReadOptions);
+            stored = JsonSerializer.Deserialize(StrictUtf8.GetString(bytes), ReadInfo);
         }
         catch (Exception e) when (e is JsonException or DecoderFallbackException)
         {
@@ -89,7 +90,7 @@ internal static class CloudRecordJson
     }
 
     /// <summary>The JSON shape: explicit names, so renaming a C# member never changes stored files.</summary>
-    private sealed record Stored
+    internal sealed record Stored
     {
         [JsonPropertyName("id")]
         public required string Id { get; init; }

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Netherhold.Engine.Clocks;
 using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Storage;
@@ -20,7 +21,7 @@ public sealed class FolderLeaderboard(string gameServicesFolder, IClock clock, I
     public const int MaxFileBytes = 4 * 1024;
     private const string Extension = ".json";
 
-    private static readonly JsonSerializerOptions ReadOptions = new(JsonSerializerOptions.Strict) { MaxDepth = 2 };
+    private static readonly JsonTypeInfo<StoredBest> ReadInfo = CloudJsonContext.Info<StoredBest>(CloudJsonContext.StrictOptions(maxDepth: 2));
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public string Folder { get; } = Path.Combine(Path.GetFullPath(gameServicesFolder), FolderName);
@@ -39,7 +40,7 @@ public sealed class FolderLeaderboard(string gameServicesFolder, IClock clock, I
         try
         {
             Directory.CreateDirectory(Folder);
-            CloudFiles.WriteAtomic(path, JsonSerializer.SerializeToUtf8Bytes(new StoredBest { Score = score, AchievedUtc = clock.UtcNow }));
+            CloudFiles.WriteAtomic(path, JsonSerializer.SerializeToUtf8Bytes(new StoredBest { Score = score, AchievedUtc = clock.UtcNow }, CloudJsonContext.Default.StoredBest));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -77,7 +78,7 @@ public sealed class FolderLeaderboard(string gameServicesFolder, IClock clock, I
             }
             else
             {
-                var stored = JsonSerializer.Deserialize<StoredBest>(StrictUtf8.GetString(bytes), ReadOptions);
+                var stored = JsonSerializer.Deserialize(StrictUtf8.GetString(bytes), ReadInfo);
                 problem = stored is null ? "it holds null" : stored.Score < 0 ? "its score is negative" : null;
                 if (problem is null)
                 {
@@ -106,7 +107,7 @@ public sealed class FolderLeaderboard(string gameServicesFolder, IClock clock, I
 
     private static string Shown(string s) => new(s.Take(64).Select(c => char.IsControl(c) ? '?' : c).ToArray());
 
-    private sealed record StoredBest
+    internal sealed record StoredBest
     {
         [JsonPropertyName("score")]
         public required long Score { get; init; }

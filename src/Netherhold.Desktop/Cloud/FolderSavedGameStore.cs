@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Netherhold.Engine.Clocks;
 using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Storage;
@@ -25,7 +26,7 @@ public sealed class FolderSavedGameStore(string folder, IClock clock, ILog log) 
     // Base64 grows the data by a third; the rest of the file is a few hundred bytes.
     private const int MaxFileBytes = (MaxDataBytes / 3 * 4) + 8 * 1024;
 
-    private static readonly JsonSerializerOptions ReadOptions = new(JsonSerializerOptions.Strict) { MaxDepth = 4 };
+    private static readonly JsonTypeInfo<StoredGame> ReadInfo = CloudJsonContext.Info<StoredGame>(CloudJsonContext.StrictOptions(maxDepth: 4));
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public string Folder { get; } = Path.GetFullPath(folder);
@@ -141,7 +142,7 @@ public sealed class FolderSavedGameStore(string folder, IClock clock, ILog log) 
         try
         {
             Directory.CreateDirectory(Folder);
-            CloudFiles.WriteAtomic(path, JsonSerializer.SerializeToUtf8Bytes(game));
+            CloudFiles.WriteAtomic(path, JsonSerializer.SerializeToUtf8Bytes(game, CloudJsonContext.Default.StoredGame));
             return SavedGameResult<SavedGameMetadata>.Ok(game.Metadata(name));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -169,7 +170,7 @@ public sealed class FolderSavedGameStore(string folder, IClock clock, ILog log) 
             }
             else
             {
-                var game = JsonSerializer.Deserialize<StoredGame>(StrictUtf8.GetString(bytes), ReadOptions);
+                var game = JsonSerializer.Deserialize(StrictUtf8.GetString(bytes), ReadInfo);
                 problem = game is null ? "it holds null"
                     : game.Data.Length > MaxDataBytes || game.Description.Length > MaxDescriptionLength ? "its data or description is over the limit"
                     : game.PlayedTimeMs < 0 ? "its played time is negative"
@@ -199,7 +200,7 @@ public sealed class FolderSavedGameStore(string folder, IClock clock, ILog log) 
 
     private string PathOf(string name) => Path.Combine(Folder, name + Extension);
 
-    private sealed record StoredGame
+    internal sealed record StoredGame
     {
         [JsonPropertyName("description")]
         public required string Description { get; init; }

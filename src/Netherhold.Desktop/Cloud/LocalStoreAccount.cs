@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Storage;
 using Netherhold.Game.Platform.Cloud;
@@ -20,8 +21,9 @@ public sealed class LocalStoreAccount : IStoreAccount
     public const int MaxNameLength = 32;
     private const int MaxFileBytes = 8 * 1024;
 
-    private static readonly JsonSerializerOptions ReadOptions = new(JsonSerializerOptions.Strict) { MaxDepth = 4 };
-    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+    private static readonly JsonTypeInfo<StoredProfile> ReadInfo = CloudJsonContext.Info<StoredProfile>(CloudJsonContext.StrictOptions(maxDepth: 4));
+    private static readonly JsonTypeInfo<StoredProfile> WriteInfo =
+        CloudJsonContext.Info<StoredProfile>(new JsonSerializerOptions { WriteIndented = true, TypeInfoResolver = CloudJsonContext.Default });
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly string _path;
@@ -86,7 +88,7 @@ public sealed class LocalStoreAccount : IStoreAccount
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            CloudFiles.WriteAtomic(_path, JsonSerializer.SerializeToUtf8Bytes(profile, WriteOptions));
+            CloudFiles.WriteAtomic(_path, JsonSerializer.SerializeToUtf8Bytes(profile, WriteInfo));
             _stored = profile;
             return null;
         }
@@ -115,7 +117,7 @@ public sealed class LocalStoreAccount : IStoreAccount
             }
             else
             {
-                var s = JsonSerializer.Deserialize<StoredProfile>(StrictUtf8.GetString(bytes), ReadOptions);
+                var s = JsonSerializer.Deserialize(StrictUtf8.GetString(bytes), ReadInfo);
                 problem = s is null ? "it holds null"
                     : s.OpenId.Length is 0 or > 64 ? "its open id is missing or too long"
                     : s.Avatar.Length > 2048 ? "its avatar address is too long"
@@ -139,7 +141,7 @@ public sealed class LocalStoreAccount : IStoreAccount
         return null;
     }
 
-    private sealed record StoredProfile
+    internal sealed record StoredProfile
     {
         /// <summary>Empty means the system user name.</summary>
         [JsonPropertyName("displayName")]

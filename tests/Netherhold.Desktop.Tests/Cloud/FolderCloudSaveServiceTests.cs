@@ -107,6 +107,10 @@ public sealed class FolderCloudSaveServiceTests : IDisposable
         { "typed", "{\"$type\":\"System.IO.FileInfo\",\"id\":\"typed\"}", "not a valid record" },
         { "elsewhere", RecordText("20261224T0000000000000Z-00000000"), "does not match its name" },
         { "20261224T0000000000000Z-11111111", RecordText("20261224T0000000000000Z-11111111"), "is missing" },
+        // Every field is required, once, and none may be null.
+        { "short", RecordText("short").Replace(",\"progressValue\":0", ""), "not a valid record" },
+        { "twice", RecordText("twice").Replace("{", "{\"name\":\"m\","), "not a valid record" },
+        { "nulled", RecordText("nulled").Replace("\"summary\":\"gem:1\"", "\"summary\":null"), "not a valid record" },
     };
 
     [Theory]

@@ -53,6 +53,8 @@ public sealed class FolderLeaderboardTests : IDisposable
     [InlineData("{\"score\": -4, \"achievedUtc\": \"2026-12-24T00:00:00+00:00\"}")]
     [InlineData("{\"score\": 9, \"achievedUtc\": \"2026-12-24T00:00:00+00:00\", \"extra\": 1}")]
     [InlineData("null")]
+    [InlineData("{\"score\": 9, \"score\": 10, \"achievedUtc\": \"2026-12-24T00:00:00+00:00\"}")]
+    [InlineData("{\"score\": 9}")]
     public void A_damaged_file_is_logged_and_left_as_it_is(string text)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FileOf("b"))!);

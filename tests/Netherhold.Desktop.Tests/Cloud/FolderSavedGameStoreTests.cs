@@ -61,6 +61,8 @@ public sealed class FolderSavedGameStoreTests : IDisposable
         { "not base64", "{\"description\":\"\",\"playedTimeMs\":0,\"committedAtUtc\":\"2026-12-24T00:00:00+00:00\",\"data\":\"@@@\"}" },
         { "negative time", "{\"description\":\"\",\"playedTimeMs\":-1,\"committedAtUtc\":\"2026-12-24T00:00:00+00:00\",\"data\":\"\"}" },
         { "extra field", "{\"description\":\"\",\"playedTimeMs\":0,\"committedAtUtc\":\"2026-12-24T00:00:00+00:00\",\"data\":\"\",\"$type\":\"x\"}" },
+        { "no data", "{\"description\":\"\",\"playedTimeMs\":0,\"committedAtUtc\":\"2026-12-24T00:00:00+00:00\"}" },
+        { "null data", "{\"description\":\"\",\"playedTimeMs\":0,\"committedAtUtc\":\"2026-12-24T00:00:00+00:00\",\"data\":null}" },
         { "huge", "{\"description\":\"" + new string('a', 2 * FolderSavedGameStore.MaxDataBytes) + "\"}" },
     };
 

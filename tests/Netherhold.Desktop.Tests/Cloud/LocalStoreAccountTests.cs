@@ -46,6 +46,10 @@ public sealed class LocalStoreAccountTests : IDisposable
     [InlineData("{\"displayName\":\"x\"")]
     [InlineData("{\"displayName\":\"x\",\"avatar\":\"\",\"openId\":\"\",\"signedIn\":true}")]
     [InlineData("[1,2]")]
+    // Every field is required, once, and none may be null.
+    [InlineData("{\"displayName\":\"x\",\"avatar\":\"\",\"openId\":\"abc\"}")]
+    [InlineData("{\"displayName\":\"x\",\"avatar\":\"\",\"openId\":\"abc\",\"signedIn\":true,\"signedIn\":true}")]
+    [InlineData("{\"displayName\":null,\"avatar\":\"\",\"openId\":\"abc\",\"signedIn\":true}")]
     public async Task A_damaged_profile_means_signed_out_and_stays_until_the_next_sign_in(string content)
     {
         var path = Path.Combine(_dataDir, LocalStoreAccount.FileName);

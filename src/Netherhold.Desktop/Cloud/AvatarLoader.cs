@@ -1,4 +1,3 @@
-using System.Net.Http.Headers;
 using Netherhold.Engine.Diagnostics;
 using Netherhold.Engine.Storage;
 using Netherhold.Game.Platform;
@@ -10,18 +9,41 @@ namespace Netherhold.Desktop.Cloud;
 /// Fetches an avatar: a local file (absolute, or relative to the data folder) or an https address,
 /// downloaded with a time-out and a size cap. Only PNG and JPEG images are handed on; anything else
 /// fails with a log line, and the account screen simply shows no avatar. When <paramref name="offline"/>,
-/// an address is not downloaded at all (a local file is still read). The HTTP client is made at the first
-/// download: most starts download nothing, and the client's code and buffers would stay in memory for none.
+/// an address is not downloaded at all (a local file is still read). The HTTP side (<see cref="AvatarDownload"/>)
+/// is made at the first download: most starts download nothing, and its code and buffers would stay in
+/// memory for none.
 /// </summary>
-public sealed class AvatarLoader(string dataDir, ILog log, HttpMessageHandler? handler = null, TimeSpan? timeout = null, bool offline = false) : IAvatarSource, IDisposable
+public sealed class AvatarLoader : IAvatarSource, IDisposable
 {
     public const int MaxBytes = 1024 * 1024;
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(5);
 
-    private readonly TimeSpan _timeout = timeout ?? DefaultTimeout;
+    private readonly string _dataDir;
+    private readonly ILog _log;
+    private readonly bool _offline;
+    private readonly Func<AvatarDownload> _makeDownload;
     private readonly Lock _gate = new();
-    private HttpClient? _http;
+    private AvatarDownload? _download;
     private bool _disposed;
+
+    public AvatarLoader(string dataDir, ILog log, TimeSpan? timeout = null, bool offline = false)
+        : this(dataDir, log, () => new AvatarDownload(handler: null, timeout ?? DefaultTimeout), offline)
+    {
+    }
+
+    /// <summary>Tests answer the downloads with a handler of their own.</summary>
+    internal AvatarLoader(string dataDir, ILog log, HttpMessageHandler handler, TimeSpan? timeout = null)
+        : this(dataDir, log, () => new AvatarDownload(handler, timeout ?? DefaultTimeout), offline: false)
+    {
+    }
+
+    private AvatarLoader(string dataDir, ILog log, Func<AvatarDownload> makeDownload, bool offline)
+    {
+        _dataDir = dataDir;
+        _log = log;
+        _makeDownload = makeDownload;
+        _offline = offline;
+    }
 
     public async Task<ServiceResult<byte[]>> LoadAsync(string address, CancellationToken cancel = default)
     {
@@ -32,8 +54,8 @@ public sealed class AvatarLoader(string dataDir, ILog log, HttpMessageHandler? h
         }
 
         bool remote = Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme != Uri.UriSchemeFile;
-        var (bytes, problem) = remote && offline ? (null, "the game is offline, so nothing is downloaded")
-            : remote ? await DownloadAsync(text, cancel).ConfigureAwait(false)
+        var (bytes, problem) = remote && _offline ? (null, "the game is offline, so nothing is downloaded")
+            : remote ? await Download().GetAsync(text, cancel).ConfigureAwait(false)
             : ReadFile(uri?.LocalPath ?? text);
         if (bytes is not null && !IsImage(bytes))
         {
@@ -43,7 +65,7 @@ public sealed class AvatarLoader(string dataDir, ILog log, HttpMessageHandler? h
         if (problem is not null)
         {
             var line = $"avatar: {LogText.Outside(Describe(text))} not used: {LogText.Outside(problem)}";
-            log.Write(line);
+            _log.Write(line);
             return ServiceResult<byte[]>.Fail(line);
         }
 
@@ -55,70 +77,22 @@ public sealed class AvatarLoader(string dataDir, ILog log, HttpMessageHandler? h
         lock (_gate)
         {
             _disposed = true;
-            if (_http is not null)
-            {
-                _http.Dispose();
-            }
-            else
-            {
-                handler?.Dispose();
-            }
+            _download?.Dispose();
         }
     }
 
-    private HttpClient Http()
+    private AvatarDownload Download()
     {
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            return _http ??= new(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false }, disposeHandler: true)
-            {
-                Timeout = Timeout.InfiniteTimeSpan,
-                MaxResponseContentBufferSize = MaxBytes,
-            };
-        }
-    }
-
-    private async Task<(byte[]?, string?)> DownloadAsync(string address, CancellationToken cancel)
-    {
-        if (!LinkPolicy.TryParse(address, out var uri))
-        {
-            return (null, "only https addresses are fetched");
-        }
-
-        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        deadline.CancelAfter(_timeout);
-        try
-        {
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("image/*"));
-            using var response = await Http().SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
-            {
-                return (null, $"the server answered {(int)response.StatusCode}");
-            }
-
-            if (response.Content.Headers.ContentLength > MaxBytes)
-            {
-                return (null, $"it is {response.Content.Headers.ContentLength} bytes, more than the limit of {MaxBytes}");
-            }
-
-            await using var body = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
-            return await CloudFiles.ReadBoundedAsync(body, MaxBytes, deadline.Token).ConfigureAwait(false);
-        }
-        catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
-        {
-            return (null, $"no answer within {_timeout.TotalSeconds:0.#} s");
-        }
-        catch (Exception e) when (e is HttpRequestException or IOException)
-        {
-            return (null, e.Message);
+            return _download ??= _makeDownload();
         }
     }
 
     private (byte[]?, string?) ReadFile(string path)
     {
-        var full = Path.GetFullPath(path, dataDir);
+        var full = Path.GetFullPath(path, _dataDir);
         try
         {
             if (!File.Exists(full))

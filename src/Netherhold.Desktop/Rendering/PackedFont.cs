@@ -16,7 +16,7 @@ public sealed unsafe class PackedFont : IDisposable
     public const int GlyphPadding = 4;
 
     /// <summary>Raised when the rasterising below changes, so older cache files are built again.</summary>
-    public const int BuilderVersion = 2;
+    public const int BuilderVersion = 3;
 
     private const int MaxGlyphs = 65_536;
     private const int MaxSide = 8192;
@@ -241,6 +241,7 @@ public sealed unsafe class PackedFont : IDisposable
         // they keep small labels in a small window smooth instead of shimmering.
         Raylib.ImageMipmaps(ref atlas);
         atlas = Coverage(atlas);
+        atlas = CropToGlyphs(atlas, recs, cps.Length);
         for (int i = 0; i < cps.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
@@ -257,6 +258,48 @@ public sealed unsafe class PackedFont : IDisposable
         CoverageTexture.FromGrayAlpha(new ReadOnlySpan<byte>(grayAlpha.Data, 2 * bytes), new Span<byte>(coverage.Data, bytes));
         Raylib.UnloadImage(grayAlpha);
         return coverage;
+    }
+
+    /// <summary>Rows of the atlas kept at a time by <see cref="CropToGlyphs"/>: every level up to a 128th keeps whole rows.</summary>
+    public const int CropRows = 128;
+
+    /// <summary>The mipmap levels the crop leaves exactly as they were: down to a 64th, text a pixel tall.</summary>
+    public const int ExactLevels = 6;
+
+    /// <summary>
+    /// The atlas without the empty rows under its last glyph: raylib makes it square, a power of two a side,
+    /// and a third of it can stay empty. Each level keeps its top rows as they were; the height is a multiple
+    /// of <see cref="CropRows"/>, so every level down to a 128th of the size is cut at a whole row. The levels
+    /// text is drawn from keep every texel (<see cref="ExactLevels"/>); below them the cut takes the faint blur
+    /// the mipmaps spread into the empty rows, for text under a pixel tall. The small white square raylib puts
+    /// in the bottom-right corner for shapes goes too: the game's shapes draw from the sprite atlas's white
+    /// square. The image passed in is freed when it is cut.
+    /// </summary>
+    private static Image CropToGlyphs(Image atlas, Rectangle* recs, int count)
+    {
+        int bottom = 0;
+        for (int i = 0; i < count; i++)
+        {
+            bottom = Math.Max(bottom, (int)(recs[i].Y + recs[i].Height) + GlyphPadding);
+        }
+        int height = Math.Min(atlas.Height, (bottom + CropRows - 1) / CropRows * CropRows);
+        if (height == atlas.Height)
+        {
+            return atlas;
+        }
+        int bytes = DataSize(atlas.Width, height, atlas.Format, atlas.Mipmaps);
+        var cropped = atlas with { Data = Raylib.MemAlloc((uint)bytes), Height = height };
+        int from = 0, to = 0;
+        for (int level = 0; level < atlas.Mipmaps; level++)
+        {
+            int w = Math.Max(1, atlas.Width >> level);
+            int kept = Raylib.GetPixelDataSize(w, Math.Max(1, height >> level), atlas.Format);
+            new ReadOnlySpan<byte>((byte*)atlas.Data + from, kept).CopyTo(new Span<byte>((byte*)cropped.Data + to, kept));
+            from += Raylib.GetPixelDataSize(w, Math.Max(1, atlas.Height >> level), atlas.Format);
+            to += kept;
+        }
+        Raylib.UnloadImage(atlas);
+        return cropped;
     }
 
     /// <summary>The texture of the atlas: coverage swizzled to white and alpha, or gray and alpha where the context cannot swizzle.</summary>

@@ -6,43 +6,73 @@ using Raylib_cs;
 namespace Netherhold.Desktop.Tests.Rendering;
 
 /// <summary>
-/// The font's atlas is held as coverage alone, one byte a pixel, and drawn as white with that coverage as
-/// alpha. That draws what raylib's gray-and-alpha atlas drew only while every pixel of it is white, at every
-/// mipmap level: a raylib whose atlas carries gray would make text darker at its edges.
+/// The font's atlas is held as coverage alone, one byte a pixel, without the empty rows raylib leaves under
+/// the last glyph, and drawn as white with that coverage as alpha. That draws what raylib's gray-and-alpha
+/// atlas drew only while every pixel of it is white and the rows cut away are empty, at every mipmap level
+/// text is drawn from: a raylib whose atlas carries gray would make text darker at its edges, and a cut
+/// through a glyph would clip it.
 /// </summary>
 public sealed unsafe class FontCoverageTests
 {
     [Fact]
-    public void The_atlas_is_the_alpha_of_raylibs_white_atlas_at_every_level()
+    public void The_atlas_is_the_alpha_of_raylibs_white_atlas_less_its_empty_rows()
     {
+        // The whole font at the size the game draws it from: raylib's square leaves rows empty under it.
         var path = Path.Combine(RepoAssets.Folder, "fonts", "NetherholdSans.ttf");
         var fontFile = File.ReadAllBytes(path);
-        var codepoints = OpenTypeCmap.ReadCodepointsFromFile(path).Where(cp => cp is >= 'A' and <= 'z' or 0x4E2D or 0x3042).Order().ToArray();
+        var codepoints = OpenTypeCmap.ReadCodepointsFromFile(path).Where(cp => cp >= 32).ToArray();
+        int size = FontLoader.BaseSize;
 
-        using var packed = PackedFont.Rasterise(fontFile, codepoints, 32)!;
-        var raylibs = RaylibAtlas(fontFile, codepoints, 32);
+        using var packed = PackedFont.Rasterise(fontFile, codepoints, size)!;
+        var raylibs = RaylibAtlas(fontFile, codepoints, size);
         try
         {
-            Assert.Equal(CoverageTexture.Format, packed.Atlas.Format);
-            Assert.Equal((raylibs.Width, raylibs.Height, raylibs.Mipmaps), (packed.Atlas.Width, packed.Atlas.Height, packed.Atlas.Mipmaps));
-            int pixels = Enumerable.Range(0, raylibs.Mipmaps).Sum(l => Math.Max(1, raylibs.Width >> l) * Math.Max(1, raylibs.Height >> l));
-            var grayAlpha = new ReadOnlySpan<byte>(raylibs.Data, 2 * pixels);
-            var coverage = new ReadOnlySpan<byte>(packed.Atlas.Data, pixels);
-            for (int i = 0; i < pixels; i++)
+            var atlas = packed.Atlas;
+            Assert.Equal(CoverageTexture.Format, atlas.Format);
+            Assert.Equal((raylibs.Width, raylibs.Mipmaps), (atlas.Width, atlas.Mipmaps));
+            Assert.True(atlas.Height < raylibs.Height, $"{atlas.Height} rows of {raylibs.Height} kept");
+            Assert.Equal(0, atlas.Height % PackedFont.CropRows);
+            byte* from = (byte*)raylibs.Data, to = (byte*)atlas.Data;
+            bool edges = false;
+            for (int level = 0; level < atlas.Mipmaps; level++)
             {
-                Assert.True(grayAlpha[2 * i] == 255, $"pixel {i} of raylib's atlas is gray {grayAlpha[2 * i]}, not white");
+                int w = Math.Max(1, raylibs.Width >> level), h = Math.Max(1, raylibs.Height >> level), kept = Math.Max(1, atlas.Height >> level);
+                var grayAlpha = new ReadOnlySpan<byte>(from, 2 * w * h);
+                var coverage = new ReadOnlySpan<byte>(to, w * kept);
+                for (int i = 0; i < w * h; i++)
+                {
+                    Assert.True(grayAlpha[2 * i] == 255, $"level {level}, pixel {i} of raylib's atlas is gray {grayAlpha[2 * i]}, not white");
+                    if (i < w * kept)
+                    {
+                        Assert.Equal(grayAlpha[2 * i + 1], coverage[i]);
+                        edges |= coverage[i] is > 0 and < 255;
+                    }
+                    else if (level <= PackedFont.ExactLevels && !InShapesCorner(i % w, i / w, w, h))
+                    {
+                        Assert.True(grayAlpha[2 * i + 1] == 0, $"level {level}: row {i / w}, cut away, has coverage");
+                    }
+                }
+                from += 2 * w * h;
+                to += w * kept;
             }
-            Assert.Contains(coverage.ToArray(), b => b is > 0 and < 255); // the glyphs' smooth edges are there
+            Assert.True(edges, "the glyphs' smooth edges are missing");
 
-            var back = new byte[2 * pixels];
-            CoverageTexture.ToGrayAlpha(coverage, back);
-            Assert.True(grayAlpha.SequenceEqual(back), "the atlas made up again for a context without swizzles differs from raylib's");
+            int bytes = (int)(to - (byte*)atlas.Data);
+            var back = new byte[2 * bytes];
+            CoverageTexture.ToGrayAlpha(new ReadOnlySpan<byte>(atlas.Data, bytes), back);
+            Assert.All(Enumerable.Range(0, bytes), i => Assert.Equal((255, new ReadOnlySpan<byte>(atlas.Data, bytes)[i]), (back[2 * i], back[2 * i + 1])));
         }
         finally
         {
             Raylib.UnloadImage(raylibs);
         }
     }
+
+    /// <summary>
+    /// raylib puts a small white square in the bottom-right corner of its atlas to draw shapes with, which the
+    /// crop leaves out: the game's shapes draw from the sprite atlas's own white square.
+    /// </summary>
+    private static bool InShapesCorner(int x, int y, int w, int h) => x >= w - 4 && y >= h - 4;
 
     /// <summary>raylib's own atlas of the code points with its mipmaps, as the font was made before.</summary>
     private static Image RaylibAtlas(byte[] fontFile, int[] codepoints, int size)

@@ -35,10 +35,12 @@ public class StreamedAtlasTests
             Assert.Contains("sprites: atlas streamed from the cache", File.ReadAllText(log));
             Assert.Equal(rasterised, streamed);
 
-            foreach (var cache in caches)
+            // Among the glyphs or frames, read after the textures are made, where only the checksum can tell:
+            // the code point of the fourth glyph from the end, a byte of the frames' table.
+            foreach (var (cache, fromEnd) in caches.Zip([128, 100]))
             {
                 using var f = new FileStream(cache, FileMode.Open);
-                f.Position = f.Length - 100; // among the glyphs or frames, read after the textures are made
+                f.Position = f.Length - fromEnd;
                 int b = f.ReadByte();
                 f.Position--;
                 f.WriteByte((byte)(b ^ 0x40));

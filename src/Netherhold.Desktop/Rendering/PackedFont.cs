@@ -355,14 +355,7 @@ public sealed unsafe class PackedFont : IDisposable
     /// <summary>Reads what <see cref="Write"/> wrote; throws <see cref="InvalidDataException"/> on anything out of place.</summary>
     public static PackedFont Read(AtlasCacheFile.Reader r, int baseSize)
     {
-        if (r.ReadInt(1, 1024) != baseSize)
-        {
-            throw new InvalidDataException("the font was rasterised at another size");
-        }
-        int count = r.ReadInt(1, MaxGlyphs);
-        int w = r.ReadInt(1, MaxSide), h = r.ReadInt(1, MaxSide);
-        var format = (PixelFormat)r.ReadInt((int)PixelFormat.UncompressedGrayscale, (int)PixelFormat.UncompressedR8G8B8A8);
-        int mipmaps = r.ReadInt(1, 1 + (int)Math.Log2(Math.Max(w, h)));
+        var (count, w, h, format, mipmaps) = ReadHeader(r, baseSize);
         int bytes = DataSize(w, h, format, mipmaps);
         var atlas = new Image { Data = Raylib.MemAlloc((uint)bytes), Width = w, Height = h, Mipmaps = mipmaps, Format = format };
         var packed = new PackedFont(atlas, (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo))), (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle))), count, baseSize);
